@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quorvel.Engine;
+
+/// <summary>
+/// Copies object trees. A component's fields are copied unless marked [NonSerialized]; references to objects inside
+/// the copied tree point to their copies; arrays, lists and [Serializable] classes are copied deeply; delegates and
+/// other reference types keep the values the new component's constructor gave them.
+/// </summary>
+internal static class Instantiation
+{
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
+
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : Object
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.destroyed) throw new ArgumentException($"Cannot instantiate the destroyed object '{original.name}'.");
+        GameObject sourceRoot;
+        switch (original)
+        {
+            case GameObject go: sourceRoot = go; break;
+            case Component c: sourceRoot = c.gameObject; break;
+            default: return (T)CloneAsset(original);
+        }
+
+        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        GameObject copyRoot = CloneStructure(sourceRoot, map, isRoot: true);
+        foreach ((Object source, Object copy) in map)
+            if (source is Component sc && sc is not Transform || source is Transform { } st && st.GetType() != typeof(Transform))
+                CopyFields(source, copy, map);
+        foreach (Object copy in map.Values) copy.OnCloned();
+        copyRoot.name = sourceRoot.name + "(Clone)";
+
+        World world = World.Current;
+        if (parent is not null) parent.AttachChildForClone(copyRoot.transform);
+        copyRoot.isTemplateRoot = false;
+        if (parent is null) world.AddRoot(copyRoot);
+        if (position is { } p) copyRoot.transform.position = p;
+        if (rotation is { } r) copyRoot.transform.rotation = r;
+        Lifecycle.RefreshActive(copyRoot);
+        return (T)map[original];
+    }
+
+    private static GameObject CloneStructure(GameObject source, Dictionary<Object, Object> map, bool isRoot)
+    {
+        Transform sourceTransform = source.transform;
+        Transform? transformCopy = sourceTransform.GetType() == typeof(Transform)
+            ? null
+            : (Transform)Activator.CreateInstance(sourceTransform.GetType())!;
+        var copy = new GameObject(source.name, template: isRoot, transformCopy)
+        {
+            tag = source.tag,
+            layer = source.layer,
+            activeSelf = source.activeSelf,
+        };
+        copy.transform.CopyLocalFrom(sourceTransform);
+        map[source] = copy;
+        map[sourceTransform] = copy.transform;
+        for (int i = 1; i < source.components.Count; i++)
+        {
+            Component original = source.components[i];
+            var component = (Component)Activator.CreateInstance(original.GetType())!;
+            component.Attach(copy);
+            copy.components.Add(component);
+            if (original is Behaviour ob && component is Behaviour cb) cb.SetEnabledSilently(ob.enabled);
+            map[original] = component;
+        }
+        for (int i = 0; i < sourceTransform.childCount; i++)
+        {
+            GameObject child = CloneStructure(sourceTransform.GetChild(i).gameObject, map, isRoot: false);
+            copy.transform.AttachChildForClone(child.transform);
+        }
+        return copy;
+    }
+
+    private static Object CloneAsset(Object original)
+    {
+        Object copy = original.ShallowCopy();
+        copy.destroyed = false;
+        copy.destroyQueued = false;
+        copy.name = original.name + "(Clone)";
+        copy.OnCloned();
+        return copy;
+    }
+
+    private static void CopyFields(object source, object target, Dictionary<Object, Object> map)
+    {
+        foreach (FieldPlan plan in PlanFor(source.GetType()))
+            plan.Field.SetValue(target, CopyValue(plan.Field.GetValue(source), plan.Kind, plan.Field.FieldType, map, 0));
+    }
+
+    private static object? CopyValue(object? value, ValueKind kind, Type type, Dictionary<Object, Object> map, int depth)
+    {
+        if (value is null) return null;
+        switch (kind)
+        {
+            case ValueKind.Plain: return value;
+            case ValueKind.Reference: return map.TryGetValue((Object)value, out Object? copy) ? copy : value;
+            case ValueKind.Array:
+            {
+                var array = (Array)value;
+                Type element = type.GetElementType()!;
+                ValueKind elementKind = KindOf(element);
+                if (elementKind == ValueKind.Plain) return array.Clone();
+                Array result = Array.CreateInstance(element, array.Length);
+                for (int i = 0; i < array.Length; i++) result.SetValue(CopyValue(array.GetValue(i), elementKind, element, map, depth + 1), i);
+                return result;
+            }
+            case ValueKind.List:
+            {
+                var list = (IList)value;
+                Type element = type.GetGenericArguments()[0];
+                ValueKind elementKind = KindOf(element);
+                var result = (IList)Activator.CreateInstance(type, list.Count)!;
+                for (int i = 0; i < list.Count; i++) result.Add(CopyValue(list[i], elementKind, element, map, depth + 1));
+                return result;
+            }
+            case ValueKind.Serializable:
+            {
+                if (depth > 32) return value;
+                Type actual = value.GetType();
+                object result = RuntimeHelpers.GetUninitializedObject(actual);
+                foreach (FieldInfo field in AllFields(actual))
+                {
+                    if (IsSkipped(field)) continue;
+                    field.SetValue(result, CopyValue(field.GetValue(value), KindOf(field.FieldType), field.FieldType, map, depth + 1));
+                }
+                return result;
+            }
+            default: return null;
+        }
+    }
+
+    private static FieldPlan[] PlanFor(Type type) => plans.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldPlan>();
+        foreach (FieldInfo field in AllFields(t))
+        {
+            Type declaring = field.DeclaringType!;
+            if (declaring == typeof(Object) || declaring == typeof(Component) || declaring == typeof(Behaviour) ||
+                declaring == typeof(MonoBehaviour) || declaring == typeof(Transform)) continue;
+            if (IsSkipped(field) || field.IsInitOnly && field.FieldType.IsClass && KindOf(field.FieldType) == ValueKind.Skip) continue;
+            ValueKind kind = KindOf(field.FieldType);
+            if (kind == ValueKind.Skip) continue;
+            list.Add(new FieldPlan(field, kind));
+        }
+        return [.. list];
+    });
+
+    private static IEnumerable<FieldInfo> AllFields(Type type)
+    {
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                yield return f;
+    }
+
+    private static ValueKind KindOf(Type type)
+    {
+        if (type.IsValueType || type == typeof(string)) return ValueKind.Plain;
+        if (typeof(Object).IsAssignableFrom(type)) return ValueKind.Reference;
+        if (typeof(Delegate).IsAssignableFrom(type)) return ValueKind.Skip;
+        if (type.IsArray) return ValueKind.Array;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
+        if (type.IsDefined(typeof(SerializableAttribute), false)) return ValueKind.Serializable;
+        return ValueKind.Skip;
+    }
+
+    private static bool IsSkipped(FieldInfo field) => field.IsDefined(typeof(NonSerializedAttribute), false);
+
+    private enum ValueKind
+    {
+        Skip,
+        Plain,
+        Reference,
+        Array,
+        List,
+        Serializable,
+    }
+
+    private readonly record struct FieldPlan(FieldInfo Field, ValueKind Kind);
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Quorvel.Engine;
+
+/// <summary>
+/// The physics simulation of one world, over the physics library. Made when the first collider, rigid body or joint
+/// wakes; stepped single-threaded after every FixedUpdate while automatic simulation is on, or by
+/// <see cref="Physics.Simulate"/>. A step syncs moved transforms in, moves the bodies, writes dynamic poses back
+/// into their transforms and then delivers the contact callbacks. Bodies, colliders and joints are kept in lists in
+/// the order they woke (bodies parents first), so the same scene steps the same way every run.
+/// </summary>
+internal sealed partial class PhysicsWorld : EngineSystem
+{
+    private readonly JWorld world;
+    private readonly PhysicsSettings settings;
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<CharacterJoint> joints = [];
+    /// <summary>Finds the collider of a shape the simulation names by id (contacts carry only ids).</summary>
+    private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private int nextSerial;
+    private bool attachmentsDirty;
+    private int appliedMatrixVersion;
+    private Vector3 appliedGravity;
+    private bool stepping;
+    private bool disposed;
+
+    public PhysicsWorld()
+    {
+        settings = World.Current.Get<PhysicsSettings>();
+        world = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular };
+        world.BroadPhaseFilter = new CollisionFilter(this);
+        appliedGravity = settings.gravity;
+        world.Gravity = appliedGravity.ToJ();
+        appliedMatrixVersion = settings.matrixVersion;
+        rayPre = AcceptsProxy;
+        sweepPre = AcceptsProxy;
+    }
+
+    /// <summary>The current world's simulation, made on first use.</summary>
+    public static PhysicsWorld Current => World.Current.Get<PhysicsWorld>();
+
+    protected internal override void FixedStep(float step)
+    {
+        if (settings.autoSimulation) Step(step);
+    }
+
+    protected internal override void Shutdown()
+    {
+        disposed = true;
+        world.Dispose();
+    }
+
+    /// <summary>One step: sync, simulate, write back, contacts.</summary>
+    public void Step(float step)
+    {
+        if (disposed) return;
+        if (stepping)
+        {
+            Debug.LogWarning("Physics.Simulate was called while a physics step or its contact callbacks ran; it was ignored.");
+            return;
+        }
+        stepping = true;
+        try
+        {
+            Sync(teleportKinematic: false);
+            if (settings.gravity != appliedGravity)
+            {
+                appliedGravity = settings.gravity;
+                world.Gravity = appliedGravity.ToJ();
+            }
+            PrepareBodies(step);
+            world.Step(step, multiThread: false);
+            WriteBack();
+            FindContacts();
+            DeliverContacts();
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    public void Add(Collider collider)
+    {
+        if (disposed || collider.physics is not null) return;
+        collider.physics = this;
+        collider.serial = ++nextSerial;
+        collider.syncedLayer = collider.gameObject.layer;
+        collider.shape ??= new ColliderShape(collider, collider.CreatePrimitive());
+        colliders.Add(collider);
+        Attach(collider, FindBody(collider, registeredOnly: true));
+        collider.geometryDirty = false;
+        collider.syncedVersion = collider.transform.version;
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.physics != this) return;
+        EndContacts(collider);
+        ForgetIgnoredPairs(collider);
+        if (!disposed) Detach(collider);
+        colliders.Remove(collider);
+        collider.physics = null;
+    }
+
+    public void Add(Rigidbody rb)
+    {
+        if (disposed || rb.physics is not null) return;
+        rb.physics = this;
+        rb.serial = ++nextSerial;
+        Transform t = rb.transform;
+        RigidBody body = world.CreateRigidBody();
+        rb.body = body;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.useGravity;
+        body.AllowedMotion = AllowedMotion(rb.constraints);
+        rb.centreOfMass = rb.HasExplicitCentreOfMass ? rb.centerOfMass : Vector3.Zero;
+        Quaternion rotation = t.rotation;
+        body.Orientation = rotation.ToJ();
+        body.Position = (t.position + Vector3.Transform(rb.centreOfMass, rotation)).ToJ();
+        body.SetMassInertia(rb.mass);
+        rb.massDirty = true;
+        rb.dampingStep = 0f;
+        rb.followTransform = false;
+        rb.ClearPendingMotion();
+        rb.syncedVersion = t.version;
+        rb.depth = Depth(t);
+        int index = bodies.Count;
+        while (index > 0 && bodies[index - 1].depth > rb.depth) index--;
+        bodies.Insert(index, rb);
+        attachmentsDirty = true;
+    }
+
+    public void Remove(Rigidbody rb)
+    {
+        if (rb.physics != this) return;
+        if (!disposed)
+        {
+            while (rb.colliders.Count > 0) Detach(rb.colliders[^1]);
+            world.Remove(rb.body!);
+        }
+        rb.colliders.Clear();
+        rb.body = null;
+        bodies.Remove(rb);
+        rb.physics = null;
+        attachmentsDirty = true;
+    }
+
+    public void Add(CharacterJoint joint)
+    {
+        if (disposed || joint.physics is not null) return;
+        joint.physics = this;
+        joint.rebuild = true;
+        joints.Add(joint);
+    }
+
+    public void Remove(CharacterJoint joint)
+    {
+        if (joint.physics != this) return;
+        if (!disposed) TearDown(joint);
+        joints.Remove(joint);
+        joint.physics = null;
+    }
+
+    /// <summary>The nearest rigid body on the collider's object or above it.</summary>
+    internal static Rigidbody? FindBody(Collider collider, bool registeredOnly)
+    {
+        for (Transform? t = collider.transform; t is not null; t = t.parent)
+        {
+            List<Component> list = t.gameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody rb && !rb.destroyed && (!registeredOnly || rb.body is not null)) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Puts the collider's shape on <paramref name="rb"/>'s body, or on a static body of its own.</summary>
+    private void Attach(Collider collider, Rigidbody? rb)
+    {
+        Detach(collider);
+        ColliderShape shape = collider.shape!;
+        collider.attached = rb;
+        FitAndPlace(collider, force: true);
+        if (rb is null)
+        {
+            RigidBody body = world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            Transform t = collider.transform;
+            body.Orientation = t.rotation.ToJ();
+            body.Position = t.position.ToJ();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.staticBody = body;
+        }
+        else
+        {
+            rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.colliders.Add(collider);
+            rb.massDirty = true;
+        }
+        shapesById[shape.ShapeId] = shape;
+    }
+
+    private void Detach(Collider collider)
+    {
+        ColliderShape? shape = collider.shape;
+        if (shape?.RigidBody is { } body)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (collider.staticBody is not null) world.Remove(body);
+            shapesById.Remove(shape.ShapeId);
+        }
+        if (collider.attached is { } rb)
+        {
+            rb.colliders.Remove(collider);
+            rb.massDirty = true;
+        }
+        collider.staticBody = null;
+        collider.attached = null;
+    }
+
+    public void TriggerChanged(Collider collider)
+    {
+        DropContacts(collider);
+        if (collider.attached is { } rb) rb.massDirty = true;
+    }
+
+    public void KinematicChanged(Rigidbody rb)
+    {
+        if (rb.body is not { } body) return;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.SetActivationState(true);
+        rb.ClearPendingMotion();
+        rb.followTransform = false;
+        rb.massDirty = true;
+        rb.syncedVersion = -1;
+    }
+
+    /// <summary>Makes the simulation forget contact points it saved for the collider's body, after a change of what
+    /// the collider may touch: saved points would otherwise keep pushing.</summary>
+    private static void DropContacts(Collider collider) => collider.shape?.RigidBody?.ClearContactCache();
+
+    internal static void IgnorePair(Collider a, Collider b, bool ignore)
+    {
+        if (a == b) return;
+        if (ignore)
+        {
+            if (a.ignored?.Contains(b) == true) return;
+            (a.ignored ??= []).Add(b);
+            (b.ignored ??= []).Add(a);
+        }
+        else
+        {
+            a.ignored?.Remove(b);
+            b.ignored?.Remove(a);
+        }
+        DropContacts(a);
+        DropContacts(b);
+    }
+
+    private static void ForgetIgnoredPairs(Collider collider)
+    {
+        if (collider.ignored is not { } list) return;
+        for (int i = 0; i < list.Count; i++) list[i].ignored?.Remove(collider);
+        list.Clear();
+    }
+
+    /// <summary>Whether two colliders may touch at all: the layer matrix, ignored pairs and joints decide.</summary>
+    internal bool CanTouch(Collider a, Collider b)
+    {
+        if (!settings.LayersCollide(a.syncedLayer, b.syncedLayer)) return false;
+        if (a.ignored is { } ignored && ignored.Contains(b)) return false;
+        return a.attached?.jointPartners is not { } partners || b.attached is not { } other || !partners.Contains(other);
+    }
+
+    internal static MotionAxes AllowedMotion(RigidbodyConstraints constraints) =>
+        (MotionAxes)((int)MotionAxes.All & ~((int)constraints >> 1));
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
+    }
+}

@@ -24,14 +24,12 @@ internal sealed partial class PhysicsWorld
             appliedMatrixVersion = settings.matrixVersion;
             for (int i = 0; i < bodies.Count; i++) bodies[i].body!.ClearContactCache();
         }
-        bool reattach = attachmentsDirty;
-        attachmentsDirty = false;
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i], reattach);
+        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], teleportKinematic);
         for (int i = 0; i < joints.Count; i++) SyncJoint(joints[i]);
     }
 
-    private void SyncCollider(Collider collider, bool reattach)
+    private void SyncCollider(Collider collider)
     {
         int layer = collider.gameObject.layer;
         if (layer != collider.syncedLayer)
@@ -42,8 +40,8 @@ internal sealed partial class PhysicsWorld
         Transform t = collider.transform;
         bool moved = t.version != collider.syncedVersion;
         bool homeless = collider.shape!.RigidBody is null;
-        if (!moved && !reattach && !homeless && !collider.geometryDirty) return;
-        if (moved || reattach || homeless)
+        if (!moved && !homeless && !collider.geometryDirty) return;
+        if (moved || homeless)
         {
             Rigidbody? rb = FindBody(collider, registeredOnly: true);
             if (homeless || rb != collider.attached)

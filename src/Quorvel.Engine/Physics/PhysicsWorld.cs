@@ -20,8 +20,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
     private readonly List<CharacterJoint> joints = [];
     /// <summary>Finds the collider of a shape the simulation names by id (contacts carry only ids).</summary>
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private readonly List<Collider> subtree = [];
     private int nextSerial;
-    private bool attachmentsDirty;
     private int appliedMatrixVersion;
     private Vector3 appliedGravity;
     private bool stepping;
@@ -131,7 +131,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         int index = bodies.Count;
         while (index > 0 && bodies[index - 1].depth > rb.depth) index--;
         bodies.Insert(index, rb);
-        attachmentsDirty = true;
+        ReattachBelow(rb);
     }
 
     public void Remove(Rigidbody rb)
@@ -146,7 +146,22 @@ internal sealed partial class PhysicsWorld : EngineSystem
         rb.body = null;
         bodies.Remove(rb);
         rb.physics = null;
-        attachmentsDirty = true;
+        // A body leaving with its object takes the colliders below along; one destroyed alone hands them on now.
+        if (!disposed && rb.gameObject.activeInHierarchy) ReattachBelow(rb);
+    }
+
+    /// <summary>Gives the registered colliders on and below the body's object the body they now belong to.</summary>
+    private void ReattachBelow(Rigidbody rb)
+    {
+        rb.gameObject.GetComponentsInChildren(subtree);
+        for (int i = 0; i < subtree.Count; i++)
+        {
+            Collider collider = subtree[i];
+            if (collider.physics != this) continue;
+            Rigidbody? owner = FindBody(collider, registeredOnly: true);
+            if (owner != collider.attached || collider.shape!.RigidBody is null) Attach(collider, owner);
+        }
+        subtree.Clear();
     }
 
     public void Add(CharacterJoint joint)

@@ -30,7 +30,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         settings = World.Current.Get<PhysicsSettings>();
-        world = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular };
+        // Two solver substeps per step: the library's joint limits act only once a step begins past them, and at the
+        // game's 50 Hz a whole step lets ragdoll and rope joints overshoot visibly.
+        world = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular, SubstepCount = 2 };
         world.BroadPhaseFilter = new CollisionFilter(this);
         appliedGravity = settings.gravity;
         world.Gravity = appliedGravity.ToJ();

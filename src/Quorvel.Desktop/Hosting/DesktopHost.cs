@@ -1,0 +1,165 @@
+using Quorvel.Desktop.Audio;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a window: feeds the window's input and size to the world at the start of every frame, steps the
+/// world on real frame time, draws its rendering model and then the overlay passes, and turns minimising, focus
+/// loss and closing into the world's pause and quit notifications. The window opens on construction.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultFrameRate = 60;
+
+    private readonly World world;
+    private readonly List<IOverlayPass> overlays = [];
+    private readonly InputBridge input = new();
+    private readonly SceneRenderer renderer;
+    private readonly RaylibAudioBackend? audio;
+    private int frameRate;
+    private bool paused;
+    private string? screenshotPath;
+    private bool lastFrame;
+
+    public DesktopHost(World world, bool withAudio)
+    {
+        this.world = world;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SetFrameRate();
+        renderer = new SceneRenderer();
+        if (withAudio)
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                audio = new RaylibAudioBackend();
+                world.Get<AudioSystem>().Backend = audio;
+            }
+            else
+            {
+                Engine.Debug.LogWarning("No audio device: sounds are recorded but not heard.");
+            }
+        }
+        FeedInput();
+    }
+
+    /// <summary>Adds a 2D pass drawn over the 3D frame, after those added before it.</summary>
+    public void AddOverlay(IOverlayPass pass) => overlays.Add(pass);
+
+    /// <summary>
+    /// Steps frames until the window closes, the game asks to quit or <paramref name="frames"/> have run, then sends
+    /// the quit notification. With <paramref name="screenshot"/>, the last frame is also saved there as a PNG.
+    /// Returns false when the screenshot could not be written.
+    /// </summary>
+    public bool Run(int? frames, string? screenshot)
+    {
+        screenshotPath = screenshot;
+        bool saved = screenshot is null;
+        ApplicationState app = world.Get<ApplicationState>();
+        int ran = 0;
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames))
+        {
+            SetFrameRate();
+            TrackPause();
+            lastFrame = frames is not null && ran == frames - 1;
+            FeedInput();
+            world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), Draw);
+            if (lastFrame && screenshotPath is not null) saved = File.Exists(screenshotPath);
+            ran++;
+        }
+        if (!saved && screenshotPath is not null && ran > 0 && !lastFrame)
+            Engine.Debug.LogWarning("The run ended before its last frame; no screenshot was taken.");
+        world.NotifyQuit();
+        return saved;
+    }
+
+    /// <summary>Reports the window's size and input; runs just before each step, whose first act turns them into
+    /// this frame's input.</summary>
+    private void FeedInput()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        ScreenState screen = world.Get<ScreenState>();
+        screen.Width = width;
+        screen.Height = height;
+        screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        input.Feed(world.Get<InputState>(), width, height);
+    }
+
+    private void Draw()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Render(world, width, height);
+            for (int i = 0; i < overlays.Count; i++)
+            {
+                try { overlays[i].Draw(world, width, height); }
+                catch (Exception e) { Engine.Debug.LogException(e); }
+            }
+            if (lastFrame && screenshotPath is not null) SaveScreenshot(screenshotPath);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static unsafe void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null) Directory.CreateDirectory(folder);
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) Engine.Debug.LogError($"Could not write the screenshot '{full}'.");
+            else Engine.Debug.Log($"Screenshot saved to '{full}'.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void SetFrameRate()
+    {
+        int target = world.Get<ApplicationState>().TargetFrameRate;
+        int wanted = target > 0 ? target : DefaultFrameRate;
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    /// <summary>Minimising or leaving the window pauses the game, as a phone does when the app goes to the background.</summary>
+    private void TrackPause()
+    {
+        bool now = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (now == paused) return;
+        paused = now;
+        world.SetPaused(now);
+    }
+
+    public void Dispose()
+    {
+        if (audio is not null)
+        {
+            if (World.HasCurrent && !world.IsDisposed) world.Get<AudioSystem>().Backend = null;
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputBridge input = new();
     private readonly SceneRenderer renderer;
     private readonly RaylibAudioBackend? audio;
+    private readonly Action draw;
     private int frameRate;
     private bool paused;
     private string? screenshotPath;
@@ -29,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(World world, bool withAudio)
     {
         this.world = world;
+        draw = Draw;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
@@ -73,7 +75,7 @@ internal sealed class DesktopHost : IDisposable
             TrackPause();
             lastFrame = frames is not null && ran == frames - 1;
             FeedInput();
-            world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), Draw);
+            world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), draw);
             if (lastFrame && screenshotPath is not null) saved = File.Exists(screenshotPath);
             ran++;
         }
@@ -148,6 +150,7 @@ internal sealed class DesktopHost : IDisposable
         bool now = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (now == paused) return;
         paused = now;
+        Engine.Debug.Log(now ? "The window is in the background: pausing." : "The window is back: resuming.");
         world.SetPaused(now);
     }
 

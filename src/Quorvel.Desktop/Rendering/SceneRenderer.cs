@@ -7,19 +7,19 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of a world's rendering model: the main light's shadow map, then every enabled camera in depth
-/// order (its sky or clear colour, opaque meshes sorted by shader and material, then transparent meshes, sprites and
-/// 3D text back to front, then billboards), leaving the frame in 2D pixel space for the overlay passes.
+/// order (its sky or clear colour, opaque meshes and static batches sorted by shader and material, then transparent
+/// meshes and sprites back to front, 3D text and billboards), leaving the frame in 2D pixel space for the overlays.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int TransparentQueue = 2500;
-
     private readonly ShaderLibrary shaders = new();
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly ShadowMap shadowMap = new();
     private readonly SkyDrawer sky = new();
     private readonly QuadDrawer quads;
+    private readonly StaticBatches batches = new();
+    private readonly Plane[] planes = new Plane[6];
     private Raylib_cs.Material drawMaterial = Raylib.LoadMaterialDefault();
 
     // Scratch lists reused every frame so drawing allocates nothing.
@@ -27,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Renderer> visible = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
-    private readonly List<MeshRenderer> casters = [];
+    private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
     private readonly List<IBillboardSource> billboards = [];
     private readonly List<IBillboardSource> billboardScratch = [];
 
@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RenderSettingsState settings = world.Get<RenderSettingsState>();
         CollectCameras(registry);
         CollectBillboards(world);
+        batches.Update(registry.Renderers);
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
         if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0]);
@@ -94,8 +95,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         casters.Clear();
         IReadOnlyList<Renderer> all = registry.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off } caster && ShadowMap.Reaches(caster.bounds, focus))
-                casters.Add(caster);
+            if (all[i] is MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster &&
+                !batches.IsBatched(caster) && ShadowMap.Reaches(caster.bounds, focus))
+                casters.Add((mesh, caster.transform.localToWorldMatrix));
+        IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
+        for (int i = 0; i < merged.Count; i++)
+            if (merged[i].Key.CastShadows && ShadowMap.Reaches(merged[i].Bounds, focus)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
         shadowMap.Render(light, focus, casters, meshes);
     }
 
@@ -123,7 +128,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (SceneShader shader in shaders.All) shader.SetFrame(frame);
 
         registry.CollectVisible(camera, visible);
-        Sort(camera.transform.position);
+        camera.GetFrustumPlanes(planes);
+        Sort(camera, camera.transform.position);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
 
         Rlgl.DisableDepthMask();
@@ -131,7 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++)
         {
             DrawItem item = transparent[i];
-            if (item.Renderer is SpriteRenderer sprite) quads.DrawSprite(sprite);
+            if (item.Sprite is { } sprite) quads.DrawSprite(sprite);
             else
             {
                 Rlgl.DrawRenderBatchActive();
@@ -188,7 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
     }
 
-    private void Sort(Vector3 eye)
+    private void Sort(Camera camera, Vector3 eye)
     {
         opaque.Clear();
         transparent.Clear();
@@ -196,18 +202,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Renderer renderer = visible[i];
             float distance = Vector3.DistanceSquared(renderer.bounds.center, eye);
-            if (renderer is SpriteRenderer)
+            if (renderer is SpriteRenderer sprite)
             {
-                transparent.Add(new DrawItem(renderer, null, shaders.Unlit, distance));
+                transparent.Add(new DrawItem(sprite, null, default, null, shaders.Unlit, false, sprite.sortingOrder, distance));
                 continue;
             }
+            if (renderer is not MeshRenderer { drawnMesh: { } mesh } meshRenderer || batches.IsBatched(renderer)) continue;
             if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
             EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
             SceneShader shader = shaders.For(material?.shader ?? "Lit");
-            var item = new DrawItem(renderer, material, shader, distance);
-            if (shader.Transparent || material is { renderQueue: > TransparentQueue }) transparent.Add(item);
+            var item = new DrawItem(null, mesh, meshRenderer.transform.localToWorldMatrix, material, shader, renderer.receiveShadows,
+                renderer.sortingOrder, distance);
+            if (material is not null && ShaderLibrary.IsTransparent(material)) transparent.Add(item);
             else opaque.Add(item);
+        }
+        IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            StaticBatches.Batch batch = merged[i];
+            if ((camera.cullingMask & (1 << batch.Key.Layer)) == 0 || !RenderRegistry.Intersects(planes, batch.Bounds)) continue;
+            opaque.Add(new DrawItem(null, batch.Mesh, Matrix4x4.Identity, batch.Material, shaders.For(batch.Material.shader),
+                batch.Key.ReceiveShadows, 0, 0f));
         }
         opaque.Sort(static (a, b) => a.Shader != b.Shader
             ? string.CompareOrdinal(a.Shader.Name, b.Shader.Name)
@@ -216,14 +232,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             int queue = (a.Material?.renderQueue ?? 3000).CompareTo(b.Material?.renderQueue ?? 3000);
             if (queue != 0) return queue;
-            int order = a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
+            int order = a.SortingOrder.CompareTo(b.SortingOrder);
             return order != 0 ? order : b.Distance.CompareTo(a.Distance);
         });
     }
 
     private void DrawMesh(DrawItem item, in FrameLighting frame)
     {
-        if (item.Renderer is not MeshRenderer renderer || renderer.drawnMesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
+        if (item.Mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
         EngineMaterial? material = item.Material;
         drawMaterial.Shader = item.Shader.Shader;
         MaterialMap* maps = drawMaterial.Maps;
@@ -236,8 +252,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : material.HasProperty("_EmissionColor") ? material.GetColor("_EmissionColor")
             : emissionTexture is not null ? Engine.Color.white : Engine.Color.black;
         float saturation = material is not null && material.HasProperty("_Saturation") ? material.GetFloat("_Saturation") : 1f;
-        item.Shader.SetMaterial(material?.mainTextureOffset ?? Vector2.Zero, emission, saturation, renderer.receiveShadows ? frame.ShadowStrength : 0f);
-        Raylib.DrawMesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(renderer.transform.localToWorldMatrix));
+        item.Shader.SetMaterial(material?.mainTextureOffset ?? Vector2.Zero, emission, saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
+        Raylib.DrawMesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
     }
 
     public void Dispose()
@@ -251,5 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sky.Dispose();
     }
 
-    private readonly record struct DrawItem(Renderer Renderer, EngineMaterial? Material, SceneShader Shader, float Distance);
+    /// <summary>One thing to draw: a sprite, or a mesh with its world matrix and material.</summary>
+    private readonly record struct DrawItem(SpriteRenderer? Sprite, Engine.Mesh? Mesh, Matrix4x4 World, EngineMaterial? Material,
+        SceneShader Shader, bool ReceiveShadows, int SortingOrder, float Distance);
 }

@@ -23,6 +23,13 @@ internal sealed class ShaderLibrary : IDisposable
     public SceneShader Saturation { get; }
     public ReadOnlySpan<SceneShader> All => all;
 
+    /// <summary>Materials from this render queue on draw after the opaque ones, blended.</summary>
+    public const int TransparentQueue = 2500;
+
+    /// <summary>Whether a material draws blended, after the opaque geometry.</summary>
+    public static bool IsTransparent(Engine.Material material) =>
+        material.shader == "Transparent" || material.renderQueue > TransparentQueue;
+
     public SceneShader For(string shaderName)
     {
         for (int i = 0; i < all.Length; i++)

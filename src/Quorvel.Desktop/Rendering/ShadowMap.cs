@@ -38,7 +38,7 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>Draws the depth of <paramref name="casters"/> as <paramref name="light"/> sees them around
     /// <paramref name="focus"/>.</summary>
-    public void Render(Light light, Vector3 focus, List<MeshRenderer> casters, GpuMeshes meshes)
+    public void Render(Light light, Vector3 focus, List<(Engine.Mesh Mesh, Matrix4x4 World)> casters, GpuMeshes meshes)
     {
         Quaternion rotation = light.transform.rotation;
         Matrix4x4 toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
@@ -60,9 +60,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < casters.Count; i++)
         {
-            MeshRenderer caster = casters[i];
-            if (caster.drawnMesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) continue;
-            Raylib.DrawMesh(gpu, depthMaterial, CoordinateSpace.ToRaylib(caster.transform.localToWorldMatrix));
+            if (!meshes.TryGet(casters[i].Mesh, out Raylib_cs.Mesh gpu)) continue;
+            Raylib.DrawMesh(gpu, depthMaterial, CoordinateSpace.ToRaylib(casters[i].World));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -49,13 +49,14 @@ public sealed class RenderRegistry
         {
             Renderer r = renderers[i];
             if ((camera.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            if (!InsidePlanes(r.bounds)) continue;
+            if (!Intersects(planes, r.bounds)) continue;
             r.visibleFrame = frame;
             visible.Add(r);
         }
     }
 
-    private bool InsidePlanes(Bounds box)
+    /// <summary>False only when the box lies wholly outside one of the planes (normals pointing inwards).</summary>
+    public static bool Intersects(ReadOnlySpan<Plane> planes, Bounds box)
     {
         Vector3 c = box.center, e = box.extents;
         for (int p = 0; p < planes.Length; p++)

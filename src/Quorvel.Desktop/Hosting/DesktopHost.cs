@@ -24,8 +24,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly Action draw;
     private int frameRate;
     private bool paused;
-    private string? screenshotPath;
-    private bool lastFrame;
 
     public DesktopHost(World world, bool withAudio)
     {
@@ -34,6 +32,13 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse multisampling; a plain window is better than none.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -59,28 +64,21 @@ internal sealed class DesktopHost : IDisposable
     public void AddOverlay(IOverlayPass pass) => overlays.Add(pass);
 
     /// <summary>
-    /// Steps frames until the window closes, the game asks to quit or <paramref name="frames"/> have run, then sends
-    /// the quit notification. With <paramref name="screenshot"/>, the last frame is also saved there as a PNG.
-    /// Returns false when the screenshot could not be written.
+    /// Steps frames until the window closes, the game asks to quit or <paramref name="frames"/> have run. With
+    /// <paramref name="screenshot"/>, the frame the run ends on is drawn once more and saved there as a PNG; then the
+    /// quit notification goes out. Returns false when the screenshot could not be written.
     /// </summary>
     public bool Run(int? frames, string? screenshot)
     {
-        screenshotPath = screenshot;
-        bool saved = screenshot is null;
         ApplicationState app = world.Get<ApplicationState>();
-        int ran = 0;
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames))
+        for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {
             SetFrameRate();
             TrackPause();
-            lastFrame = frames is not null && ran == frames - 1;
             FeedInput();
             world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), draw);
-            if (lastFrame && screenshotPath is not null) saved = File.Exists(screenshotPath);
-            ran++;
         }
-        if (!saved && screenshotPath is not null && ran > 0 && !lastFrame)
-            Engine.Debug.LogWarning("The run ended before its last frame; no screenshot was taken.");
+        bool saved = screenshot is null || SaveScreenshot(screenshot);
         world.NotifyQuit();
         return saved;
     }
@@ -99,40 +97,49 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        Raylib.BeginDrawing();
+        try { DrawFrame(); }
+        finally { Raylib.EndDrawing(); }
+    }
+
+    private void DrawFrame()
+    {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        renderer.Render(world, width, height);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].Draw(world, width, height); }
+            catch (Exception e) { Engine.Debug.LogException(e); }
+        }
+    }
+
+    /// <summary>Draws the current state once more and writes it out before the buffers swap.</summary>
+    private unsafe bool SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        bool saved = false;
         Raylib.BeginDrawing();
         try
         {
-            renderer.Render(world, width, height);
-            for (int i = 0; i < overlays.Count; i++)
-            {
-                try { overlays[i].Draw(world, width, height); }
-                catch (Exception e) { Engine.Debug.LogException(e); }
-            }
-            if (lastFrame && screenshotPath is not null) SaveScreenshot(screenshotPath);
+            DrawFrame();
+            Rlgl.DrawRenderBatchActive();
+            string? folder = Path.GetDirectoryName(full);
+            if (folder is not null) Directory.CreateDirectory(folder);
+            Image image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogError($"Could not write the screenshot '{full}': {e.Message}");
         }
         finally
         {
             Raylib.EndDrawing();
         }
-    }
-
-    private static unsafe void SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (folder is not null) Directory.CreateDirectory(folder);
-        Image image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (!Raylib.ExportImage(image, full)) Engine.Debug.LogError($"Could not write the screenshot '{full}'.");
-            else Engine.Debug.Log($"Screenshot saved to '{full}'.");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        if (saved) Engine.Debug.Log($"Screenshot saved to '{full}'.");
+        else Engine.Debug.LogError($"Could not write the screenshot '{full}'.");
+        return saved;
     }
 
     private void SetFrameRate()

@@ -14,12 +14,19 @@ public sealed class Mesh : Object
     private Vector2[] uvData = [];
     private Color[] colorData = [];
     private int[] triangleData = [];
+    private Bounds boundsValue;
 
     public Mesh() => name = "Mesh";
 
     /// <summary>Counts every change of the geometry, so a renderer knows when to upload it again.</summary>
     public int version { get; private set; }
-    public Bounds bounds { get; set; }
+
+    /// <summary>The box around the vertices in the mesh's own space; kept by the setters, settable by hand.</summary>
+    public Bounds bounds
+    {
+        get => boundsValue;
+        set { boundsValue = value; version++; }
+    }
     public int vertexCount => vertexData.Length;
 
     public Vector3[] vertices

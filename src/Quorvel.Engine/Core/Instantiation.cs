@@ -8,8 +8,9 @@ namespace Quorvel.Engine;
 
 /// <summary>
 /// Copies object trees. A component's fields are copied unless marked [NonSerialized]; references to objects inside
-/// the copied tree point to their copies; arrays, lists and [Serializable] classes and structs are copied deeply;
-/// delegates and other reference types keep the values the new component's constructor gave them.
+/// the copied tree point to their copies; arrays, lists and our own [Serializable] classes and structs are copied
+/// deeply; delegates and other reference types (the runtime's dictionaries and sets among them) keep the values the
+/// new component's constructor gave them.
 /// </summary>
 internal static class Instantiation
 {
@@ -170,7 +171,7 @@ internal static class Instantiation
         if (t.IsValueType)
         {
             // A serializable struct is copied field by field only when it holds something a plain copy would share.
-            if (t.IsPrimitive || t.IsEnum || !t.IsDefined(typeof(SerializableAttribute), false)) return ValueKind.Plain;
+            if (t.IsPrimitive || t.IsEnum || !IsOwnSerializable(t)) return ValueKind.Plain;
             foreach (FieldPlan plan in PlanFor(t))
                 if (plan.Kind != ValueKind.Plain) return ValueKind.Serializable;
             return ValueKind.Plain;
@@ -180,9 +181,14 @@ internal static class Instantiation
         if (typeof(Delegate).IsAssignableFrom(t)) return ValueKind.Skip;
         if (t.IsArray) return ValueKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
-        if (t.IsDefined(typeof(SerializableAttribute), false)) return ValueKind.Serializable;
+        if (IsOwnSerializable(t)) return ValueKind.Serializable;
         return ValueKind.Skip;
     });
+
+    // The runtime marks its own collections serializable too; their insides are not ours to copy field by field.
+    private static bool IsOwnSerializable(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly &&
+        !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
 
     private enum ValueKind
     {

@@ -50,21 +50,24 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
 
     private void DrawTriangles(UiDrawCommand command, int screenHeight)
     {
-        Rlgl.SetTexture(textures.IdOf(command.texture));
+        uint texture = textures.IdOf(command.texture);
+        // Triangles go out as quads with the last corner repeated: the batch keeps its texture only across draws of
+        // the same mode, and quads are what it starts with.
         for (int i = command.start; i + 2 < command.start + command.count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int k = 0; k < 3; k++)
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int k = 0; k < 4; k++)
             {
-                UiVertex v = list.vertices[i + k];
+                UiVertex v = list.vertices[i + Math.Min(k, 2)];
                 Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
                 Rlgl.TexCoord2f(v.uv.X, 1f - v.uv.Y);
                 Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
             }
             Rlgl.End();
+            Rlgl.SetTexture(0);
         }
-        Rlgl.SetTexture(0);
     }
 
     private void DrawGlyphs(UiDrawCommand command, int screenHeight)

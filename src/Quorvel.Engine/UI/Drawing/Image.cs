@@ -89,11 +89,11 @@ public sealed class Image : Graphic
         // Borders that do not fit shrink together.
         float sx = border.X + border.Z > r.width ? r.width / (border.X + border.Z) : 1f;
         float sy = border.Y + border.W > r.height ? r.height / (border.Y + border.W) : 1f;
-        float[] xs = [r.xMin, r.xMin + border.X * sx, r.xMax - border.Z * sx, r.xMax];
-        float[] ys = [r.yMin, r.yMin + border.Y * sy, r.yMax - border.W * sy, r.yMax];
         var size = new Vector2(s.texture.width, s.texture.height);
-        float[] us = [s.rect.xMin / size.X, (s.rect.xMin + s.border.X) / size.X, (s.rect.xMax - s.border.Z) / size.X, s.rect.xMax / size.X];
-        float[] vs = [s.rect.yMin / size.Y, (s.rect.yMin + s.border.Y) / size.Y, (s.rect.yMax - s.border.W) / size.Y, s.rect.yMax / size.Y];
+        Span<float> xs = [r.xMin, r.xMin + border.X * sx, r.xMax - border.Z * sx, r.xMax];
+        Span<float> ys = [r.yMin, r.yMin + border.Y * sy, r.yMax - border.W * sy, r.yMax];
+        Span<float> us = [s.rect.xMin / size.X, (s.rect.xMin + s.border.X) / size.X, (s.rect.xMax - s.border.Z) / size.X, s.rect.xMax / size.X];
+        Span<float> vs = [s.rect.yMin / size.Y, (s.rect.yMin + s.border.Y) / size.Y, (s.rect.yMax - s.border.W) / size.Y, s.rect.yMax / size.Y];
         for (int y = 0; y < 3; y++)
         for (int x = 0; x < 3; x++)
         {
@@ -145,16 +145,23 @@ public sealed class Image : Graphic
         switch (fillMethod)
         {
             case FillMethod.Radial90:
-                Vector2[] corners = [r.min, new(r.xMin, r.yMax), r.max, new(r.xMax, r.yMin)];
-                float[] starts90 = [90f, 0f, -90f, 180f];
-                return (corners[o], starts90[o], 90f);
+                return o switch
+                {
+                    0 => (r.min, 90f, 90f),
+                    1 => (new Vector2(r.xMin, r.yMax), 0f, 90f),
+                    2 => (r.max, -90f, 90f),
+                    _ => (new Vector2(r.xMax, r.yMin), 180f, 90f),
+                };
             case FillMethod.Radial180:
-                Vector2[] edges = [new(r.center.X, r.yMin), new(r.xMin, r.center.Y), new(r.center.X, r.yMax), new(r.xMax, r.center.Y)];
-                float[] starts180 = [180f, 90f, 0f, -90f];
-                return (edges[o], starts180[o], 180f);
+                return o switch
+                {
+                    0 => (new Vector2(r.center.X, r.yMin), 180f, 180f),
+                    1 => (new Vector2(r.xMin, r.center.Y), 90f, 180f),
+                    2 => (new Vector2(r.center.X, r.yMax), 0f, 180f),
+                    _ => (new Vector2(r.xMax, r.center.Y), -90f, 180f),
+                };
             default:
-                float[] starts360 = [-90f, 0f, 90f, 180f];
-                return (r.center, starts360[o], 360f);
+                return (r.center, o switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f }, 360f);
         }
     }
 

@@ -152,4 +152,25 @@ public sealed class PointerRoutingTests : UiFixture
         Assert.Equal("Play", ended);
         Assert.False(field.isFocused);
     }
+
+    [Fact]
+    public void ACopiedButtonStartsWithoutTheOriginalsListenersAndClicksOnItsOwn()
+    {
+        RectTransform rt = Rect("Button", canvas.transform, new Vector2(-300f, 0f), new Vector2(200f, 100f));
+        rt.gameObject.AddComponent<Image>();
+        Button original = rt.gameObject.AddComponent<Button>();
+        rt.gameObject.AddComponent<EventTrigger>().AddListener(EventTriggerType.PointerDown, _ => { });
+        int originalClicks = 0, copyClicks = 0;
+        original.onClick.AddListener(() => originalClicks++);
+
+        Button copy = Object.Instantiate(original, canvas.transform);
+        copy.GetComponent<RectTransform>()!.anchoredPosition = Vector2.Zero;
+        copy.onClick.AddListener(() => copyClicks++);
+        Press(Centre);
+        Release(Centre);
+
+        Assert.Equal(0, originalClicks);
+        Assert.Equal(1, copyClicks);
+        Assert.Empty(copy.GetComponent<EventTrigger>()!.triggers);
+    }
 }

@@ -15,7 +15,8 @@ public sealed class EventTrigger : MonoBehaviour, IPointerDownHandler, IPointerU
         public UiEvent<PointerEventData> callback = new();
     }
 
-    public List<Entry> triggers = [];
+    /// <summary>The entries; a copy made by instantiation starts with none, since entries hold run-time actions.</summary>
+    [NonSerialized] public List<Entry> triggers = [];
 
     /// <summary>Adds an entry for <paramref name="type"/> running <paramref name="action"/>.</summary>
     public Entry AddListener(EventTriggerType type, Action<PointerEventData> action)

@@ -83,10 +83,17 @@ public sealed partial class Animator
         if (c is null) return -1;
         EnsureRuntime();
         int i = c.IndexOfParameter(hash);
-        if (i >= 0 && c.parameters[i].type == type) return i;
+        if (i >= 0 && Compatible(c.parameters[i].type, type)) return i;
         c.WarnMissingParameter(hash, name, type);
         return -1;
     }
+
+    // Bools and triggers are both flags; either call reaches either kind.
+    private static bool Compatible(AnimatorControllerParameterType actual, AnimatorControllerParameterType asked) =>
+        actual == asked || IsFlag(actual) && IsFlag(asked);
+
+    private static bool IsFlag(AnimatorControllerParameterType type) =>
+        type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
 
     internal float FloatAt(int index) => floats[index];
 

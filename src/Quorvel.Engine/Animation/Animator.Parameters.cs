@@ -5,6 +5,7 @@ public sealed partial class Animator
     [NonSerialized] private float[] floats = [];
     [NonSerialized] private int[] ints = [];
     [NonSerialized] private bool[] flags = [];
+    [NonSerialized] private bool[] consumed = [];
 
     /// <summary>The stable id of a parameter or state name, for the id overloads of the parameter calls.</summary>
     public static int StringToHash(string name)
@@ -106,6 +107,7 @@ public sealed partial class Animator
             floats = new float[count];
             ints = new int[count];
             flags = new bool[count];
+            consumed = new bool[count];
         }
         for (int i = 0; i < count; i++)
         {
@@ -138,10 +140,20 @@ public sealed partial class Animator
         };
     }
 
-    /// <summary>Clears the trigger a firing transition tested.</summary>
+    /// <summary>Marks the trigger a firing transition tested, to be cleared once every layer has stepped.</summary>
     internal void ConsumeTrigger(AnimatorCondition condition)
     {
         int i = condition.parameterIndex;
-        if (i >= 0 && controller!.parameters[i].type == AnimatorControllerParameterType.Trigger) flags[i] = false;
+        if (i >= 0 && controller!.parameters[i].type == AnimatorControllerParameterType.Trigger) consumed[i] = true;
+    }
+
+    private void ClearConsumedTriggers()
+    {
+        for (int i = 0; i < consumed.Length; i++)
+        {
+            if (!consumed[i]) continue;
+            consumed[i] = false;
+            flags[i] = false;
+        }
     }
 }

@@ -21,7 +21,8 @@ public sealed partial class Animator
         return scratch[depth];
     }
 
-    /// <summary>One update: state machines and their behaviours, the blended pose written to the skeleton, root
+    /// <summary>One update: state machines (every layer sees the same triggers; those that fired a transition are
+    /// cleared after all layers stepped) and their behaviours, the blended pose written to the skeleton, root
     /// motion with target matching folded in, then <see cref="MonoBehaviour.OnAnimatorMove"/> on this object's
     /// scripts, or, when none takes it and <see cref="applyRootMotion"/> is set, the move of this object.</summary>
     internal void Step(float deltaTime)
@@ -31,6 +32,9 @@ public sealed partial class Animator
         if (!bonesBound) BindBones();
         float dt = deltaTime * speedValue;
         for (int i = 0; i < players.Length; i++) players[i].Step(dt);
+        ClearConsumedTriggers();
+        for (int i = 0; i < players.Length; i++)
+            if (players[i].Layer.states.Count > 0) players[i].Notify();
         if (players.Length == 0) return;
 
         int top = TopLayer();

@@ -114,8 +114,8 @@ internal sealed class AnimatorLayerPlayer
         return new AnimatorStateInfo(s, normalizedTime, LengthOf(state), SpeedMultiplierOf(state), s.motion?.isLooping ?? false);
     }
 
-    /// <summary>The state machine's step: requests, transitions, time, root motion; then the state behaviours hear
-    /// exits, enters and updates, in that order.</summary>
+    /// <summary>The state machine's step: requests, transitions, time, root motion. The behaviours hear of it in
+    /// <see cref="Notify"/>.</summary>
     public void Step(float deltaTime)
     {
         if (layer.states.Count == 0) return;
@@ -138,7 +138,6 @@ internal sealed class AnimatorLayerPlayer
         if (next >= 0) layer.states[next].motion?.AccumulateRootMotion(animator, nextFrom, nextTime, blend, ref rootTravel, ref rootTurn);
 
         if (next >= 0 && elapsed >= duration) CompleteTransition();
-        Notify();
     }
 
     private float Advance(int state, float deltaTime)
@@ -252,7 +251,8 @@ internal sealed class AnimatorLayerPlayer
 
     private enum Callback { Enter, Update, Exit }
 
-    private void Notify()
+    /// <summary>Tells the state behaviours what the last step did: exits, then enters, then updates.</summary>
+    public void Notify()
     {
         if (exited >= 0)
         {

@@ -16,6 +16,13 @@ public sealed class PoseKey
         return this;
     }
 
+    /// <summary>Adds to the bone's angles (from rest when the pose does not key it yet).</summary>
+    public PoseKey Offset(HumanBodyBones bone, float x, float y = 0f, float z = 0f)
+    {
+        angles[(int)bone] = (angles[(int)bone] ?? Vector3.Zero) + new Vector3(x, y, z);
+        return this;
+    }
+
     public PoseKey Hips(float x, float y, float z)
     {
         hips = new Vector3(x, y, z);

@@ -103,6 +103,32 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
+    public void ATriggerTestedOnTwoLayersFiresBoth()
+    {
+        AnimatorController controller = new AnimatorControllerBuilder("Both")
+            .Trigger("Jump")
+            .Layer("Base", 1f, l =>
+            {
+                l.State("A", Hold("A", HumanBodyBones.Spine, 0f));
+                l.State("B", Hold("B", HumanBodyBones.Spine, 30f));
+                l.AnyState("B").If("Jump").Duration(0f);
+            })
+            .Layer("Upper", 1f, l =>
+            {
+                l.State("Rest", Hold("Rest", HumanBodyBones.Head, 0f));
+                l.State("Nod", Hold("Nod", HumanBodyBones.Head, 30f));
+                l.AnyState("Nod").If("Jump").Duration(0f);
+            }, mask: BoneMask.Of(HumanBodyBones.Head))
+            .Build();
+        Animator animator = Figure(controller: controller).GetComponent<Animator>()!;
+        animator.SetTrigger("Jump");
+        Frames(world, 1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("B"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Nod"));
+        Assert.False(animator.GetBool("Jump"));
+    }
+
+    [Fact]
     public void AResetTriggerBeforeTheUpdateFiresNothing()
     {
         Animator animator = Figure(controller: TwoStates(l => l.AnyState("B").If("Jump").Duration(0f))).GetComponent<Animator>()!;

@@ -1,6 +1,7 @@
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 
 namespace Quorvel.Desktop;
@@ -11,7 +12,7 @@ internal static class Program
     private static readonly Action<World, CommandLineOptions> BuildScene = DemoScene.Build;
 
     /// <summary>2D passes drawn over every frame, in order (the UI canvas joins here).</summary>
-    private static IEnumerable<IOverlayPass> Overlays(World world) => [];
+    private static IEnumerable<IOverlayPass> Overlays(World world) => [new CanvasOverlay()];
 
     private static int Main(string[] args)
     {

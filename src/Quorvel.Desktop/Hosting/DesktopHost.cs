@@ -60,7 +60,8 @@ internal sealed class DesktopHost : IDisposable
         FeedInput();
     }
 
-    /// <summary>Adds a 2D pass drawn over the 3D frame, after those added before it.</summary>
+    /// <summary>Adds a 2D pass drawn over the 3D frame, after those added before it; the host disposes it when it
+    /// is disposable.</summary>
     public void AddOverlay(IOverlayPass pass) => overlays.Add(pass);
 
     /// <summary>
@@ -125,7 +126,7 @@ internal sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             string? folder = Path.GetDirectoryName(full);
             if (folder is not null) Directory.CreateDirectory(folder);
-            Image image = Raylib.LoadImageFromScreen();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
             saved = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
         }
@@ -169,6 +170,7 @@ internal sealed class DesktopHost : IDisposable
             audio.Dispose();
             Raylib.CloseAudioDevice();
         }
+        foreach (IOverlayPass pass in overlays) (pass as IDisposable)?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

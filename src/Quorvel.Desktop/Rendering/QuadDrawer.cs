@@ -80,7 +80,7 @@ internal sealed unsafe class QuadDrawer(GpuTextures textures)
         for (int start = 0; start <= content.Length; lineIndex++)
         {
             int end = LineEnd(content, start);
-            float x = left + (blockWidth - LineWidth(f, content, start, end, scale)) * (int)text.alignment * 0.5f;
+            float x = left + (blockWidth - LineWidth(f, content, start, end, scale)) * ((int)text.alignment % 3) * 0.5f;
             float y = top - lineIndex * lineStep;
             for (int i = start; i < end; i++)
             {

@@ -1,29 +1,10 @@
 namespace Quorvel.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft = 0,
-    UpperCenter = 1,
-    UpperRight = 2,
-    MiddleLeft = 3,
-    MiddleCenter = 4,
-    MiddleRight = 5,
-    LowerLeft = 6,
-    LowerCenter = 7,
-    LowerRight = 8,
-}
-
-public enum TextAlignment
-{
-    Left = 0,
-    Center = 1,
-    Right = 2,
-}
-
 /// <summary>
 /// Text drawn in the world, in the object's x-y plane, readable from its −z side (a camera looking along +z).
 /// A line is <see cref="characterSize"/> × <see cref="fontSize"/> / 10 world units tall (font size 0 means 13);
-/// <see cref="anchor"/> says which point of the text block sits at the object's origin.
+/// <see cref="anchor"/> says which point of the text block sits at the object's origin; of <see cref="alignment"/>
+/// only the horizontal part counts (left, centre, right), lining the lines up within the block.
 /// </summary>
 public sealed class TextMesh : Component, IRegistrySlot
 {

@@ -13,7 +13,7 @@ public sealed class HeadlessHostTests : IDisposable
         public int frame;
         protected internal override void Update()
         {
-            if (Time.frameCount == frame) World.Current.Get<ApplicationState>().QuitRequested = true;
+            if (Time.frameCount == frame) Application.Quit();
         }
     }
 

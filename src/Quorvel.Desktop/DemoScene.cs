@@ -10,6 +10,7 @@ internal static class DemoScene
 {
     public static void Build(World world, CommandLineOptions options)
     {
+        Game.UiFonts.Load();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 4.5f, -7f);
         cameraObject.transform.LookAt(new Vector3(0f, 0.5f, 6f));

@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectCameras(registry);
         CollectBillboards(world);
         batches.Update(registry.Renderers);
+        quads.PrepareTexts(registry.Texts);
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
         if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0]);
@@ -260,6 +261,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         drawMaterial.Shader = default;
         Raylib.MemFree(drawMaterial.Maps);
+        quads.Dispose();
         shaders.Dispose();
         meshes.Dispose();
         textures.Dispose();

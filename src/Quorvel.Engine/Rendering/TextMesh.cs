@@ -13,6 +13,8 @@ public sealed class TextMesh : Component, IRegistrySlot
     [NonSerialized] internal int registrySlot = -1;
 
     public string text { get; set; } = "";
+    /// <summary>The font, with its fallbacks for other scripts; null uses the world's default font.</summary>
+    public FontAsset? font { get; set; }
     public int fontSize { get; set; }
     public float characterSize { get; set; } = 1f;
     public float lineSpacing { get; set; } = 1f;

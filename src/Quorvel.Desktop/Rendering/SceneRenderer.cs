@@ -205,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float distance = Vector3.DistanceSquared(renderer.bounds.center, eye);
             if (renderer is SpriteRenderer sprite)
             {
-                transparent.Add(new DrawItem(sprite, null, default, null, shaders.Unlit, false, sprite.sortingOrder, distance));
+                transparent.Add(new DrawItem(sprite, null, default, null, shaders.Lit, false, sprite.sortingOrder, distance));
                 continue;
             }
             if (renderer is not MeshRenderer { drawnMesh: { } mesh } meshRenderer || batches.IsBatched(renderer)) continue;

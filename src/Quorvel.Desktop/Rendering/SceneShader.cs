@@ -9,10 +9,9 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int lightSpace, uvOffset, lightDirection, lightColor, ambient, shadowStrength, shadowTexel;
     private readonly int cameraPosition, fogColor, fogRange, emissionColor, saturation;
 
-    public SceneShader(string name, string fragment, bool transparent)
+    public SceneShader(string name, string fragment)
     {
         Name = name;
-        Transparent = transparent;
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, fragment);
         lightSpace = Location("lightSpace");
         uvOffset = Location("uvOffset");
@@ -32,7 +31,6 @@ internal sealed unsafe class SceneShader : IDisposable
     }
 
     public string Name { get; }
-    public bool Transparent { get; }
     public Shader Shader { get; }
 
     public void SetFrame(in FrameLighting frame)

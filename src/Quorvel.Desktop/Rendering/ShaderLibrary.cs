@@ -1,29 +1,23 @@
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>The scene's shaders by the names materials use: "Lit", "Unlit", "Transparent", "Emission", "Saturation".
-/// An unknown name draws lit.</summary>
+/// Every lit shader adds the material's emission, so "Emission" is "Lit" under its own name; an unknown name draws
+/// lit.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly SceneShader[] all;
+    private readonly SceneShader[] all =
+    [
+        new("Lit", ShaderSources.MeshFragmentWith("LIT", "EMISSION")),
+        new("Unlit", ShaderSources.MeshFragmentWith()),
+        new("Transparent", ShaderSources.MeshFragmentWith("LIT", "EMISSION", "TRANSPARENT")),
+        new("Emission", ShaderSources.MeshFragmentWith("LIT", "EMISSION")),
+        new("Saturation", ShaderSources.MeshFragmentWith("LIT", "EMISSION", "SATURATION")),
+    ];
 
-    public ShaderLibrary()
-    {
-        Lit = new SceneShader("Lit", ShaderSources.MeshFragmentWith("LIT", "EMISSION"), transparent: false);
-        Unlit = new SceneShader("Unlit", ShaderSources.MeshFragmentWith(), transparent: false);
-        Transparent = new SceneShader("Transparent", ShaderSources.MeshFragmentWith("LIT", "EMISSION", "TRANSPARENT"), transparent: true);
-        Emission = new SceneShader("Emission", ShaderSources.MeshFragmentWith("LIT", "EMISSION"), transparent: false);
-        Saturation = new SceneShader("Saturation", ShaderSources.MeshFragmentWith("LIT", "EMISSION", "SATURATION"), transparent: false);
-        all = [Lit, Unlit, Transparent, Emission, Saturation];
-    }
-
-    public SceneShader Lit { get; }
-    public SceneShader Unlit { get; }
-    public SceneShader Transparent { get; }
-    public SceneShader Emission { get; }
-    public SceneShader Saturation { get; }
+    public SceneShader Lit => all[0];
     public ReadOnlySpan<SceneShader> All => all;
 
-    /// <summary>Materials from this render queue on draw after the opaque ones, blended.</summary>
+    /// <summary>Materials of a render queue above this one draw after the opaque ones, blended.</summary>
     public const int TransparentQueue = 2500;
 
     /// <summary>Whether a material draws blended, after the opaque geometry.</summary>

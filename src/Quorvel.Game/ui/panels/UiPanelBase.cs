@@ -1,0 +1,14 @@
+namespace Quorvel.Game.UI.Panels;
+
+/// <summary>Base of the full-screen panels. A hidden panel stays active: its routines and handlers go on running.</summary>
+public abstract class UiPanelBase : MonoBehaviour
+{
+    /// <summary>True while the panel is the visible one.</summary>
+    public bool IsOpened;
+
+    /// <summary>Shows or hides the panel.</summary>
+    public virtual void Show(bool value) => IsOpened = value;
+
+    /// <summary>One-time set-up, run once from <see cref="UiManager.Initialize"/> before the first panel is shown.</summary>
+    public virtual void Init() { }
+}

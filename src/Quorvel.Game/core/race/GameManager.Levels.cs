@@ -30,7 +30,7 @@ public sealed partial class GameManager
     private readonly List<int> _completedLevelIds = [];
 
     /// <summary>The season numbers at which the number of races per season changes, ascending.</summary>
-    public List<int> LevelWinPoints { get; private set; } = [];
+    public List<int> LevelWinPoints { get; internal set; } = [];
 
     /// <summary>The current level was drawn at random because every level is completed.</summary>
     public bool IsRandomLevel { get; private set; }

@@ -44,7 +44,7 @@ public sealed class Krel : AutoSingletonMono<Krel>
     }
 
     /// <summary>The consent flow's completion; acts once per process.</summary>
-    private void OnGDPRFlowComplete()
+    internal void OnGDPRFlowComplete()
     {
         if (InitialConsentFlowCompleted) return;
         bool hasConsent = UserConsentManager.Instance?.HasUserConsent ?? false;

@@ -22,19 +22,19 @@ public abstract class GameTest : IDisposable
 
     protected World World { get; private set; }
     protected string DataFolder { get; }
-    protected List<(LogType Type, string Message)> Log { get; } = [];
+    protected List<(LogType Type, string Message)> LogLines { get; } = [];
     protected MemoryAnalyticsService Analytics { get; private set; } = null!;
 
-    protected IEnumerable<string> Messages => Log.Select(l => l.Message);
-    protected IEnumerable<string> Warnings => Log.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
-    protected IEnumerable<string> Errors => Log.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message);
+    protected IEnumerable<string> Messages => LogLines.Select(l => l.Message);
+    protected IEnumerable<string> Warnings => LogLines.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
+    protected IEnumerable<string> Errors => LogLines.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message);
 
     protected string RemoteConfigFile => Path.Combine(DataFolder, FileRemoteConfigServer.FileName);
 
     private World Launch()
     {
         var world = new World(new WorldOptions { DataFolder = DataFolder, Seed = 7 });
-        world.Log.MessageLogged += (type, message) => Log.Add((type, message));
+        world.Log.MessageLogged += (type, message) => LogLines.Add((type, message));
         Analytics = new MemoryAnalyticsService();
         world.Set<IAnalyticsService>(Analytics);
         return world;
@@ -44,7 +44,7 @@ public abstract class GameTest : IDisposable
     protected void Relaunch()
     {
         World.Dispose();
-        Log.Clear();
+        LogLines.Clear();
         World = Launch();
     }
 

@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;

@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Consent;
 
 namespace Quorvel.Game.Tests.Consent;

@@ -63,7 +63,7 @@ public sealed partial class GameManager : MonoBehaviour
             return;
         }
         Instance = this;
-        EngineSettings.SetTargetFrameRate(60);
+        Application.targetFrameRate = 60;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         _defaultFixedDeltaTime = Time.fixedDeltaTime;
         LoadFinishedOnStart = false;

@@ -18,7 +18,7 @@ public abstract class AutoSingletonMono<T> : MonoBehaviour where T : AutoSinglet
         get
         {
             if (instance is not null) return instance;
-            if (!World.HasCurrent || World.Current.IsDisposed) return null;
+            if (!Application.isPlaying) return null;
             new GameObject("_Krel_" + typeof(T).Name).AddComponent<T>();
             return instance;
         }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Quorvel.Game.Consent;
 
@@ -56,11 +57,28 @@ public sealed class Krel : AutoSingletonMono<Krel>
         OnSDKInitComplete?.Invoke();
     }
 
-    /// <summary>Marks the SDK initialised; the game calls it when loading has finished.</summary>
+    /// <summary>Marks the SDK initialised; the game calls it when loading has finished. Offline, it also watches
+    /// for the connection to come back.</summary>
     public void Init()
     {
         Initialized = true;
         Log.Instance.Info("<--", "Init");
+        if (!IsConnected) StartCoroutine(CheckInternetConnection());
+    }
+
+    private static bool IsConnected => Application.internetReachability != NetworkReachability.NotReachable;
+
+    private static IEnumerator CheckInternetConnection()
+    {
+        const string tag = "CheckInternetConnection";
+        Log.Instance.Info("Checking internet connection...", tag);
+        var second = new WaitForSecondsRealtime(1f);
+        while (!IsConnected)
+        {
+            Log.Instance.Warn("Not connected...", tag);
+            yield return second;
+        }
+        Log.Instance.Info("Connected to the internet!", tag);
     }
 
     [Obsolete("Please dont use this method, SDK handles it automatically now")]

@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Levels;
 using Quorvel.Game.Core.Levels;

@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;

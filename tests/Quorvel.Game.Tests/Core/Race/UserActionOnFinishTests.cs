@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;

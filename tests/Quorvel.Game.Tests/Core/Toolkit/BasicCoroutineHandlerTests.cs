@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Core.Toolkit;
 
 namespace Quorvel.Game.Tests.Core.Toolkit;

@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Consent;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;

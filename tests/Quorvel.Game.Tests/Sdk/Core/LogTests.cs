@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Sdk.Core;
 
 namespace Quorvel.Game.Tests.Sdk.Core;

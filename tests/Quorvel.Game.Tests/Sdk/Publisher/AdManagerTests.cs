@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Game.Sdk.Publisher;
 
 namespace Quorvel.Game.Tests.Sdk.Publisher;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine;
 using Quorvel.Game.Content.Characters;
 
 namespace Quorvel.Game.Tests.Content.Characters;

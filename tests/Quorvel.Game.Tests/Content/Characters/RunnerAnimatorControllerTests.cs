@@ -1,3 +1,4 @@
+using Quorvel.Engine;
 using Quorvel.Game.Content.Characters;
 
 namespace Quorvel.Game.Tests.Content.Characters;

@@ -1,3 +1,4 @@
+using Quorvel.Engine;
 using Quorvel.Game;
 
 namespace Quorvel.Game.Tests.Content.UI;

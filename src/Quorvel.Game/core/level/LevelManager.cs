@@ -9,27 +9,18 @@ public sealed class LevelManager : MonoBehaviour
     /// <summary>The id that asks for the developer level of every stage template.</summary>
     public const int TestLevelId = 2000;
 
-    public static LevelManager? Instance { get; private set; }
+    private static LevelManager? instance;
+
+    public static LevelManager? Instance => instance;
 
     /// <summary>The record of the level last built (for a bonus or test level, the record made here).</summary>
     public Level? CurrentLevel { get; private set; }
 
     static LevelManager() => GameStatics.Track(typeof(LevelManager));
 
-    protected override void Awake()
-    {
-        if (Instance.IsAlive())
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-    }
+    protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     /// <summary>Builds the requested level; the level already built is kept when its id is requested again.</summary>
     public void CreateLevel(Level? levelData, bool isBonusLevel)

@@ -22,7 +22,9 @@ namespace Quorvel.Game.Core.Race;
 /// </summary>
 public sealed partial class GameManager : MonoBehaviour
 {
-    public static GameManager? Instance { get; private set; }
+    private static GameManager? instance;
+
+    public static GameManager? Instance => instance;
 
     /// <summary>Raised once by <see cref="InitGame"/>, when the season state is ready.</summary>
     public static event Action? OnGameInitialized;
@@ -57,12 +59,7 @@ public sealed partial class GameManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Instance.IsAlive())
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref instance, this)) return;
         Application.targetFrameRate = 60;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         _defaultFixedDeltaTime = Time.fixedDeltaTime;
@@ -77,11 +74,6 @@ public sealed partial class GameManager : MonoBehaviour
     }
 
     protected override void FixedUpdate() => Time.fixedDeltaTime = Time.timeScale * _defaultFixedDeltaTime;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>The tuning side of the start-up gate; loading finishes here once the consent flow is over too.</summary>
     public void LoadingFinished()

@@ -13,7 +13,9 @@ public sealed class GamePlayManager : MonoBehaviour
 {
     private const string BonusLevelIDKey = "BonusLevelID";
 
-    public static GamePlayManager? Instance { get; private set; }
+    private static GamePlayManager? instance;
+
+    public static GamePlayManager? Instance => instance;
 
     /// <summary>Multiplies every runner and tween speed; copied from the tuning table at start-up.</summary>
     public static float GlobalSpeedMultiplier = 1f;
@@ -63,21 +65,13 @@ public sealed class GamePlayManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Instance.IsAlive())
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref instance, this)) return;
         isFirstGame = true;
     }
 
     protected override void Start() => GameManager.OnGameInitialized += Initialize;
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     /// <summary>Sets the screens up and prepares the first level, once the game is initialised.</summary>
     public void Initialize()

@@ -12,17 +12,11 @@ public sealed class BasicCoroutineHandler : MonoBehaviour
     static BasicCoroutineHandler() => GameStatics.Track(typeof(BasicCoroutineHandler));
 
     /// <summary>The handler that woke first.</summary>
-    public static BasicCoroutineHandler? Instance { get; private set; }
+    private static BasicCoroutineHandler? instance;
 
-    protected override void Awake()
-    {
-        if (Instance.IsAlive())
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-    }
+    public static BasicCoroutineHandler? Instance => instance;
+
+    protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of scaled time.</summary>
     public Coroutine? WaitForSeconds(float time, Action? callback = null) =>

@@ -20,7 +20,9 @@ public sealed class UiManager : MonoBehaviour
         Previous = 8,
     }
 
-    public static UiManager? Instance { get; private set; }
+    private static UiManager? instance;
+
+    public static UiManager? Instance => instance;
 
     public GoldParticleSystem? goldParticleSystem;
     /// <summary>The invitation to visit the store.</summary>
@@ -33,20 +35,9 @@ public sealed class UiManager : MonoBehaviour
 
     static UiManager() => GameStatics.Track(typeof(UiManager));
 
-    protected override void Awake()
-    {
-        if (Instance.IsAlive())
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-    }
+    protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     /// <summary>Runs every panel's one-time set-up, then shows the main menu.</summary>
     public void Initialize()

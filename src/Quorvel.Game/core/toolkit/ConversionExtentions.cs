@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvel.Game.Core.Toolkit;
 
-/// <summary>Vector projection and rotation.</summary>
+/// <summary>Vector projection and rotation, and screen to canvas positions.</summary>
 public static class ConversionExtentions
 {
     /// <summary>The projection of <paramref name="a"/> onto <paramref name="b"/>; <paramref name="b"/> must not be zero.</summary>
@@ -21,4 +21,17 @@ public static class ConversionExtentions
 
     /// <summary><paramref name="v"/> rotated by <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
     public static Vector3 Rotate(this Vector3 v, float degrees, Vector3 axis) => Quaternion.AngleAxis(degrees, axis) * v;
+
+    /// <summary>A screen position (pixels from the bottom-left) in the units of a camera-space canvas, relative to
+    /// its centre; other render modes are not supported and give (0, 0) with an error.</summary>
+    public static Vector2 ScreenToCanvasPosition(this Vector2 screenPosition, Canvas canvas)
+    {
+        if (canvas.renderMode != RenderMode.ScreenSpaceCamera)
+        {
+            Debug.LogError("RenderMode should be ScreenSpaceCamera. Other render modes not supported yet!");
+            return Vector2.Zero;
+        }
+        Rect size = canvas.rectTransform.rect;
+        return new Vector2((screenPosition.X / Screen.width - 0.5f) * size.width, (screenPosition.Y / Screen.height - 0.5f) * size.height);
+    }
 }

@@ -44,6 +44,19 @@ public sealed class ListExtentionsTests : GameTest
     }
 
     [Theory]
+    [InlineData(RenderMode.ScreenSpaceCamera, 270f, 720f, 0f, 480f)]
+    [InlineData(RenderMode.ScreenSpaceOverlay, 270f, 720f, 0f, 0f)]
+    public void AScreenPositionIsPlacedOnACameraCanvasFromItsCentre(RenderMode mode, float sx, float sy, float x, float y)
+    {
+        Canvas canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.renderMode = mode;
+        canvas.rectTransform.sizeDelta = new Vector2(1080, 1920);
+        Vector2 position = new Vector2(sx, sy).ScreenToCanvasPosition(canvas);
+        Assert.Equal(new Vector2(x, y), position);
+        Assert.Equal(mode != RenderMode.ScreenSpaceCamera, Errors.Contains("RenderMode should be ScreenSpaceCamera. Other render modes not supported yet!"));
+    }
+
+    [Theory]
     [InlineData(1f, 1f, true, false, true)]
     [InlineData(1f, 2f, false, false, true)]
     [InlineData(2f, 1f, false, true, false)]

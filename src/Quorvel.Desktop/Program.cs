@@ -3,6 +3,7 @@ using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
+using Quorvel.Game.Content.Levels;
 
 namespace Quorvel.Desktop;
 
@@ -28,6 +29,7 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.GenerateLevelData is { } levelDataPath) return LevelDataAuthoring.Generate(levelDataPath);
         string dataFolder = DataFolder.ResolveFromEnvironment(options.DataDir);
         try
         {

@@ -13,4 +13,6 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
     public bool Dev { get; init; }
     public bool Help { get; init; }
+    /// <summary>Regenerate the level-data asset from the stage templates into this file, then exit.</summary>
+    public string? GenerateLevelData { get; init; }
 }

@@ -19,6 +19,8 @@ internal static partial class CommandLineParser
           --screenshot FILE  save the last frame as a PNG (needs the window)
           --autoplay         let a simple bot play
           --dev              switch on the developer keys and panels
+          --generate-level-data FILE
+                             regenerate the level lists from the stage templates into FILE, then exit
           --help             show this help
         """;
 
@@ -61,6 +63,11 @@ internal static partial class CommandLineParser
                     if (!Value(args, ref i, name, out string file, ref error)) break;
                     if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) options = options with { Screenshot = file };
                     else error = $"--screenshot: '{file}' must end in .png";
+                    break;
+                case "--generate-level-data":
+                    if (!Value(args, ref i, name, out string output, ref error)) break;
+                    if (output.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) options = options with { GenerateLevelData = output };
+                    else error = $"--generate-level-data: '{output}' must end in .json";
                     break;
                 default:
                     error = $"unknown option '{arg}'";

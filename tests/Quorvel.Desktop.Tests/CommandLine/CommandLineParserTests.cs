@@ -13,6 +13,7 @@ public sealed class CommandLineParserTests
         { "--help", new CommandLineOptions { Help = true } },
         { "-h", new CommandLineOptions { Help = true } },
         { "--lang zh_Hans", new CommandLineOptions { Language = "zh_Hans" } },
+        { "--generate-level-data out/LevelData.json", new CommandLineOptions { GenerateLevelData = "out/LevelData.json" } },
     };
 
     [Theory]
@@ -41,6 +42,7 @@ public sealed class CommandLineParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window; it cannot be used with --headless")]
     [InlineData("--dev --dev", "--dev is given more than once")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--generate-level-data levels.txt", "--generate-level-data: 'levels.txt' must end in .json")]
     public void RefusesABadLineWithOneSentenceSayingWhy(string line, string error)
     {
         ParseResult result = CommandLineParser.Parse(Split(line));

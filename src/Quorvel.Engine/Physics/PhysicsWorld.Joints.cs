@@ -11,6 +11,8 @@ internal sealed partial class PhysicsWorld
     /// joint's bodies, anchor or axes changed.</summary>
     private void SyncJoint(CharacterJoint joint)
     {
+        if (!joint.rebuild && joint.socket is { IsValid: true } && joint.builtOwn?.body == joint.builtBody2 &&
+            (joint.builtConnected is null ? world.NullBody : joint.builtConnected.body) == joint.builtBody1) return;
         Rigidbody? own = joint.GetComponent<Rigidbody>();
         Rigidbody? other = joint.connectedBody;
         RigidBody? body2 = own?.body;

@@ -141,7 +141,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (rb.physics != this) return;
         if (!disposed)
         {
-            while (rb.colliders.Count > 0) Detach(rb.colliders[^1]);
+            for (int i = rb.colliders.Count - 1; i >= 0; i--) Detach(rb.colliders[i]);
             world.Remove(rb.body!);
         }
         rb.colliders.Clear();

@@ -104,6 +104,7 @@ public sealed class ContactCallbackTests : PhysicsScene
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
+    [InlineData("destroy body")]
     public void LeavingTheSimulationWhileTouchingEndsTheContact(string how)
     {
         BoxCollider zone = Box("zone", Vector3.Zero, new Vector3(4f));
@@ -122,13 +123,14 @@ public sealed class ContactCallbackTests : PhysicsScene
         {
             case "disable": box.enabled = false; break;
             case "deactivate": box.gameObject.SetActive(false); break;
+            case "destroy body": Object.Destroy(box.attachedRigidbody); break;
             default: Object.Destroy(box.gameObject); break;
         }
         Run(5);
 
         Assert.Equal(1, Count("zone trigger exit box"));
         Assert.Equal(1, Count("floor collision exit box"));
-        Assert.Equal(how == "disable" ? 1 : 0, Count("box trigger exit zone"));
+        Assert.Equal(how is "disable" or "destroy body" ? 1 : 0, Count("box trigger exit zone"));
         Assert.DoesNotContain("zone trigger stay box", log.SkipWhile(e => e != "zone trigger exit box"));
     }
 

@@ -115,4 +115,22 @@ public sealed class SimulationTests : PhysicsScene
         Assert.True(a.transform.position.Y < 2f && b.transform.position.Y < 2f);
         Assert.Equal(new Vector3(0.5f), b.GetComponent<BoxCollider>()!.size);
     }
+
+    [Fact]
+    public void ACopyOfALiveBodyIsSimulatedOnItsOwn()
+    {
+        Engine.Physics.autoSimulation = false;
+        BoxCollider original = Box("crate", new Vector3(0f, 5f, 0f), Vector3.One);
+        Rigidbody rb = Body(original);
+        rb.useGravity = false;
+        Engine.Physics.Simulate(Step);
+
+        Rigidbody copy = Object.Instantiate(rb, new Vector3(3f, 5f, 0f), Quaternion.Identity);
+        copy.velocity = new Vector3(0f, -2f, 0f);
+        for (int i = 0; i < 10; i++) Engine.Physics.Simulate(Step);
+
+        Assert.Equal(new Vector3(0f, 5f, 0f), original.transform.position);
+        Assert.Equal(5f - 10 * Step * 2f, copy.transform.position.Y, 3);
+        Assert.Equal(2, Engine.Physics.OverlapBox(new Vector3(1.5f, 4.8f, 0f), new Vector3(2f, 0.5f, 0.5f)).Length);
+    }
 }

@@ -27,7 +27,8 @@ public sealed class BoxCollider : Collider
     internal override bool FitPrimitive(RigidBodyShape primitive, Vector3 scale)
     {
         var box = (BoxShape)primitive;
-        Vector3 wanted = Vector3.Max(Vector3.Abs(sizeValue) * scale, new Vector3(MinimumSize));
+        Vector3 scaled = Vector3.Abs(sizeValue) * scale;
+        var wanted = new Vector3(Size(scaled.X), Size(scaled.Y), Size(scaled.Z));
         if (box.Size.ToVector3() == wanted) return false;
         box.Size = wanted.ToJ();
         return true;

@@ -57,8 +57,9 @@ public sealed class CapsuleCollider : Collider
             2 => (scale.Z, MathF.Max(scale.X, scale.Y)),
             _ => (scale.Y, MathF.Max(scale.X, scale.Z)),
         };
-        float r = MathF.Max(MathF.Abs(radiusValue) * across, MinimumSize);
-        return (r, MathF.Max(MathF.Abs(heightValue) * along - 2f * r, 0f));
+        float r = Size(MathF.Abs(radiusValue) * across);
+        float length = MathF.Abs(heightValue) * along - 2f * r;
+        return (r, float.IsFinite(length) && length > 0f ? length : 0f);
     }
 
     internal override RigidBodyShape CreatePrimitive() => new CapsuleShape(0.5f, 1f);

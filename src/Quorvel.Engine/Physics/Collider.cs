@@ -86,7 +86,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>Sizes below this are raised to it: the physics library rejects empty shapes.</summary>
-    private protected const float MinimumSize = 1e-4f;
+    private const float MinimumSize = 1e-4f;
+
+    /// <summary>A usable size: at least <see cref="MinimumSize"/>, and that too for sizes that are not numbers.</summary>
+    private protected static float Size(float value) => float.IsFinite(value) && value > MinimumSize ? value : MinimumSize;
 
     internal override void OnHierarchyActiveChanged(bool active)
     {

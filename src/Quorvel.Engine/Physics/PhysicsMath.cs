@@ -20,6 +20,10 @@ internal static class PhysicsMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion ToQuaternion(this in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     /// <summary>A unit rotation; the all-zero quaternion a default parameter gives becomes the identity.</summary>
     public static Quaternion Sanitize(Quaternion q)
     {

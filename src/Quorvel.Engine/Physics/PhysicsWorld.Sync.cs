@@ -52,7 +52,7 @@ internal sealed partial class PhysicsWorld
             }
         }
         bool changed = FitAndPlace(collider, force: false);
-        if (collider.staticBody is { } body)
+        if (collider.staticBody is { } body && PhysicsMath.IsFinite(t.position) && PhysicsMath.IsFinite(t.rotation))
         {
             Vector3 position = t.position;
             Quaternion rotation = t.rotation;
@@ -121,18 +121,22 @@ internal sealed partial class PhysicsWorld
             rb.syncedVersion = t.version;
             return;
         }
-        PlaceBody(rb, t.position, t.rotation);
         rb.followTransform = false;
-        rb.syncedVersion = t.version;
+        // A refused pose leaves the versions apart, so the next write-back puts the transform where the body is.
+        if (PlaceBody(rb, t.position, t.rotation)) rb.syncedVersion = t.version;
     }
 
-    private static void PlaceBody(Rigidbody rb, Vector3 position, Quaternion rotation)
+    /// <summary>Puts the body at a pose; a pose that is not a number is refused, so one bad value in a script cannot
+    /// poison the simulation.</summary>
+    private static bool PlaceBody(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
+        if (!PhysicsMath.IsFinite(position) || !PhysicsMath.IsFinite(rotation)) return false;
         RigidBody body = rb.body!;
         body.Orientation = rotation.ToJ();
         body.Position = (position + Vector3.Transform(rb.centreOfMass, rotation)).ToJ();
         rb.writtenPosition = body.Position.ToVector3();
         rb.writtenRotation = rotation;
+        return true;
     }
 
     /// <summary>Centre of mass (by volume of the solid colliders, unless set), mass and inertia from the shapes.</summary>
@@ -207,15 +211,16 @@ internal sealed partial class PhysicsWorld
         return body.Orientation.ToQuaternion();
     }
 
-    /// <summary>Puts body and transform at a pose at once, without sweeping (so nothing is pushed on the way).</summary>
+    /// <summary>Puts body and transform at a pose at once, without sweeping (so nothing is pushed on the way).
+    /// A position that is not a number is ignored.</summary>
     internal void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
+        if (!PhysicsMath.IsFinite(position)) return;
         rotation = PhysicsMath.Sanitize(rotation);
         Transform t = rb.transform;
         t.SetPositionAndRotation(position, rotation);
         rb.hasMovePosition = rb.hasMoveRotation = false;
         rb.followTransform = false;
-        if (rb.body is null) return;
         if (rb.massDirty) UpdateMass(rb);
         PlaceBody(rb, position, rotation);
         rb.syncedVersion = t.version;
@@ -263,26 +268,28 @@ internal sealed partial class PhysicsWorld
         {
             Transform t = rb.transform;
             Quaternion targetRotation = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
-            Vector3 targetPosition = rb.hasMovePosition ? rb.movePosition : t.position;
-            Vector3 targetCentre = targetPosition + Vector3.Transform(rb.centreOfMass, targetRotation);
-            Vector3 delta = targetCentre - body.Position.ToVector3();
-            Quaternion turn = targetRotation * Quaternion.Conjugate(body.Orientation.ToQuaternion());
-            if (turn.W < 0f) turn = -turn;
-            var axis = new Vector3(turn.X, turn.Y, turn.Z);
-            float sine = axis.Length();
-            float angle = 2f * MathF.Atan2(sine, turn.W);
-            if (delta.Length() > TeleportDistance || angle > TeleportAngle)
+            Vector3 targetCentre = (rb.hasMovePosition ? rb.movePosition : t.position) + Vector3.Transform(rb.centreOfMass, targetRotation);
+            if (PhysicsMath.IsFinite(targetCentre) && PhysicsMath.IsFinite(targetRotation))
             {
-                body.Position = targetCentre.ToJ();
-                body.Orientation = targetRotation.ToJ();
+                Vector3 delta = targetCentre - body.Position.ToVector3();
+                Quaternion turn = targetRotation * Quaternion.Conjugate(body.Orientation.ToQuaternion());
+                if (turn.W < 0f) turn = -turn;
+                var axis = new Vector3(turn.X, turn.Y, turn.Z);
+                float sine = axis.Length();
+                float angle = 2f * MathF.Atan2(sine, turn.W);
+                if (delta.Length() > TeleportDistance || angle > TeleportAngle)
+                {
+                    body.Position = targetCentre.ToJ();
+                    body.Orientation = targetRotation.ToJ();
+                }
+                else
+                {
+                    linear = (delta / step).ToJ();
+                    if (sine > 1e-9f) angular = (axis / sine * (angle / step)).ToJ();
+                }
             }
-            else
-            {
-                linear = (delta / step).ToJ();
-                if (sine > 1e-9f) angular = (axis / sine * (angle / step)).ToJ();
-            }
-            rb.followTransform = false;
         }
+        rb.followTransform = false;
         if (body.Velocity != linear) body.Velocity = linear;
         if (body.AngularVelocity != angular) body.AngularVelocity = angular;
     }

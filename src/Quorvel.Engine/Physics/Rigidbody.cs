@@ -120,7 +120,7 @@ public sealed class Rigidbody : Component
         get => body?.Velocity.ToVector3() ?? Vector3.Zero;
         set
         {
-            if (body is null || isKinematicValue) return;
+            if (body is null || isKinematicValue || !PhysicsMath.IsFinite(value)) return;
             body.Velocity = value.ToJ();
         }
     }
@@ -131,7 +131,7 @@ public sealed class Rigidbody : Component
         get => body?.AngularVelocity.ToVector3() ?? Vector3.Zero;
         set
         {
-            if (body is null || isKinematicValue) return;
+            if (body is null || isKinematicValue || !PhysicsMath.IsFinite(value)) return;
             body.AngularVelocity = value.ToJ();
         }
     }
@@ -167,6 +167,7 @@ public sealed class Rigidbody : Component
             position = target;
             return;
         }
+        if (!PhysicsMath.IsFinite(target)) return;
         movePosition = target;
         hasMovePosition = true;
     }
@@ -186,7 +187,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force (by default a continuous one, in newtons) that acts in the next step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (body is null || isKinematicValue || !IsFinite(force)) return;
+        if (body is null || isKinematicValue || !PhysicsMath.IsFinite(force)) return;
         switch (mode)
         {
             case ForceMode.Force: acceleration += force / massValue; break;
@@ -200,7 +201,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a torque about the world axes (by default a continuous one, in newton-metres).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (body is null || isKinematicValue || physics is null || !IsFinite(torque)) return;
+        if (body is null || isKinematicValue || physics is null || !PhysicsMath.IsFinite(torque)) return;
         switch (mode)
         {
             case ForceMode.Force: angularAcceleration += physics.InverseInertiaTimes(this, torque); break;
@@ -227,8 +228,6 @@ public sealed class Rigidbody : Component
 
     /// <summary>True while the simulation has put the body to rest, or when it is not simulated at all.</summary>
     public bool IsSleeping() => body is null || !body.IsActive;
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     internal void ClearPendingMotion()
     {

@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
         set { radiusValue = value; GeometryChanged(); }
     }
 
-    private float ScaledRadius(Vector3 scale) => MathF.Max(MathF.Abs(radiusValue) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), MinimumSize);
+    private float ScaledRadius(Vector3 scale) => Size(MathF.Abs(radiusValue) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(0.5f);
 

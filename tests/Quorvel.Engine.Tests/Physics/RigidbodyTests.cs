@@ -234,4 +234,26 @@ public sealed class RigidbodyTests : PhysicsScene
         Assert.True(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(box, hit.collider);
     }
+
+    [Fact]
+    public void PosesAndSizesThatAreNotNumbersNeverReachTheSimulation()
+    {
+        Engine.Physics.autoSimulation = false;
+        Floor();
+        BoxCollider box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        Rigidbody rb = Body(box);
+        BoxCollider wall = Box("wall", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        Engine.Physics.Simulate(Step);
+
+        box.transform.position = new Vector3(float.NaN, 0f, 0f);
+        wall.size = new Vector3(float.NaN, 1f, 1f);
+        rb.velocity = new Vector3(float.PositiveInfinity, 0f, 0f);
+        rb.AddForce(new Vector3(float.NaN, 0f, 0f));
+        for (int i = 0; i < 5; i++) Engine.Physics.Simulate(Step);
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5f, 0.5f, 0f), Vector3.UnitX, out RaycastHit hit));
+        Assert.Same(box, hit.collider);
+        Assert.True(float.IsFinite(rb.velocity.X));
+        Assert.Equal(0f, box.transform.position.X, 3);
+    }
 }

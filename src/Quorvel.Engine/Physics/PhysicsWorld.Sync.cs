@@ -6,8 +6,9 @@ namespace Quorvel.Engine;
 
 internal sealed partial class PhysicsWorld
 {
-    /// <summary>A kinematic body asked to move further than this in one step jumps instead of sweeping: a sweep
-    /// that long would fling whatever lies on the way.</summary>
+    /// <summary>A kinematic body asked to move further than this in one step (or to turn further than
+    /// <see cref="TeleportAngle"/> radians) jumps instead of sweeping: a sweep that long would fling whatever lies on
+    /// the way.</summary>
     private const float TeleportDistance = 1f;
     private const float TeleportAngle = 2f;
 

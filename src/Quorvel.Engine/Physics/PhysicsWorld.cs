@@ -120,9 +120,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = AllowedMotion(rb.constraints);
         rb.centreOfMass = rb.HasExplicitCentreOfMass ? rb.centerOfMass : Vector3.Zero;
-        Quaternion rotation = t.rotation;
-        body.Orientation = rotation.ToJ();
-        body.Position = (t.position + Vector3.Transform(rb.centreOfMass, rotation)).ToJ();
+        PlaceBody(rb, t.position, t.rotation);
         body.SetMassInertia(rb.mass);
         rb.massDirty = true;
         rb.dampingStep = 0f;
@@ -206,8 +204,11 @@ internal sealed partial class PhysicsWorld : EngineSystem
             RigidBody body = world.CreateRigidBody();
             body.MotionType = MotionType.Static;
             Transform t = collider.transform;
-            body.Orientation = t.rotation.ToJ();
-            body.Position = t.position.ToJ();
+            if (PhysicsMath.IsFinite(t.position) && PhysicsMath.IsFinite(t.rotation))
+            {
+                body.Orientation = t.rotation.ToJ();
+                body.Position = t.position.ToJ();
+            }
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.staticBody = body;
         }

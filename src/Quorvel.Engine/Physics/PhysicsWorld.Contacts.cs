@@ -305,8 +305,8 @@ internal sealed partial class PhysicsWorld
         if (bodyObject is not null) Send(bodyObject, phase, null, collision);
     }
 
-    /// <summary>Calls the scripts of <paramref name="target"/> that override the callback. Like the engine the game
-    /// was written for, disabled scripts hear contacts too, so a contact can switch a script on.</summary>
+    /// <summary>Calls the scripts of <paramref name="target"/> that override the callback. Disabled scripts hear
+    /// contacts too, so that a contact can switch a script on.</summary>
     private void Send(GameObject target, Phase phase, Collider? trigger, Collision? collision)
     {
         if (target.destroyed || !target.activeInHierarchy) return;

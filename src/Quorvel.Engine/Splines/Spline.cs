@@ -299,9 +299,12 @@ public sealed class Spline : Component
         return (low + fraction) / last;
     }
 
-    /// <summary>Golden-section search for the nearest point of the curve between two percents.</summary>
+    /// <summary>Golden-section search for the nearest point of the curve between two percents. A control point's
+    /// own percent wins when it is at least as near, so projecting a control point gives exactly its percent.</summary>
     private double Refine(Vector3 target, double low, double high)
     {
+        int segments = worldPoints.Length - 1;
+        int firstPoint = (int)Math.Ceiling(low * segments - 1e-9), lastPoint = (int)Math.Floor(high * segments + 1e-9);
         const double inverseGolden = 0.6180339887498949;
         double a = high - (high - low) * inverseGolden, b = low + (high - low) * inverseGolden;
         float da = Vector3.DistanceSquared(PositionAt(a), target), db = Vector3.DistanceSquared(PositionAt(b), target);
@@ -324,7 +327,14 @@ public sealed class Spline : Component
                 db = Vector3.DistanceSquared(PositionAt(b), target);
             }
         }
-        return (low + high) * 0.5;
+        double nearest = (low + high) * 0.5;
+        float nearestDistance = Vector3.DistanceSquared(PositionAt(nearest), target);
+        for (int point = firstPoint; point <= lastPoint; point++)
+        {
+            double percent = point / (double)segments;
+            if (Vector3.DistanceSquared(PositionAt(percent), target) <= nearestDistance) return percent;
+        }
+        return nearest;
     }
 
     private static double Snap(double t)

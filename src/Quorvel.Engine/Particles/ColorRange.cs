@@ -11,5 +11,5 @@ public struct ColorRange(Color min, Color max)
 
     public static implicit operator ColorRange(Color constant) => new(constant);
 
-    internal readonly Color Sample(ref ParticleRandom random) => min == max ? min : Color.LerpUnclamped(min, max, random.NextFloat());
+    internal readonly Color Sample(RandomSource random) => min == max ? min : Color.LerpUnclamped(min, max, random.Value());
 }

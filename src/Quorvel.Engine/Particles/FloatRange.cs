@@ -11,5 +11,5 @@ public struct FloatRange(float min, float max)
 
     public static implicit operator FloatRange(float constant) => new(constant);
 
-    internal readonly float Sample(ref ParticleRandom random) => min == max ? min : min + (max - min) * random.NextFloat();
+    internal readonly float Sample(RandomSource random) => min == max ? min : random.Range(min, max);
 }

@@ -13,26 +13,26 @@ public sealed class ParticleShape
     public Vector3 boxSize = Vector3.One;
 
     /// <summary>A birth position and a unit direction of flight in the system's local space.</summary>
-    internal void Sample(ref ParticleRandom random, out Vector3 position, out Vector3 direction)
+    internal void Sample(RandomSource random, out Vector3 position, out Vector3 direction)
     {
         switch (type)
         {
             case ParticleShapeType.Sphere:
-                direction = random.OnUnitSphere();
-                position = direction * (radius * MathF.Cbrt(random.NextFloat()));
+                direction = OnUnitSphere(random);
+                position = direction * (radius * MathF.Cbrt(random.ValueExclusive()));
                 return;
             case ParticleShapeType.Box:
-                position = new Vector3(random.NextFloat() - 0.5f, random.NextFloat() - 0.5f, random.NextFloat() - 0.5f) * boxSize;
+                position = new Vector3(random.ValueExclusive() - 0.5f, random.ValueExclusive() - 0.5f, random.ValueExclusive() - 0.5f) * boxSize;
                 direction = Vector3.UnitZ;
                 return;
             case ParticleShapeType.Circle:
             {
-                Vector2 disc = random.InsideUnitCircle();
+                Vector2 disc = InsideUnitCircle(random);
                 position = new Vector3(disc * radius, 0f);
                 float length = disc.Length();
                 if (length < 1e-6f)
                 {
-                    float turn = random.NextFloat() * 2f * MathF.PI;
+                    float turn = random.ValueExclusive() * 2f * MathF.PI;
                     disc = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
                     length = 1f;
                 }
@@ -41,7 +41,7 @@ public sealed class ParticleShape
             }
             default:
             {
-                Vector2 disc = random.InsideUnitCircle();
+                Vector2 disc = InsideUnitCircle(random);
                 position = new Vector3(disc * radius, 0f);
                 float spread = Math.Clamp(angle, 0f, 90f) * Mathf.Deg2Rad;
                 // Off a disc the tilt grows towards the rim; from a point it is spread evenly over the cone.
@@ -54,12 +54,26 @@ public sealed class ParticleShape
                 }
                 else
                 {
-                    tilt = spread * MathF.Sqrt(random.NextFloat());
-                    azimuth = random.NextFloat() * 2f * MathF.PI;
+                    tilt = spread * MathF.Sqrt(random.ValueExclusive());
+                    azimuth = random.ValueExclusive() * 2f * MathF.PI;
                 }
                 direction = new Vector3(MathF.Sin(tilt) * MathF.Cos(azimuth), MathF.Sin(tilt) * MathF.Sin(azimuth), MathF.Cos(tilt));
                 return;
             }
         }
+    }
+
+    /// <summary>A point of the unit disc, evenly spread over its area.</summary>
+    private static Vector2 InsideUnitCircle(RandomSource random)
+    {
+        float radius = MathF.Sqrt(random.Value()), angle = random.ValueExclusive() * MathF.Tau;
+        return new Vector2(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+    }
+
+    /// <summary>A direction evenly spread over the sphere.</summary>
+    private static Vector3 OnUnitSphere(RandomSource random)
+    {
+        float z = random.Value() * 2f - 1f, angle = random.ValueExclusive() * MathF.Tau, ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), z);
     }
 }

@@ -7,7 +7,7 @@ namespace Quorvel.Engine;
 public sealed class ParticleSimulation : EngineSystem
 {
     private readonly List<ParticleSystem> systems = [];
-    private uint seedSequence;
+    private RandomSource? seeds;
 
     /// <summary>The particle systems on active objects.</summary>
     public IReadOnlyList<ParticleSystem> Systems => systems;
@@ -19,12 +19,12 @@ public sealed class ParticleSimulation : EngineSystem
 
     internal void Unregister(ParticleSystem system) => systems.Remove(system);
 
-    /// <summary>A seed for a system that draws its own: the world's seed and the order of asking, so a seeded
-    /// world replays its effects.</summary>
-    internal uint NextSeed()
+    /// <summary>A seed for a system that draws its own. The seeds come from a stream of their own, made from the
+    /// world's seed: a seeded world replays its effects, and effects never shift the game's own random draws.</summary>
+    internal int NextSeed()
     {
-        uint worldSeed = World.HasCurrent ? (uint)(World.Current.Options.Seed ?? 0) : 0u;
-        return unchecked(worldSeed * 0x2545F491u + ++seedSequence * 0x9E3779B9u);
+        seeds ??= World.Current.Options.Seed is { } seed ? new RandomSource(unchecked(seed * 31 + 0x5A17)) : new RandomSource();
+        return seeds.Range(int.MinValue, int.MaxValue);
     }
 
     protected internal override void Update(float deltaTime, float unscaledDeltaTime)

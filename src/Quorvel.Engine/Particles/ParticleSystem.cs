@@ -8,7 +8,7 @@ namespace Quorvel.Engine;
 /// each particle takes start values (constants or random ranges) and ages under gravity, its colour and size shaped
 /// over its life. The world's <see cref="ParticleSimulation"/> steps it while its object is active; particles live
 /// in arrays sized by <see cref="maxParticles"/>, so a running effect allocates nothing. Its random source is its own,
-/// seeded from <see cref="randomSeed"/> or the world's seed, so an effect replays the same way.
+/// seeded from <see cref="randomSeed"/> or from the world's seed, so an effect replays the same way.
 /// </summary>
 public sealed class ParticleSystem : Component, IBillboardSource
 {
@@ -53,7 +53,7 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [NonSerialized] private float cycleTime;
     [NonSerialized] private double emissionDebt;
     [NonSerialized] private bool playing, emitting, seeded;
-    [NonSerialized] private ParticleRandom random;
+    [NonSerialized] private RandomSource? random;
 
     private static readonly List<ParticleSystem> familyScratch = [];
 
@@ -92,11 +92,7 @@ public sealed class ParticleSystem : Component, IBillboardSource
     }
 
     /// <summary>Emits <paramref name="particles"/> particles at once, playing or not.</summary>
-    public void Emit(int particles)
-    {
-        EnsureSeeded();
-        Spawn(particles);
-    }
+    public void Emit(int particles) => Spawn(particles);
 
     /// <summary>Runs <paramref name="seconds"/> of the effect now, with its child systems; with
     /// <paramref name="restart"/> from a fresh start (cleared and playing).</summary>
@@ -171,7 +167,9 @@ public sealed class ParticleSystem : Component, IBillboardSource
     {
         if (seeded) return;
         seeded = true;
-        random = new ParticleRandom(useAutoRandomSeed ? World.Current.Get<ParticleSimulation>().NextSeed() : randomSeed);
+        int seed = useAutoRandomSeed ? World.Current.Get<ParticleSimulation>().NextSeed() : unchecked((int)randomSeed);
+        if (random is null) random = new RandomSource(seed);
+        else random.InitState(seed);
     }
 
     private List<ParticleSystem> Family(bool withChildren)
@@ -247,12 +245,14 @@ public sealed class ParticleSystem : Component, IBillboardSource
         }
         amount = Math.Min(amount, capacity - count);
         if (amount <= 0) return;
+        EnsureSeeded();
+        RandomSource draw = random!;
         bool world = simulationSpace == ParticleSimulationSpace.World;
         Transform t = transform;
         for (int i = 0; i < amount; i++)
         {
-            shape.Sample(ref random, out Vector3 position, out Vector3 direction);
-            Vector3 velocity = direction * startSpeed.Sample(ref random);
+            shape.Sample(draw, out Vector3 position, out Vector3 direction);
+            Vector3 velocity = direction * startSpeed.Sample(draw);
             if (world)
             {
                 position = t.TransformPoint(position);
@@ -262,10 +262,10 @@ public sealed class ParticleSystem : Component, IBillboardSource
             {
                 position = position,
                 velocity = velocity,
-                lifetime = startLifetime.Sample(ref random),
-                size = startSize.Sample(ref random),
-                rotation = startRotation.Sample(ref random),
-                color = startColor.Sample(ref random),
+                lifetime = startLifetime.Sample(draw),
+                size = startSize.Sample(draw),
+                rotation = startRotation.Sample(draw),
+                color = startColor.Sample(draw),
             };
         }
     }

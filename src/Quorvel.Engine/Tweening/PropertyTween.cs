@@ -105,7 +105,7 @@ internal sealed class PropertyTween : Tween
         if (property == TweenProperty.None) return;
         float progress = duration > 0f ? cycleTime / duration : 1f;
         if (loopMode == LoopMode.Yoyo && (cycle & 1) == 1) progress = 1f - progress;
-        float eased = Easing.Evaluate(ease, progress);
+        float eased = easeCurve?.Evaluate(progress) ?? Easing.Evaluate(ease, progress);
         switch (property)
         {
             case TweenProperty.PunchRotation:

@@ -14,6 +14,8 @@ public abstract class Tween
     internal int loops = 1;
     internal LoopMode loopMode;
     internal Ease ease = Ease.OutQuad;
+    /// <summary>A curve over [0, 1] that, when set, shapes the progress in place of <see cref="ease"/>.</summary>
+    internal AnimationCurve? easeCurve;
     internal bool unscaledTime;
     internal bool relative;
     internal Action? onStart, onUpdate, onComplete, onKill;

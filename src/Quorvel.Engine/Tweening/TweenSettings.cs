@@ -8,6 +8,16 @@ public static class TweenSettings
     public static T WithEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.ease = ease;
+        tween.easeCurve = null;
+        return tween;
+    }
+
+    /// <summary>Shapes the progress by <paramref name="curve"/>, read over [0, 1]; a curve that leaves [0, 1]
+    /// overshoots the values.</summary>
+    public static T WithEase<T>(this T tween, AnimationCurve curve) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        tween.easeCurve = curve;
         return tween;
     }
 

@@ -303,6 +303,20 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void SizeOverLifetimeMayFollowACurve()
+    {
+        ParticleSystem system = Make(s =>
+        {
+            s.startLifetime = 1f;
+            s.sizeOverLifetime = new SizeOverLifetime(AnimationCurve.Linear(0f, 0f, 1f, 4f));
+            s.bursts = [new ParticleBurst(0f, 1)];
+        });
+        system.Simulate(0.5f);
+        system.GetBillboard(0, out _, out float size, out _, out _);
+        Assert.Equal(2f, size, 1e-3f);
+    }
+
+    [Fact]
     public void AFixedSeedReplaysTheSameEffect()
     {
         static Vector3[] Positions(ParticleSystem system)
@@ -328,6 +342,30 @@ public sealed class ParticleSystemTests : IDisposable
         b.randomSeed = 99;
         b.Simulate(0.3f);
         Assert.NotEqual(first, Positions(b));
+    }
+
+    [Fact]
+    public void ASeededWorldReplaysItsEffectsWithoutShiftingTheGamesRandomDraws()
+    {
+        (Vector3 first, float draw) RunWorld(bool withEffect)
+        {
+            using var seeded = new World(new WorldOptions { Seed = 42 });
+            Vector3 position = default;
+            if (withEffect)
+            {
+                ParticleSystem system = Make(s =>
+                {
+                    s.shape.type = ParticleShapeType.Sphere;
+                    s.bursts = [new ParticleBurst(0f, 8)];
+                });
+                seeded.Step(Frame);
+                system.GetBillboard(0, out position, out _, out _, out _);
+            }
+            return (position, Random.Range(0f, 1f));
+        }
+        (Vector3 first, float draw) a = RunWorld(true), b = RunWorld(true), plain = RunWorld(false);
+        Assert.Equal(a.first, b.first);
+        Assert.Equal(plain.draw, a.draw);
     }
 
     [Fact]

@@ -66,6 +66,20 @@ public sealed class TweenTests : TweenFixture
     }
 
     [Fact]
+    public void ACurveEaseShapesTheProgressAndMayOvershoot()
+    {
+        var rise = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 2f), new Keyframe(1f, 1f));
+        box.TweenMoveX(4f, 1f).WithEase(rise);
+        Transform other = new GameObject("other").transform;
+        other.TweenMoveX(4f, 1f).WithEase(rise).WithEase(Ease.Linear);
+        Run(0.5f);
+        Assert.Equal(8f, box.position.X, 0.05f);
+        Assert.Equal(2f, other.position.X, 0.01f);
+        Run(0.55f);
+        Assert.Equal(4f, box.position.X);
+    }
+
+    [Fact]
     public void KillStopsAtOnce()
     {
         int completed = 0, killed = 0;

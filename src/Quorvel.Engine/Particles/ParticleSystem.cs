@@ -60,9 +60,11 @@ public sealed class ParticleSystem : Component, IBillboardSource
     /// <summary>From <see cref="Play"/> until <see cref="Stop"/>, or until a run without <see cref="loop"/> has
     /// emitted its cycle and its last particle has died.</summary>
     public bool isPlaying => playing;
+    /// <summary>True while the current cycle still emits.</summary>
     public bool isEmitting => emitting;
     /// <summary>Not playing and no particle alive.</summary>
     public bool isStopped => !playing && count == 0;
+    /// <summary>The number of live particles.</summary>
     public int particleCount => count;
     /// <summary>Seconds into the current cycle.</summary>
     public float time => cycleTime;
@@ -111,10 +113,14 @@ public sealed class ParticleSystem : Component, IBillboardSource
         }
     }
 
+    /// <inheritdoc/>
     public bool BillboardsVisible => count > 0 && gameObject.activeInHierarchy;
+    /// <inheritdoc/>
     public int BillboardCount => count;
+    /// <inheritdoc/>
     public Texture2D? BillboardTexture => texture;
 
+    /// <summary>Live particle <paramref name="index"/> in world space, its colour and size shaped by its age.</summary>
     public void GetBillboard(int index, out Vector3 position, out float size, out Color color, out float rotation)
     {
         ref readonly Particle p = ref particles[index];

@@ -23,9 +23,12 @@ public sealed class Spline : Component
     [NonSerialized] private Vector3[] samples = [];
     [NonSerialized] private double[] lengths = [];
     [NonSerialized] private int samplesPerSegment = 1;
+    /// <summary>A sphere around each segment's table samples, so projection skips segments that cannot be nearest.</summary>
+    [NonSerialized] private Vector4[] segmentBounds = [];
     [NonSerialized] private bool tableValid;
     [NonSerialized] private int tableVersion;
 
+    /// <summary>How the points are joined; changing it rebuilds the length table on next use.</summary>
     public SplineType type
     {
         get => typeValue;
@@ -51,6 +54,7 @@ public sealed class Spline : Component
         }
     }
 
+    /// <summary>The number of control points.</summary>
     public int pointCount => points.Length;
 
     /// <summary>Control point <paramref name="index"/> in world space.</summary>
@@ -124,24 +128,31 @@ public sealed class Spline : Component
         int last = samples.Length - 1;
         if (last < 1) return 0.0;
 
-        int best = 0;
-        float bestFraction = 0f, bestDistance = float.PositiveInfinity;
-        for (int j = 0; j < last; j++)
+        // Nearest table chord: start in the segment whose sphere is nearest, then visit only segments whose sphere
+        // could still hold something nearer.
+        int segments = segmentBounds.Length, start = 0;
+        float startDistance = float.PositiveInfinity;
+        for (int i = 0; i < segments; i++)
         {
-            Vector3 a = samples[j], chord = samples[j + 1] - a;
-            float lengthSquared = Vector3.Dot(chord, chord);
-            float fraction = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(worldPoint - a, chord) / lengthSquared, 0f, 1f) : 0f;
-            float distance = Vector3.DistanceSquared(worldPoint, a + chord * fraction);
-            if (distance < bestDistance)
+            float distance = Vector3.Distance(worldPoint, Centre(segmentBounds[i])) - segmentBounds[i].W;
+            if (distance < startDistance)
             {
-                bestDistance = distance;
-                best = j;
-                bestFraction = fraction;
+                startDistance = distance;
+                start = i;
             }
         }
-        double percent = (best + (double)bestFraction) / last;
+        var nearest = new ChordHit(0, 0f, float.PositiveInfinity);
+        ScanSegment(worldPoint, start, ref nearest);
+        for (int i = 0; i < segments; i++)
+        {
+            if (i == start) continue;
+            float gap = Vector3.Distance(worldPoint, Centre(segmentBounds[i])) - segmentBounds[i].W;
+            if (gap <= 0f || gap * gap < nearest.DistanceSquared) ScanSegment(worldPoint, i, ref nearest);
+        }
+        double percent = (nearest.Chord + (double)nearest.Fraction) / last;
         // Straight chords are the curve itself; a curve is refined between the neighbouring samples.
-        return typeValue == SplineType.Linear ? percent : Refine(worldPoint, Math.Max(best - 1, 0) / (double)last, Math.Min(best + 2, last) / (double)last);
+        if (typeValue == SplineType.Linear) return percent;
+        return Refine(worldPoint, percent, Math.Max(nearest.Chord - 1, 0) / (double)last, Math.Min(nearest.Chord + 2, last) / (double)last);
     }
 
     /// <summary>The length along the spline between two percents.</summary>
@@ -202,6 +213,7 @@ public sealed class Spline : Component
             samples = new Vector3[count];
             lengths = new double[count];
         }
+        if (segmentBounds.Length != segments) segmentBounds = new Vector4[segments];
         if (count > 0) samples[0] = worldPoints[0].position;
         for (int j = 1; j < count; j++)
         {
@@ -210,6 +222,14 @@ public sealed class Spline : Component
             samples[j] = SplineCurve.Position(worldPoints, typeValue, segment, u);
             Vector3 step = samples[j] - samples[j - 1];
             lengths[j] = lengths[j - 1] + Math.Sqrt((double)step.X * step.X + (double)step.Y * step.Y + (double)step.Z * step.Z);
+        }
+        for (int segment = 0; segment < segments; segment++)
+        {
+            int first = segment * perSegment;
+            Vector3 centre = (samples[first] + samples[first + perSegment]) * 0.5f;
+            float radius = 0f;
+            for (int j = first; j <= first + perSegment; j++) radius = MathF.Max(radius, Vector3.Distance(centre, samples[j]));
+            segmentBounds[segment] = new Vector4(centre, radius * 1.0001f + 1e-6f);
         }
         tableValid = true;
     }
@@ -299,42 +319,51 @@ public sealed class Spline : Component
         return (low + fraction) / last;
     }
 
-    /// <summary>Golden-section search for the nearest point of the curve between two percents. A control point's
-    /// own percent wins when it is at least as near, so projecting a control point gives exactly its percent.</summary>
-    private double Refine(Vector3 target, double low, double high)
+    private void ScanSegment(Vector3 point, int segment, ref ChordHit nearest)
+    {
+        int first = segment * samplesPerSegment;
+        for (int j = first; j < first + samplesPerSegment; j++)
+        {
+            Vector3 a = samples[j], chord = samples[j + 1] - a;
+            float lengthSquared = Vector3.Dot(chord, chord);
+            float fraction = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(point - a, chord) / lengthSquared, 0f, 1f) : 0f;
+            float distance = Vector3.DistanceSquared(point, a + chord * fraction);
+            if (distance < nearest.DistanceSquared) nearest = new ChordHit(j, fraction, distance);
+        }
+    }
+
+    /// <summary>Gauss-Newton steps from the chord's answer towards the curve's nearest point, kept between two
+    /// percents. A control point's own percent wins when it is at least as near, so projecting a control point
+    /// gives exactly its percent.</summary>
+    private double Refine(Vector3 target, double guess, double low, double high)
     {
         int segments = worldPoints.Length - 1;
-        int firstPoint = (int)Math.Ceiling(low * segments - 1e-9), lastPoint = (int)Math.Floor(high * segments + 1e-9);
-        const double inverseGolden = 0.6180339887498949;
-        double a = high - (high - low) * inverseGolden, b = low + (high - low) * inverseGolden;
-        float da = Vector3.DistanceSquared(PositionAt(a), target), db = Vector3.DistanceSquared(PositionAt(b), target);
-        for (int i = 0; i < 48 && high - low > 1e-10; i++)
+        double t = guess;
+        for (int i = 0; i < 8; i++)
         {
-            if (da <= db)
-            {
-                high = b;
-                b = a;
-                db = da;
-                a = high - (high - low) * inverseGolden;
-                da = Vector3.DistanceSquared(PositionAt(a), target);
-            }
-            else
-            {
-                low = a;
-                a = b;
-                da = db;
-                b = low + (high - low) * inverseGolden;
-                db = Vector3.DistanceSquared(PositionAt(b), target);
-            }
+            Locate(t, out int segment, out float u);
+            Vector3 offset = SplineCurve.Position(worldPoints, typeValue, segment, u) - target;
+            Vector3 slope = SplineCurve.Derivative(worldPoints, typeValue, segment, u) * segments;
+            float slopeSquared = Vector3.Dot(slope, slope);
+            if (slopeSquared < 1e-12f) break;
+            double next = Math.Clamp(t - Vector3.Dot(offset, slope) / (double)slopeSquared, low, high);
+            bool settled = Math.Abs(next - t) < 1e-10;
+            t = next;
+            if (settled) break;
         }
-        double nearest = (low + high) * 0.5;
-        float nearestDistance = Vector3.DistanceSquared(PositionAt(nearest), target);
+        float distance = Vector3.DistanceSquared(PositionAt(t), target);
+        if (Vector3.DistanceSquared(PositionAt(guess), target) < distance)
+        {
+            t = guess;
+            distance = Vector3.DistanceSquared(PositionAt(t), target);
+        }
+        int firstPoint = (int)Math.Ceiling(low * segments - 1e-9), lastPoint = (int)Math.Floor(high * segments + 1e-9);
         for (int point = firstPoint; point <= lastPoint; point++)
         {
             double percent = point / (double)segments;
-            if (Vector3.DistanceSquared(PositionAt(percent), target) <= nearestDistance) return percent;
+            if (Vector3.DistanceSquared(PositionAt(percent), target) <= distance) return percent;
         }
-        return nearest;
+        return t;
     }
 
     private static double Snap(double t)
@@ -343,5 +372,9 @@ public sealed class Spline : Component
         return Math.Abs(t - nearest) < 1e-9 ? nearest : t;
     }
 
+    private static Vector3 Centre(Vector4 bounds) => new(bounds.X, bounds.Y, bounds.Z);
+
     private static double Clamp01(double value) => value > 0.0 ? value < 1.0 ? value : 1.0 : 0.0;
+
+    private readonly record struct ChordHit(int Chord, float Fraction, float DistanceSquared);
 }

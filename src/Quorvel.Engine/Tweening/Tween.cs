@@ -75,7 +75,10 @@ public abstract class Tween
         if (!ended) End();
     }
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => paused = true;
+
+    /// <summary>Resumes a paused tween.</summary>
     public void Play() => paused = false;
 
     internal bool HasStarted => started;

@@ -81,6 +81,36 @@ public sealed class SplineTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Curves))]
+    public void ProjectFindsTheNearestPointForPointsOffTheCurve(string curve)
+    {
+        Spline spline = Make(curve);
+        var probe = new System.Random(5);
+        for (int n = 0; n < 25; n++)
+        {
+            double around = probe.NextDouble();
+            Vector3 point = spline.Evaluate(around).position + new Vector3(probe.NextSingle() * 6f - 3f, probe.NextSingle() * 6f - 3f, probe.NextSingle() * 6f - 3f);
+            float nearest = float.PositiveInfinity;
+            for (int i = 0; i <= 10000; i++) nearest = MathF.Min(nearest, Vector3.Distance(point, spline.Evaluate(i / 10000.0).position));
+            Assert.Equal(nearest, Vector3.Distance(point, spline.Evaluate(spline.Project(point)).position), 2e-3f);
+        }
+    }
+
+    [Fact]
+    public void ChangingTypeAndPointCountTogetherKeepsProjectionRight()
+    {
+        var spline = new GameObject().AddComponent<Spline>();
+        spline.type = SplineType.Linear;
+        var many = new Vector3[33];
+        for (int i = 0; i < many.Length; i++) many[i] = new Vector3(0, 0, i);
+        spline.SetPoints(Plain(many));
+        Assert.Equal(0.5, spline.Project(new Vector3(1, 0, 16)), 1e-9);
+        spline.type = SplineType.Hermite;
+        spline.SetPoints(Plain(new(0, 0, 0), new(0, 0, 32)));
+        Assert.Equal(0.75, spline.Project(new Vector3(1, 0, 24)), 1e-4);
+    }
+
+    [Theory]
+    [MemberData(nameof(Curves))]
     public void TravelByTheFullLengthReachesTheOtherEnd(string curve)
     {
         Spline spline = Make(curve);

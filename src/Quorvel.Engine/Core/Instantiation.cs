@@ -38,7 +38,11 @@ internal static class Instantiation
         copyRoot.name = sourceRoot.name + "(Clone)";
 
         World world = World.Current;
-        if (parent is not null) parent.AttachChildForClone(copyRoot.transform);
+        if (parent is not null)
+        {
+            parent.AttachChildForClone(copyRoot.transform);
+            copyRoot.transform.OnParentChanged(worldPositionStays: false);
+        }
         copyRoot.isTemplateRoot = false;
         if (parent is null) world.AddRoot(copyRoot);
         if (position is { } p) copyRoot.transform.position = p;

@@ -54,19 +54,35 @@ internal static class Lifecycle
         else Deactivate(go);
     }
 
+    // The whole subtree is marked active before any script wakes, so an Awake can already find its children.
     private static void Activate(GameObject go)
+    {
+        MarkActive(go);
+        WakeTree(go);
+    }
+
+    private static void MarkActive(GameObject go)
     {
         if (!go.activeSelf || go.destroyed) return;
         go.activeInHierarchyValue = true;
-        // Components may add or remove others while waking; walk a snapshot by index.
+        Transform t = go.transform;
+        for (int i = 0; i < t.childCount; i++) MarkActive(t.GetChild(i).gameObject);
+    }
+
+    private static void WakeTree(GameObject go)
+    {
+        // Components may add or remove others while waking; walk by index and stop if the object is switched off.
         for (int i = 0; i < go.components.Count; i++)
         {
-            Component c = go.components[i];
             if (!go.activeInHierarchyValue) return;
-            Wake(c);
+            Wake(go.components[i]);
         }
         Transform t = go.transform;
-        for (int i = 0; i < t.childCount; i++) Activate(t.GetChild(i).gameObject);
+        for (int i = 0; i < t.childCount; i++)
+        {
+            GameObject child = t.GetChild(i).gameObject;
+            if (child.activeInHierarchyValue) WakeTree(child);
+        }
     }
 
     private static void Deactivate(GameObject go)

@@ -217,4 +217,25 @@ public sealed class InstantiateTests : IDisposable
         Object.Instantiate(assembly);
         Assert.Equal(["Awake part(Clone)", "OnEnable part(Clone)"], calls);
     }
+
+    private sealed class Finder : MonoBehaviour
+    {
+        public Link? found;
+        protected internal override void Awake() => found = GetComponentInChildren<Link>();
+    }
+
+    [Fact]
+    public void AnAwakeDuringInstantiateFindsTheCopiedChildrenAsActive()
+    {
+        GameObject root = GameObject.CreateTemplate("stage");
+        var child = new GameObject("obstacle");
+        child.transform.SetParent(root.transform, false);
+        child.AddComponent<Link>();
+        root.AddComponent<Finder>();
+
+        Finder copy = Object.Instantiate(root).GetComponent<Finder>()!;
+
+        Assert.NotNull(copy.found);
+        Assert.Same(copy.transform.GetChild(0).GetComponent<Link>(), copy.found);
+    }
 }

@@ -1,10 +1,81 @@
+using Quorvel.Desktop.CommandLine;
+using Quorvel.Desktop.Hosting;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Ui;
+using Quorvel.Engine;
+using Quorvel.Game.Content.Levels;
+
 namespace Quorvel.Desktop;
 
 internal static class Program
 {
+    /// <summary>Builds the scene the executable opens. This is where the game's scene builder plugs in.</summary>
+    private static readonly Action<World, CommandLineOptions> BuildScene = DemoScene.Build;
+
+    /// <summary>2D passes drawn over every frame, in order (the UI canvas joins here).</summary>
+    private static IEnumerable<IOverlayPass> Overlays(World world) => [new CanvasOverlay()];
+
     private static int Main(string[] args)
     {
-        Console.WriteLine("quorvel: the window host is not built yet.");
-        return args.Length == 0 ? 0 : 2;
+        ParseResult parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"quorvel: {parsed.Error}");
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (options.GenerateLevelData is { } levelDataPath) return LevelDataAuthoring.Generate(levelDataPath);
+        string dataFolder = DataFolder.ResolveFromEnvironment(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quorvel: cannot use the data folder '{dataFolder}': {e.Message}");
+            return 1;
+        }
+
+        using var world = new World(new WorldOptions
+        {
+            DataFolder = dataFolder,
+            Seed = options.Seed,
+            LogToConsole = true,
+            Headless = options.Headless,
+            Language = options.Language ?? "",
+        });
+        try
+        {
+            return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options);
+        }
+        catch (Exception e)
+        {
+            Engine.Debug.LogException(e);
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(World world, CommandLineOptions options)
+    {
+        BuildScene(world, options);
+        new HeadlessHost(world).Run(options.Frames);
+        world.NotifyQuit();
+        return 0;
+    }
+
+    private static int RunWindowed(World world, CommandLineOptions options)
+    {
+        using var host = new DesktopHost(world, withAudio: true);
+        world.Set<IUrlOpener>(new SystemBrowser());
+        BuildScene(world, options);
+        foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
+        bool saved = host.Run(options.Frames, options.Screenshot);
+        world.Dispose();
+        return saved ? 0 : 1;
     }
 }

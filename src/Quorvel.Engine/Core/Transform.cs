@@ -227,8 +227,13 @@ public class Transform : Component
             }
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         Lifecycle.RefreshActive(go);
     }
+
+    /// <summary>Called right after the parent changed (also for the root of a copy placed under a parent);
+    /// rect transforms re-anchor themselves here.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -1,0 +1,18 @@
+namespace Quorvel.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the game or the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Dev { get; init; }
+    public bool Help { get; init; }
+    /// <summary>Regenerate the level-data asset from the stage templates into this file, then exit.</summary>
+    public string? GenerateLevelData { get; init; }
+}

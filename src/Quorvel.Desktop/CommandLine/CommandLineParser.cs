@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Quorvel.Desktop.CommandLine;
+
+/// <summary>Reads the command line into <see cref="CommandLineOptions"/>; a bad option or value gives one line
+/// saying what is wrong.</summary>
+internal static partial class CommandLineParser
+{
+    public const string Usage = """
+        Usage: quorvel [options]
+
+          --data-dir DIR     keep preferences, the log and the services' files in DIR
+                             (default: $XDG_DATA_HOME/quorvel, else ~/.local/share/quorvel)
+          --lang CODE        play in this language (e.g. en, de, pt-BR) instead of the system's
+          --seed N           seed the random source, so a run replays the same way
+          --headless         run without a window, at a fixed 60 frames a second
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as a PNG (needs the window)
+          --autoplay         let a simple bot play
+          --dev              switch on the developer keys and panels
+          --generate-level-data FILE
+                             regenerate the level lists from the stage templates into FILE, then exit
+          --help             show this help
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) && arg != "-h") return ParseResult.Fail($"unexpected argument '{arg}'");
+            string name = arg == "-h" ? "--help" : arg;
+            if (!seen.Add(name)) return ParseResult.Fail($"{name} is given more than once");
+            string? error = null;
+            switch (name)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--dev": options = options with { Dev = true }; break;
+                case "--help": options = options with { Help = true }; break;
+                case "--data-dir":
+                    if (Value(args, ref i, name, out string dir, ref error)) options = options with { DataDir = dir };
+                    break;
+                case "--lang":
+                    if (!Value(args, ref i, name, out string code, ref error)) break;
+                    if (LanguageCode().IsMatch(code)) options = options with { Language = code };
+                    else error = $"--lang: '{code}' is not a language code such as en or pt-BR";
+                    break;
+                case "--seed":
+                    if (!Value(args, ref i, name, out string seed, ref error)) break;
+                    if (int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) options = options with { Seed = s };
+                    else error = $"--seed: '{seed}' is not a whole number";
+                    break;
+                case "--frames":
+                    if (!Value(args, ref i, name, out string frames, ref error)) break;
+                    if (int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) options = options with { Frames = n };
+                    else error = $"--frames: '{frames}' is not a positive whole number";
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, name, out string file, ref error)) break;
+                    if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) options = options with { Screenshot = file };
+                    else error = $"--screenshot: '{file}' must end in .png";
+                    break;
+                case "--generate-level-data":
+                    if (!Value(args, ref i, name, out string output, ref error)) break;
+                    if (output.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) options = options with { GenerateLevelData = output };
+                    else error = $"--generate-level-data: '{output}' must end in .json";
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+            if (error is not null) return ParseResult.Fail(error);
+        }
+        if (options.Headless && options.Screenshot is not null) return ParseResult.Fail("--screenshot needs the window; it cannot be used with --headless");
+        return new ParseResult(options, null);
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string value, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
+    private static partial Regex LanguageCode();
+}
+
+/// <summary>The options, or the one line that says why the command line was refused.</summary>
+internal sealed record ParseResult(CommandLineOptions? Options, string? Error)
+{
+    public static ParseResult Fail(string error) => new(null, error);
+}

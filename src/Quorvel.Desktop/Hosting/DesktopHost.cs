@@ -1,0 +1,177 @@
+using Quorvel.Desktop.Audio;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a window: feeds the window's input and size to the world at the start of every frame, steps the
+/// world on real frame time, draws its rendering model and then the overlay passes, and turns minimising, focus
+/// loss and closing into the world's pause and quit notifications. The window opens on construction.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultFrameRate = 60;
+
+    private readonly World world;
+    private readonly List<IOverlayPass> overlays = [];
+    private readonly InputBridge input = new();
+    private readonly SceneRenderer renderer;
+    private readonly RaylibAudioBackend? audio;
+    private readonly Action draw;
+    private int frameRate;
+    private bool paused;
+
+    public DesktopHost(World world, bool withAudio)
+    {
+        this.world = world;
+        draw = Draw;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse multisampling; a plain window is better than none.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SetFrameRate();
+        renderer = new SceneRenderer();
+        if (withAudio)
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                audio = new RaylibAudioBackend();
+                world.Get<AudioSystem>().Backend = audio;
+            }
+            else
+            {
+                Engine.Debug.LogWarning("No audio device: sounds are recorded but not heard.");
+            }
+        }
+        FeedInput();
+    }
+
+    /// <summary>Adds a 2D pass drawn over the 3D frame, after those added before it; the host disposes it when it
+    /// is disposable.</summary>
+    public void AddOverlay(IOverlayPass pass) => overlays.Add(pass);
+
+    /// <summary>
+    /// Steps frames until the window closes, the game asks to quit or <paramref name="frames"/> have run. With
+    /// <paramref name="screenshot"/>, the frame the run ends on is drawn once more and saved there as a PNG; then the
+    /// quit notification goes out. Returns false when the screenshot could not be written.
+    /// </summary>
+    public bool Run(int? frames, string? screenshot)
+    {
+        ApplicationState app = world.Get<ApplicationState>();
+        for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
+        {
+            SetFrameRate();
+            TrackPause();
+            FeedInput();
+            world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), draw);
+        }
+        bool saved = screenshot is null || SaveScreenshot(screenshot);
+        world.NotifyQuit();
+        return saved;
+    }
+
+    /// <summary>Reports the window's size and input; runs just before each step, whose first act turns them into
+    /// this frame's input.</summary>
+    private void FeedInput()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        ScreenState screen = world.Get<ScreenState>();
+        screen.Width = width;
+        screen.Height = height;
+        screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        input.Feed(world.Get<InputState>(), width, height);
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        try { DrawFrame(); }
+        finally { Raylib.EndDrawing(); }
+    }
+
+    private void DrawFrame()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        renderer.Render(world, width, height);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].Draw(world, width, height); }
+            catch (Exception e) { Engine.Debug.LogException(e); }
+        }
+    }
+
+    /// <summary>Draws the current state once more and writes it out before the buffers swap.</summary>
+    private unsafe bool SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        bool saved = false;
+        Raylib.BeginDrawing();
+        try
+        {
+            DrawFrame();
+            Rlgl.DrawRenderBatchActive();
+            string? folder = Path.GetDirectoryName(full);
+            if (folder is not null) Directory.CreateDirectory(folder);
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogError($"Could not write the screenshot '{full}': {e.Message}");
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        if (saved) Engine.Debug.Log($"Screenshot saved to '{full}'.");
+        else Engine.Debug.LogError($"Could not write the screenshot '{full}'.");
+        return saved;
+    }
+
+    private void SetFrameRate()
+    {
+        int target = world.Get<ApplicationState>().TargetFrameRate;
+        int wanted = target > 0 ? target : DefaultFrameRate;
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    /// <summary>Minimising or leaving the window pauses the game, as a phone does when the app goes to the background.</summary>
+    private void TrackPause()
+    {
+        bool now = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (now == paused) return;
+        paused = now;
+        Engine.Debug.Log(now ? "The window is in the background: pausing." : "The window is back: resuming.");
+        world.SetPaused(now);
+    }
+
+    public void Dispose()
+    {
+        if (audio is not null)
+        {
+            if (World.HasCurrent && !world.IsDisposed) world.Get<AudioSystem>().Backend = null;
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        foreach (IOverlayPass pass in overlays) (pass as IDisposable)?.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

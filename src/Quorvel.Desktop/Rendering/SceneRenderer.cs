@@ -1,0 +1,275 @@
+using System.Numerics;
+using Quorvel.Engine;
+using Raylib_cs;
+using EngineMaterial = Quorvel.Engine.Material;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of a world's rendering model: the main light's shadow map, then every enabled camera in depth
+/// order (its sky or clear colour, opaque meshes and static batches sorted by shader and material, then transparent
+/// meshes and sprites back to front, 3D text and billboards), leaving the frame in 2D pixel space for the overlays.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly ShaderLibrary shaders = new();
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly SkyDrawer sky = new();
+    private readonly QuadDrawer quads;
+    private readonly StaticBatches batches = new();
+    private readonly Plane[] planes = new Plane[6];
+    private Raylib_cs.Material drawMaterial = Raylib.LoadMaterialDefault();
+
+    // Scratch lists reused every frame so drawing allocates nothing.
+    private readonly List<Camera> cameras = [];
+    private readonly List<Renderer> visible = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
+    private readonly List<IBillboardSource> billboards = [];
+    private readonly List<IBillboardSource> billboardScratch = [];
+
+    public SceneRenderer() => quads = new QuadDrawer(textures);
+
+    public void Render(World world, int width, int height)
+    {
+        RenderRegistry registry = world.Get<RenderRegistry>();
+        RenderSettingsState settings = world.Get<RenderSettingsState>();
+        CollectCameras(registry);
+        CollectBillboards(world);
+        batches.Update(registry.Renderers);
+        quads.PrepareTexts(registry.Texts);
+        Light? light = registry.MainLight;
+        bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
+        if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0]);
+
+        if (cameras.Count == 0)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        for (int i = 0; i < cameras.Count; i++) RenderCamera(registry, settings, cameras[i], light, shadows, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    private void CollectCameras(RenderRegistry registry)
+    {
+        cameras.Clear();
+        IReadOnlyList<Camera> all = registry.Cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Camera camera = all[i];
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > camera.depth) at--;
+            cameras.Insert(at, camera);
+        }
+    }
+
+    /// <summary>Billboard sources belong to other systems and are found by walking the active scene.</summary>
+    private void CollectBillboards(World world)
+    {
+        billboards.Clear();
+        IReadOnlyList<GameObject> roots = world.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (!roots[i].activeInHierarchy) continue;
+            roots[i].GetComponentsInChildren(billboardScratch);
+            for (int k = 0; k < billboardScratch.Count; k++)
+                if (billboardScratch[k].BillboardsVisible) billboards.Add(billboardScratch[k]);
+        }
+    }
+
+    private void RenderShadows(RenderRegistry registry, Light light, Camera viewer)
+    {
+        Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
+        casters.Clear();
+        IReadOnlyList<Renderer> all = registry.Renderers;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster &&
+                !batches.IsBatched(caster) && ShadowMap.Reaches(caster.bounds, focus))
+                casters.Add((mesh, caster.transform.localToWorldMatrix));
+        IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
+        for (int i = 0; i < merged.Count; i++)
+            if (merged[i].Key.CastShadows && ShadowMap.Reaches(merged[i].Bounds, focus)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+        shadowMap.Render(light, focus, casters, meshes);
+    }
+
+    private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
+    {
+        Rect r = camera.rect;
+        int x = (int)(r.x * width), y = (int)(r.y * height);
+        int w = Math.Max(1, (int)(r.width * width)), h = Math.Max(1, (int)(r.height * height));
+        Matrix4x4 view = CoordinateSpace.View(camera);
+        Matrix4x4 projection = CoordinateSpace.Projection(camera, (float)w / h);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(camera, settings, view * projection, x, y, w, h);
+
+        Rlgl.SetMatrixProjection(CoordinateSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        FrameLighting frame = Lighting(settings, camera, light, shadows);
+        foreach (SceneShader shader in shaders.All) shader.SetFrame(frame);
+
+        registry.CollectVisible(camera, visible);
+        camera.GetFrustumPlanes(planes);
+        Sort(camera, camera.transform.position);
+        for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            DrawItem item = transparent[i];
+            if (item.Sprite is { } sprite) quads.DrawSprite(sprite);
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+                DrawMesh(item, frame);
+            }
+        }
+        IReadOnlyList<TextMesh> texts = registry.Texts;
+        for (int i = 0; i < texts.Count; i++)
+            if ((camera.cullingMask & (1 << texts[i].gameObject.layer)) != 0) quads.DrawText(texts[i]);
+        Vector3 right = camera.transform.right, up = camera.transform.up;
+        for (int i = 0; i < billboards.Count; i++) quads.DrawBillboards(billboards[i], right, up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Rlgl.ClearScreenBuffers();
+                sky.Draw(settings, viewProjection, x, y, w, h);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib_cs.Color c = QuadDrawer.ToRl(camera.backgroundColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                // The colour mask holds for clears too, so this clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private FrameLighting Lighting(RenderSettingsState settings, Camera camera, Light? light, bool shadows)
+    {
+        Vector3 direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : light.direction;
+        Engine.Color lc = light is null ? Engine.Color.black : light.color * light.intensity;
+        Engine.Color ambient = settings.AmbientLight;
+        Engine.Color fog = settings.FogColor;
+        return new FrameLighting(
+            shadowMap.LightSpace,
+            direction,
+            new Vector3(lc.r, lc.g, lc.b),
+            new Vector3(ambient.r, ambient.g, ambient.b),
+            shadows ? Mathf.Clamp01(light!.shadowStrength) * 0.6f : 0f,
+            shadowMap.TexelSize,
+            camera.transform.position,
+            new Vector3(fog.r, fog.g, fog.b),
+            new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
+    }
+
+    private void Sort(Camera camera, Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        for (int i = 0; i < visible.Count; i++)
+        {
+            Renderer renderer = visible[i];
+            float distance = Vector3.DistanceSquared(renderer.bounds.center, eye);
+            if (renderer is SpriteRenderer sprite)
+            {
+                transparent.Add(new DrawItem(sprite, null, default, null, shaders.Lit, false, sprite.sortingOrder, distance));
+                continue;
+            }
+            if (renderer is not MeshRenderer { drawnMesh: { } mesh } meshRenderer || batches.IsBatched(renderer)) continue;
+            if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
+            ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
+            EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
+            SceneShader shader = shaders.For(material?.shader ?? "Lit");
+            var item = new DrawItem(null, mesh, meshRenderer.transform.localToWorldMatrix, material, shader, renderer.receiveShadows,
+                renderer.sortingOrder, distance);
+            if (material is not null && ShaderLibrary.IsTransparent(material)) transparent.Add(item);
+            else opaque.Add(item);
+        }
+        IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            StaticBatches.Batch batch = merged[i];
+            if ((camera.cullingMask & (1 << batch.Key.Layer)) == 0 || !RenderRegistry.Intersects(planes, batch.Bounds)) continue;
+            opaque.Add(new DrawItem(null, batch.Mesh, Matrix4x4.Identity, batch.Material, shaders.For(batch.Material.shader),
+                batch.Key.ReceiveShadows, 0, 0f));
+        }
+        opaque.Sort(static (a, b) => a.Shader != b.Shader
+            ? string.CompareOrdinal(a.Shader.Name, b.Shader.Name)
+            : (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0));
+        transparent.Sort(static (a, b) =>
+        {
+            int queue = (a.Material?.renderQueue ?? 3000).CompareTo(b.Material?.renderQueue ?? 3000);
+            if (queue != 0) return queue;
+            int order = a.SortingOrder.CompareTo(b.SortingOrder);
+            return order != 0 ? order : b.Distance.CompareTo(a.Distance);
+        });
+    }
+
+    private void DrawMesh(DrawItem item, in FrameLighting frame)
+    {
+        if (item.Mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
+        EngineMaterial? material = item.Material;
+        drawMaterial.Shader = item.Shader.Shader;
+        MaterialMap* maps = drawMaterial.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material?.mainTexture);
+        maps[(int)MaterialMapIndex.Albedo].Color = QuadDrawer.ToRl(material?.color ?? Engine.Color.white);
+        Engine.Texture2D? emissionTexture = material?.GetTexture("_EmissionTexture") ?? material?.GetTexture("_EmissionMap");
+        maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(emissionTexture);
+        maps[(int)MaterialMapIndex.Height].Texture = frame.ShadowStrength > 0f ? shadowMap.Texture : textures.White;
+        Engine.Color emission = material is null ? Engine.Color.black
+            : material.HasProperty("_EmissionColor") ? material.GetColor("_EmissionColor")
+            : emissionTexture is not null ? Engine.Color.white : Engine.Color.black;
+        float saturation = material is not null && material.HasProperty("_Saturation") ? material.GetFloat("_Saturation") : 1f;
+        item.Shader.SetMaterial(material?.mainTextureOffset ?? Vector2.Zero, emission, saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
+        Raylib.DrawMesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
+    }
+
+    public void Dispose()
+    {
+        drawMaterial.Shader = default;
+        Raylib.MemFree(drawMaterial.Maps);
+        quads.Dispose();
+        shaders.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        shadowMap.Dispose();
+        sky.Dispose();
+    }
+
+    /// <summary>One thing to draw: a sprite, or a mesh with its world matrix and material.</summary>
+    private readonly record struct DrawItem(SpriteRenderer? Sprite, Engine.Mesh? Mesh, Matrix4x4 World, EngineMaterial? Material,
+        SceneShader Shader, bool ReceiveShadows, int SortingOrder, float Distance);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quorvel.Engine;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>Fills a camera's picture with the sky: top, horizon and bottom colours blended by the height of the view
+/// ray through each pixel.</summary>
+internal sealed class SkyDrawer : IDisposable
+{
+    private readonly Shader shader;
+    private readonly int inverseViewProjection, viewport, viewportOrigin, top, horizon, bottom;
+
+    public SkyDrawer()
+    {
+        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");
+        viewport = Raylib.GetShaderLocation(shader, "viewport");
+        viewportOrigin = Raylib.GetShaderLocation(shader, "viewportOrigin");
+        top = Raylib.GetShaderLocation(shader, "skyTop");
+        horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+        bottom = Raylib.GetShaderLocation(shader, "skyBottom");
+    }
+
+    public void Draw(RenderSettingsState settings, Matrix4x4 viewProjection, int x, int y, int width, int height)
+    {
+        Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
+        Raylib.SetShaderValueMatrix(shader, inverseViewProjection, CoordinateSpace.ToRaylib(inverse));
+        Raylib.SetShaderValue(shader, viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, viewportOrigin, new Vector2(x, y), ShaderUniformDataType.Vec2);
+        SetColor(top, settings.SkyTopColor);
+        SetColor(horizon, settings.SkyHorizonColor);
+        SetColor(bottom, settings.SkyBottomColor);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetColor(int location, Engine.Color c) =>
+        Raylib.SetShaderValue(shader, location, new Vector3(c.r, c.g, c.b), ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

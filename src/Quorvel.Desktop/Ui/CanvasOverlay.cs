@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine;
+
+namespace Quorvel.Desktop.Ui;
+
+/// <summary>
+/// Draws every canvas of the world over the 3D frame: the engine's draw list of textured triangles and glyphs, with
+/// scissor rectangles for masks. Glyphs are rasterised at the pixel size they are shown at (rounded up to a few
+/// fixed sizes and scaled down), so text stays crisp at any window size.
+/// </summary>
+internal sealed class CanvasOverlay : IOverlayPass, IDisposable
+{
+    private static readonly int[] sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 200, 256];
+
+    private readonly UiDrawList list = new();
+    private readonly UiTextureCache textures = new();
+    private readonly Dictionary<(FontAsset, int), GlyphAtlas> atlases = [];
+
+    public void Draw(Engine.World world, int screenWidth, int screenHeight)
+    {
+        world.Get<UiSystem>().BuildDrawList(list);
+        PrepareAtlases();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        bool scissor = false;
+        for (int c = 0; c < list.commands.Count; c++)
+        {
+            UiDrawCommand command = list.commands[c];
+            if (command.clipped || scissor)
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = command.clipped;
+                if (scissor)
+                {
+                    Engine.Rect r = command.clip;
+                    Raylib.BeginScissorMode((int)MathF.Floor(r.xMin), (int)MathF.Floor(screenHeight - r.yMax),
+                        (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+                }
+            }
+            if (command.glyphs) DrawGlyphs(command, screenHeight);
+            else DrawTriangles(command, screenHeight);
+        }
+        if (scissor) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTriangles(UiDrawCommand command, int screenHeight)
+    {
+        uint texture = textures.IdOf(command.texture);
+        // Triangles go out as quads with the last corner repeated: the batch keeps its texture only across draws of
+        // the same mode, and quads are what it starts with.
+        for (int i = command.start; i + 2 < command.start + command.count; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int k = 0; k < 4; k++)
+            {
+                UiVertex v = list.vertices[i + Math.Min(k, 2)];
+                Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+                Rlgl.TexCoord2f(v.uv.X, 1f - v.uv.Y);
+                Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawGlyphs(UiDrawCommand command, int screenHeight)
+    {
+        for (int i = command.start; i < command.start + command.count; i++)
+        {
+            UiGlyphQuad g = list.glyphs[i];
+            GlyphAtlas? atlas = AtlasFor(g);
+            if (atlas is null || !atlas.TryGet(g.codepoint, out GlyphInfo info, out Rectangle source)) continue;
+            Font font = atlas.raylibFont;
+            float pad = font.GlyphPadding;
+            // Load pixels to screen: along the text (u) and upward (v).
+            Vector2 u = g.right / atlas.emPixels, v = g.up / atlas.emPixels;
+            Vector2 top = g.origin + v * atlas.ascentPixels;
+            float x0 = info.OffsetX - pad, y0 = info.OffsetY - pad, w = source.Width + 2 * pad, h = source.Height + 2 * pad;
+            Vector2 tl = top + u * x0 - v * y0, tr = tl + u * w, bl = tl - v * h, br = bl + u * w;
+            float tw = font.Texture.Width, th = font.Texture.Height;
+            float s0 = (source.X - pad) / tw, s1 = (source.X + source.Width + pad) / tw;
+            float t0 = (source.Y - pad) / th, t1 = (source.Y + source.Height + pad) / th;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(g.color.r, g.color.g, g.color.b, g.color.a);
+            Rlgl.TexCoord2f(s0, t0); Rlgl.Vertex2f(tl.X, screenHeight - tl.Y);
+            Rlgl.TexCoord2f(s0, t1); Rlgl.Vertex2f(bl.X, screenHeight - bl.Y);
+            Rlgl.TexCoord2f(s1, t1); Rlgl.Vertex2f(br.X, screenHeight - br.Y);
+            Rlgl.TexCoord2f(s1, t0); Rlgl.Vertex2f(tr.X, screenHeight - tr.Y);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>Makes sure every atlas holds the code points this frame shows, before anything is drawn.</summary>
+    private void PrepareAtlases()
+    {
+        for (int i = 0; i < list.glyphs.Count; i++)
+        {
+            UiGlyphQuad g = list.glyphs[i];
+            AtlasFor(g)?.Require(g.codepoint);
+        }
+        foreach (GlyphAtlas atlas in atlases.Values) atlas.Refresh();
+    }
+
+    private GlyphAtlas? AtlasFor(UiGlyphQuad g)
+    {
+        if (g.font?.metrics is not TrueTypeMetrics metrics || g.font.fontData is null) return null;
+        float emPixels = g.up.Length();
+        // The load size is the ascent-to-descent height in pixels; pick the first fixed size at or above it.
+        float wanted = emPixels * (metrics.designAscent + metrics.designDescent) / metrics.designUnitsPerEm;
+        int size = sizes[^1];
+        for (int i = 0; i < sizes.Length; i++)
+            if (sizes[i] >= wanted) { size = sizes[i]; break; }
+        if (!atlases.TryGetValue((g.font, size), out GlyphAtlas? atlas))
+        {
+            atlas = new GlyphAtlas(g.font, metrics, size);
+            atlases[(g.font, size)] = atlas;
+        }
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (GlyphAtlas atlas in atlases.Values) atlas.Dispose();
+        atlases.Clear();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,61 @@
+using Raylib_cs;
+using EngineTexture = Quorvel.Engine.Texture2D;
+
+namespace Quorvel.Desktop.Ui;
+
+/// <summary>The GPU copies of the engine textures the UI draws, uploaded on first use and again when their version changes.</summary>
+internal sealed class UiTextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
+
+    public uint IdOf(EngineTexture? texture)
+    {
+        if (texture is null) return Rlgl.GetTextureIdDefault();
+        if (textures.TryGetValue(texture, out (Texture2D gpu, int version) entry) && entry.version == texture.version) return entry.gpu.Id;
+        byte[] rgba = TopDownPixels(texture);
+        if (textures.TryGetValue(texture, out entry) && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+        {
+            Raylib.UpdateTexture(entry.gpu, rgba);
+            textures[texture] = (entry.gpu, texture.version);
+            return entry.gpu.Id;
+        }
+        if (textures.TryGetValue(texture, out entry)) Raylib.UnloadTexture(entry.gpu);
+        Texture2D gpu = Upload(rgba, texture.width, texture.height);
+        Raylib.SetTextureFilter(gpu, texture.filterMode == Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        textures[texture] = (gpu, texture.version);
+        return gpu.Id;
+    }
+
+    /// <summary>The engine keeps the bottom row first; the GPU image is uploaded top row first.</summary>
+    private static byte[] TopDownPixels(EngineTexture texture)
+    {
+        ReadOnlySpan<Engine.Color32> pixels = texture.RawPixels;
+        var rgba = new byte[texture.width * texture.height * 4];
+        for (int y = 0; y < texture.height; y++)
+        {
+            int source = (texture.height - 1 - y) * texture.width, target = y * texture.width * 4;
+            for (int x = 0; x < texture.width; x++)
+            {
+                Engine.Color32 c = pixels[source + x];
+                int i = target + x * 4;
+                rgba[i] = c.r; rgba[i + 1] = c.g; rgba[i + 2] = c.b; rgba[i + 3] = c.a;
+            }
+        }
+        return rgba;
+    }
+
+    private static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    {
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach ((Texture2D gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quorvel.Engine;
+
+/// <summary>Where a layout group puts its children when they do not fill it.</summary>
+public enum TextAnchor
+{
+    UpperLeft = 0, UpperCenter = 1, UpperRight = 2,
+    MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5,
+    LowerLeft = 6, LowerCenter = 7, LowerRight = 8,
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Quorvel.Engine;
+
+/// <summary>
+/// Paints anti-aliased vector shapes into pixels by their signed distance (negative inside), one layer over the
+/// other, for sprites made in code. Coordinates are pixels from the bottom-left.
+/// </summary>
+public sealed class ShapeCanvas
+{
+    private readonly Color[] pixels;
+
+    public ShapeCanvas(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        pixels = new Color[width * height];
+    }
+
+    public int width { get; }
+    public int height { get; }
+
+    /// <summary>Paints a shape given by its signed distance at each pixel centre, blended over what is there.</summary>
+    public void Fill(Func<Vector2, float> distance, Color color)
+    {
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+            if (coverage <= 0f) continue;
+            ref Color p = ref pixels[y * width + x];
+            float a = color.a * coverage;
+            float outA = a + p.a * (1f - a);
+            if (outA <= 0f) continue;
+            p = new Color((color.r * a + p.r * p.a * (1f - a)) / outA, (color.g * a + p.g * p.a * (1f - a)) / outA,
+                (color.b * a + p.b * p.a * (1f - a)) / outA, outA);
+        }
+    }
+
+    public Texture2D ToTexture(string name)
+    {
+        var texture = new Texture2D(width, height) { name = name };
+        var data = new Color32[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) data[i] = pixels[i];
+        texture.SetPixels32(data);
+        texture.Apply();
+        return texture;
+    }
+
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+
+    public static float RoundedBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
+    {
+        Vector2 q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>A stroke from a to b of the given half width with round ends.</summary>
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
+    {
+        Vector2 pa = p - a, ba = b - a;
+        float h = Math.Clamp(Vector2.Dot(pa, ba) / Math.Max(1e-6f, Vector2.Dot(ba, ba)), 0f, 1f);
+        return (pa - ba * h).Length() - halfWidth;
+    }
+
+    /// <summary>The signed distance to a simple polygon (points in order).</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> points)
+    {
+        float d = Vector2.DistanceSquared(p, points[0]);
+        float sign = 1f;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i, i++)
+        {
+            Vector2 e = points[j] - points[i], w = p - points[i];
+            Vector2 b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            bool c1 = p.Y >= points[i].Y, c2 = p.Y < points[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if (c1 && c2 && c3 || !c1 && !c2 && !c3) sign = -sign;
+        }
+        return sign * MathF.Sqrt(d);
+    }
+
+    /// <summary>The points of a five-pointed star.</summary>
+    public static Vector2[] Star(Vector2 centre, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        return points;
+    }
+}

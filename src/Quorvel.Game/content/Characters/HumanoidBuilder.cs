@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel.Game.Content.Characters;
+
+/// <summary>
+/// Builds a character model of a type: the root with the <see cref="Animator"/> playing the runners' controller and a
+/// <see cref="HumanoidModel"/>; its first child "Inner", which holds the "Armature" skeleton with the body parts on its
+/// bones. The bonus character (type 11) is a larger figure whose root is scaled by 20 and its Inner by 1/20, the
+/// layout its lane offset (divided by 20) is written for.
+/// </summary>
+public static class HumanoidBuilder
+{
+    /// <summary>The scale of the bonus character's root; its Inner undoes it.</summary>
+    public const float BonusRootScale = 20f;
+
+    public static HumanoidModel Build(int characterType, Transform? parent = null, AnimatorController? controller = null)
+    {
+        CharacterStyle style = CharacterStyles.For(characterType);
+        var root = new GameObject($"Character {characterType} {style.Name}");
+        Transform rootTransform = root.transform;
+        if (parent is not null) rootTransform.SetParent(parent, false);
+        bool bonus = characterType == CharacterStyles.BonusCharacterType;
+        if (bonus) rootTransform.localScale = Vector3.One * BonusRootScale;
+
+        var inner = new GameObject("Inner");
+        inner.transform.SetParent(rootTransform, false);
+        if (bonus) inner.transform.localScale = Vector3.One / BonusRootScale;
+
+        var armature = new GameObject("Armature");
+        armature.transform.SetParent(inner.transform, false);
+        armature.transform.localScale = Vector3.One * style.Height;
+
+        Transform[] bones = HumanoidSkeleton.Build(armature.transform, style);
+        var materials = new CharacterMaterials(style);
+        List<GameObject> parts = HumanoidBodyMeshes.Attach(bones, HumanoidBodyPlan.For(style));
+
+        Animator animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller ?? RunnerAnimatorController.Shared;
+        HumanoidModel model = root.AddComponent<HumanoidModel>();
+        model.characterType = characterType;
+        model.inner = inner.transform;
+        model.bones = bones;
+        model.parts = parts;
+        model.materials = materials;
+        return model;
+    }
+}

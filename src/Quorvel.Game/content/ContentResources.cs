@@ -1,0 +1,44 @@
+using Quorvel.Game.Consent;
+using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Sdk.Core;
+
+namespace Quorvel.Game.Content;
+
+/// <summary>The assets the game's code loads by path, registered with the world's resources.</summary>
+public static class ContentResources
+{
+    public const string LevelDataPath = "LevelData";
+    private const string LevelDataFile = "LevelData.json";
+
+    public static void Register(World world)
+    {
+        ResourceRegistry resources = world.Get<ResourceRegistry>();
+        resources.RegisterFactory(LevelDataPath, LoadLevelData);
+        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
+        resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
+        {
+            name = UserConsentManager.GDPRSettingsFileName,
+            companyName = "Quorvel",
+        });
+        resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
+    }
+
+    /// <summary>The SDK's object tree, instantiated before the scene is built.</summary>
+    private static GameObject SdkPrefab()
+    {
+        GameObject prefab = GameObject.CreateTemplate("Krel");
+        prefab.AddComponent<Krel>();
+        return prefab;
+    }
+
+    /// <summary>The generated level lists; an unreadable file leaves them empty, so only the remote levels play.</summary>
+    private static LevelData LoadLevelData()
+    {
+        try { return LevelData.FromJson(ContentData.ReadText(LevelDataFile)); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException)
+        {
+            Debug.LogWarning($"The level data '{LevelDataFile}' could not be read ({e.Message}); no generated levels are played.");
+            return new LevelData();
+        }
+    }
+}

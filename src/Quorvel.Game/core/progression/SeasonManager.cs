@@ -1,0 +1,108 @@
+using System.Globalization;
+using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Toolkit;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.UI.Store;
+
+namespace Quorvel.Game.Core.Progression;
+
+/// <summary>
+/// The season counters, saved in the preferences, and the bonus-level schedule. A season has one or two races;
+/// a bonus level opens a season, before its first race, on the schedule of the tuning value "BonusLevelInfo".
+/// </summary>
+public sealed class SeasonManager
+{
+    private static SeasonManager? instance;
+
+    static SeasonManager() => GameStatics.Track(typeof(SeasonManager));
+
+    /// <summary>The single instance, made on first use.</summary>
+    public static SeasonManager Instance => instance ??= new SeasonManager();
+
+    public static int CurrentSeason
+    {
+        get => PlayerPrefs.GetInt(PlayerPrefKeys.CurrentSeason, 1);
+        set => PlayerPrefs.SetInt(PlayerPrefKeys.CurrentSeason, value);
+    }
+
+    /// <summary>Races won in the current season.</summary>
+    public static int CurrentStage
+    {
+        get => PlayerPrefs.GetInt(PlayerPrefKeys.CurrentStage, 0);
+        set => PlayerPrefs.SetInt(PlayerPrefKeys.CurrentStage, value);
+    }
+
+    public static int TotalWinCount
+    {
+        get => PlayerPrefs.GetInt(PlayerPrefKeys.TotalWinCount, 0);
+        set => PlayerPrefs.SetInt(PlayerPrefKeys.TotalWinCount, value);
+    }
+
+    /// <summary>The season in which a bonus level was last loaded.</summary>
+    public static int LastPlayedBonusLevelSeason
+    {
+        get => PlayerPrefs.GetInt(PlayerPrefKeys.LastPlayedBonusLevelSeason, 0);
+        set => PlayerPrefs.SetInt(PlayerPrefKeys.LastPlayedBonusLevelSeason, value);
+    }
+
+    /// <summary>Races in the current season.</summary>
+    public static int StageCountInCurrentSeason => GameManager.Instance!.GetWinCount(CurrentSeason);
+
+    public static int BonusLevelFrequency => Instance.bonusLevelFrequency;
+
+    /// <summary>The result of the last race; <see cref="GameFinishState.Failed"/> before any race.</summary>
+    public GameFinishState GameFinishState;
+    /// <summary>Seasons listed in "BonusLevelInfo", strictly increasing; none before <see cref="Initialize"/>.</summary>
+    public List<int>? bonusLevels;
+    public int bonusLevelFrequency;
+    /// <summary>A bonus-level replay was chosen.</summary>
+    public bool RestartBonusLevel;
+
+    /// <summary>Raised with the new season number when a season is completed.</summary>
+    public event Action<int>? OnSeasonCompleted;
+
+    private SeasonManager() { }
+
+    /// <summary>Sets the counters and the bonus schedule up once the level list exists.</summary>
+    public void Initialize() => SetUp();
+
+    private void SetUp()
+    {
+        // A saved stage count at or beyond the season's races (the bands may have changed) moves on to later seasons.
+        while (CurrentStage >= StageCountInCurrentSeason)
+        {
+            CurrentStage -= StageCountInCurrentSeason;
+            CurrentSeason += 1;
+            OnSeasonCompleted?.Invoke(CurrentSeason);
+        }
+
+        bonusLevels = [];
+        string[] tokens = (FirebaseController.BonusLevelInfo ?? "").Split(',');
+        for (int i = 0; i < tokens.Length - 1; i++)
+        {
+            if (!int.TryParse(tokens[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int season)) continue;
+            if (bonusLevels.Count == 0 || season > bonusLevels[^1]) bonusLevels.Add(season);
+        }
+        if (!int.TryParse(tokens[^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out bonusLevelFrequency) || bonusLevelFrequency <= 0)
+            FirebaseController.BonusLevelOn = false;
+    }
+
+    /// <summary>Whether the next level is a bonus level: one opens season a + 1 for each scheduled season a,
+    /// before its first race and once per season.</summary>
+    public bool ShouldGoBonusLevel()
+    {
+        if (!FirebaseController.BonusLevelOn) return false;
+        if (RestartBonusLevel) return true;
+        if (bonusLevels is null || bonusLevelFrequency <= 0) return false;
+        int lastPlayed = LastPlayedBonusLevelSeason, season = CurrentSeason;
+        foreach (int listed in bonusLevels)
+            if (listed >= lastPlayed && listed >= season - 1) return IsDue(listed);
+        int a = bonusLevels.Count > 0 ? bonusLevels[^1] : 0;
+        do a += bonusLevelFrequency;
+        while (a < lastPlayed || a < season - 1);
+        return IsDue(a);
+    }
+
+    private static bool IsDue(int scheduled) =>
+        CurrentStage == 0 && LastPlayedBonusLevelSeason < CurrentSeason && CurrentSeason >= 2 && CurrentSeason == scheduled + 1;
+}

@@ -1,0 +1,2 @@
+global using Quorvel.Engine;
+global using Object = Quorvel.Engine.Object;

@@ -1,0 +1,28 @@
+using Quorvel.Platform.Analytics;
+using Quorvel.Platform.RemoteConfig;
+
+namespace Quorvel.Platform;
+
+/// <summary>
+/// The current world's platform services. Each is the one installed with <c>world.Set</c> (a test's fake), else
+/// the local implementation over the data folder, made on first use.
+/// </summary>
+public static class PlatformServices
+{
+    /// <summary>Remote configuration; its server is the data folder's "remote-config.json".</summary>
+    public static IRemoteConfigService RemoteConfig =>
+        Installed<IRemoteConfigService>() ?? Install<IRemoteConfigService>(
+            new RemoteConfigService(new FileRemoteConfigServer(World.Current.DataFolder), World.Current.DataFolder));
+
+    /// <summary>Analytics events; recorded to the data folder's "analytics.jsonl".</summary>
+    public static IAnalyticsService Analytics =>
+        Installed<IAnalyticsService>() ?? Install<IAnalyticsService>(new FileAnalyticsService(World.Current.DataFolder));
+
+    private static T? Installed<T>() where T : class => World.Current.Find<T>();
+
+    private static T Install<T>(T service) where T : class
+    {
+        World.Current.Set(service);
+        return service;
+    }
+}

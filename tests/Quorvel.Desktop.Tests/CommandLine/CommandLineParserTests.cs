@@ -1,0 +1,55 @@
+using Quorvel.Desktop.CommandLine;
+
+namespace Quorvel.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    public static TheoryData<string, CommandLineOptions> Accepted => new()
+    {
+        { "", new CommandLineOptions() },
+        { "--data-dir /tmp/q --lang pt-BR --seed -7", new CommandLineOptions { DataDir = "/tmp/q", Language = "pt-BR", Seed = -7 } },
+        { "--headless --frames 600 --autoplay", new CommandLineOptions { Headless = true, Frames = 600, Autoplay = true } },
+        { "--frames 120 --screenshot out.png --dev", new CommandLineOptions { Frames = 120, Screenshot = "out.png", Dev = true } },
+        { "--help", new CommandLineOptions { Help = true } },
+        { "-h", new CommandLineOptions { Help = true } },
+        { "--lang zh_Hans", new CommandLineOptions { Language = "zh_Hans" } },
+        { "--generate-level-data out/LevelData.json", new CommandLineOptions { GenerateLevelData = "out/LevelData.json" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void ReadsEveryOption(string line, CommandLineOptions expected)
+    {
+        ParseResult result = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--speed 3", "unknown option '--speed'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed --headless", "--seed needs a value")]
+    [InlineData("--seed 1.5", "--seed: '1.5' is not a whole number")]
+    [InlineData("--seed 99999999999", "--seed: '99999999999' is not a whole number")]
+    [InlineData("--frames 0", "--frames: '0' is not a positive whole number")]
+    [InlineData("--frames -3", "--frames: '-3' is not a positive whole number")]
+    [InlineData("--frames ten", "--frames: 'ten' is not a positive whole number")]
+    [InlineData("--lang ../../etc", "--lang: '../../etc' is not a language code such as en or pt-BR")]
+    [InlineData("--lang e", "--lang: 'e' is not a language code such as en or pt-BR")]
+    [InlineData("--screenshot shot.jpg", "--screenshot: 'shot.jpg' must end in .png")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData("--dev --dev", "--dev is given more than once")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--generate-level-data levels.txt", "--generate-level-data: 'levels.txt' must end in .json")]
+    public void RefusesABadLineWithOneSentenceSayingWhy(string line, string error)
+    {
+        ParseResult result = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

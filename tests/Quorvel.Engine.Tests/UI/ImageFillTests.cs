@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel.Engine.Tests.UI;
+
+public sealed class ImageFillTests : UiFixture
+{
+    // A square image: every eighth of a turn from its centre (or a corner, or an edge's middle) covers an equal share.
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.3f, 0.3f)]
+    [InlineData(FillMethod.Vertical, 1, 0.75f, 0.75f)]
+    [InlineData(FillMethod.Radial360, 2, 0.25f, 0.25f)]
+    [InlineData(FillMethod.Radial360, 0, 0.625f, 0.625f)]
+    [InlineData(FillMethod.Radial360, 3, 1f, 1f)]
+    [InlineData(FillMethod.Radial180, 0, 0.5f, 0.5f)]
+    [InlineData(FillMethod.Radial90, 0, 0.5f, 0.5f)]
+    [InlineData(FillMethod.Radial90, 2, 0f, 0f)]
+    public void AFilledImageCoversItsFillAmountOfTheRect(FillMethod method, int origin, float amount, float share)
+    {
+        RectTransform rt = Rect("Fill", canvas.transform, Vector2.Zero, new Vector2(200f, 200f));
+        Image image = rt.gameObject.AddComponent<Image>();
+        image.type = ImageType.Filled;
+        image.fillMethod = method;
+        image.fillOrigin = origin;
+        image.fillAmount = amount;
+        var list = new UiDrawList();
+
+        world.Get<UiSystem>().BuildDrawList(list);
+
+        float area = 0f;
+        for (int i = 0; i + 2 < list.vertices.Count; i += 3)
+        {
+            Vector2 a = list.vertices[i].position, b = list.vertices[i + 1].position, c = list.vertices[i + 2].position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2f;
+        }
+        Assert.Equal(share * 200f * 200f, area, 0);
+    }
+
+    [Fact]
+    public void AClockwiseQuarterFromTheTopCoversTheUpperRightQuarter()
+    {
+        RectTransform rt = Rect("Fill", canvas.transform, Vector2.Zero, new Vector2(200f, 200f));
+        Image image = rt.gameObject.AddComponent<Image>();
+        image.type = ImageType.Filled;
+        image.fillOrigin = 2;
+        image.fillAmount = 0.25f;
+        var list = new UiDrawList();
+
+        world.Get<UiSystem>().BuildDrawList(list);
+
+        Assert.All(list.vertices, v => Assert.True(v.position.X >= 539.99f && v.position.Y >= 959.99f, $"{v.position} lies outside the upper-right quarter"));
+    }
+}

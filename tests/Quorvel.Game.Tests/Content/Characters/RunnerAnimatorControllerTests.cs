@@ -1,0 +1,150 @@
+using Quorvel.Engine;
+using Quorvel.Game.Content.Characters;
+
+namespace Quorvel.Game.Tests.Content.Characters;
+
+public sealed class RunnerAnimatorControllerTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly World world = new(new WorldOptions());
+    private readonly List<string> warnings = [];
+    private readonly Animator animator;
+
+    public RunnerAnimatorControllerTests()
+    {
+        world.Log.MessageLogged += (type, message) => { if (type == LogType.Warning) warnings.Add(message); };
+        animator = HumanoidBuilder.Build(0, controller: RunnerAnimatorController.Build()).animator!;
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private void Seconds(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Step(Frame);
+    }
+
+    private bool Plays(int layer, string state) => animator.GetCurrentAnimatorStateInfo(layer).IsName(state);
+
+    [Theory]
+    [InlineData("Forward", AnimatorControllerParameterType.Float)]
+    [InlineData("Turn", AnimatorControllerParameterType.Float)]
+    [InlineData("DanceId", AnimatorControllerParameterType.Float)]
+    [InlineData("PlvDanceId", AnimatorControllerParameterType.Float)]
+    [InlineData("FinishPanelId", AnimatorControllerParameterType.Float)]
+    [InlineData("MatchTargetFloat", AnimatorControllerParameterType.Float)]
+    [InlineData("MatchTargetId", AnimatorControllerParameterType.Int)]
+    [InlineData("Finish", AnimatorControllerParameterType.Trigger)]
+    [InlineData("MatchTarget", AnimatorControllerParameterType.Trigger)]
+    [InlineData("StartPlvDance", AnimatorControllerParameterType.Trigger)]
+    [InlineData("FinishPanelDance", AnimatorControllerParameterType.Trigger)]
+    [InlineData("MatchTargetTrigger", AnimatorControllerParameterType.Trigger)]
+    [InlineData("Duck", AnimatorControllerParameterType.Bool)]
+    [InlineData("Crawl", AnimatorControllerParameterType.Bool)]
+    [InlineData("IsForwardClimb", AnimatorControllerParameterType.Bool)]
+    [InlineData("IsUpClimb", AnimatorControllerParameterType.Bool)]
+    [InlineData("OnRope", AnimatorControllerParameterType.Bool)]
+    [InlineData("StartSwing", AnimatorControllerParameterType.Bool)]
+    [InlineData("OnSwing", AnimatorControllerParameterType.Bool)]
+    [InlineData("IsFalling", AnimatorControllerParameterType.Bool)]
+    [InlineData("OnZipline", AnimatorControllerParameterType.Bool)]
+    [InlineData("OnRamp", AnimatorControllerParameterType.Bool)]
+    [InlineData("OnLadder", AnimatorControllerParameterType.Bool)]
+    [InlineData("JumpTrampoline", AnimatorControllerParameterType.Bool)]
+    [InlineData("OnTrampoline", AnimatorControllerParameterType.Bool)]
+    [InlineData("SlideFall", AnimatorControllerParameterType.Bool)]
+    public void TheControllerDefinesEveryParameterTheRunnersDrive(string name, AnimatorControllerParameterType type)
+    {
+        AnimatorController controller = animator.runtimeAnimatorController!;
+        int index = controller.IndexOfParameter(name);
+        Assert.True(index >= 0, name);
+        Assert.Equal(type, controller.parameters[index].type);
+    }
+
+    [Fact]
+    public void TwelveLayersWithTheNamedStatesTheGameAsksFor()
+    {
+        Assert.Equal(12, animator.layerCount);
+        Assert.Equal(RunnerAnimatorController.DanceLayer, animator.GetLayerIndex("Dance"));
+        world.Step(Frame);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsTag("Idle"));
+        animator.Play("Idle", 0);
+        animator.Play("Swing Loop", 6, 0.7f);
+        world.Step(Frame);
+        Assert.True(Plays(6, "Swing Loop"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void ForwardRunsAndReleasingItBrakesIntoIdle()
+    {
+        animator.SetFloat("Forward", 1f);
+        Seconds(0.3f);
+        Assert.True(Plays(0, "Run"));
+        animator.SetFloat("Forward", 0f);
+        Seconds(0.2f);
+        Assert.True(Plays(0, "Stop") || animator.GetNextAnimatorStateInfo(0).IsName("Stop"));
+        Seconds(0.8f);
+        Assert.True(Plays(0, "Idle"));
+    }
+
+    [Fact]
+    public void AFallEndsInALandingRollTaggedForRootMotion()
+    {
+        animator.SetBool("IsFalling", true);
+        Seconds(0.3f);
+        Assert.True(Plays(0, "Fall"));
+        animator.SetBool("IsFalling", false);
+        Seconds(0.2f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsTag("Motion"));
+        Seconds(1.4f);
+        Assert.True(Plays(0, "Idle"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(13)]
+    [InlineData(20)]
+    public void ADanceIdPlaysItsDanceUntilFinish(int id)
+    {
+        animator.SetTrigger("StartPlvDance");
+        animator.SetFloat("PlvDanceId", id);
+        Seconds(0.4f);
+        Assert.True(Plays(RunnerAnimatorController.DanceLayer, "Dance " + id));
+        Assert.False(animator.GetBool("StartPlvDance"));
+        animator.SetTrigger("Finish");
+        Seconds(0.4f);
+        Assert.True(Plays(RunnerAnimatorController.DanceLayer, "Dance Idle"));
+        Assert.False(animator.GetBool("Finish"));
+    }
+
+    [Theory]
+    [InlineData(0f, "Panel Lose")]
+    [InlineData(1f, "Panel Win 1")]
+    [InlineData(2f, "Panel Win 2")]
+    public void ThePodiumDancePlaysOnTheBaseLayerAfterARebind(float panelId, string state)
+    {
+        animator.SetLayerWeight(4, 1f);
+        Seconds(0.2f);
+        animator.Rebind();
+        animator.SetFloat("FinishPanelId", panelId);
+        animator.SetTrigger("FinishPanelDance");
+        Seconds(0.4f);
+        Assert.True(Plays(0, state));
+        Assert.Equal(0f, animator.GetLayerWeight(4));
+    }
+
+    [Fact]
+    public void ARunnersWholeParameterSetDrivesWithoutAWarning()
+    {
+        animator.SetFloat("Forward", 1f);
+        animator.SetFloat("Turn", -0.6f);
+        animator.SetFloat("DanceId", -1f);
+        animator.SetInteger("MatchTargetId", 3);
+        animator.SetTrigger("MatchTarget");
+        animator.SetBool("OnRope", true);
+        for (int layer = 0; layer < 12; layer++) animator.SetLayerWeight(layer, layer == 5 ? 1f : 0f);
+        Seconds(0.5f);
+        Assert.Empty(warnings);
+    }
+}

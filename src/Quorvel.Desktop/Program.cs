@@ -71,6 +71,7 @@ internal static class Program
     private static int RunWindowed(World world, CommandLineOptions options)
     {
         using var host = new DesktopHost(world, withAudio: true);
+        world.Set<IUrlOpener>(new SystemBrowser());
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
         bool saved = host.Run(options.Frames, options.Screenshot);

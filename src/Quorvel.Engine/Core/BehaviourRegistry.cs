@@ -1,14 +1,15 @@
 namespace Quorvel.Engine;
 
-/// <summary>The live scripts that take per-frame callbacks, kept in lists the loop walks by index.
-/// Removal leaves a hole that is closed after the walk, so scripts may come and go inside callbacks.</summary>
+/// <summary>The live scripts that take per-frame callbacks, kept in lists the loop walks by index. Each script knows
+/// its slot in each list, so removal is constant time: it leaves a hole that a later pass closes, which also lets
+/// scripts come and go inside callbacks.</summary>
 internal sealed class BehaviourRegistry
 {
     private readonly SlotList update = new(0);
     private readonly SlotList fixedUpdate = new(1);
     private readonly SlotList lateUpdate = new(2);
+    private readonly SlotList all = new(3);
     private List<MonoBehaviour> pendingStart = [], startBatch = [];
-    private readonly List<MonoBehaviour> all = [];
 
     public int LiveCount => all.Count;
 
@@ -54,7 +55,7 @@ internal sealed class BehaviourRegistry
     public void RunLateUpdate() => lateUpdate.Run(static s => s.LateUpdate());
 
     /// <summary>A stable copy of the live scripts, for rare broadcasts such as pause and quit.</summary>
-    public MonoBehaviour[] Snapshot() => [.. all];
+    public MonoBehaviour[] Snapshot() => all.ToArray();
 
     public void Clear()
     {
@@ -68,8 +69,10 @@ internal sealed class BehaviourRegistry
     private sealed class SlotList(int slotIndex)
     {
         private readonly List<MonoBehaviour?> items = [];
-        private bool holes;
+        private int holes;
         private int walking;
+
+        public int Count => items.Count - holes;
 
         public void Add(MonoBehaviour script)
         {
@@ -83,8 +86,9 @@ internal sealed class BehaviourRegistry
             if (slot < 0) return;
             items[slot] = null;
             script.slots[slotIndex] = -1;
-            holes = true;
-            if (walking == 0) Compact();
+            holes++;
+            // Closing holes in batches keeps tearing down a big tree linear.
+            if (walking == 0 && holes > 32 && holes > items.Count / 2) Compact();
         }
 
         public void Run(Action<MonoBehaviour> call)
@@ -99,7 +103,16 @@ internal sealed class BehaviourRegistry
                 catch (Exception e) { Debug.LogException(e, script); }
             }
             walking--;
-            if (walking == 0 && holes) Compact();
+            if (walking == 0 && holes > 0) Compact();
+        }
+
+        public MonoBehaviour[] ToArray()
+        {
+            var copy = new MonoBehaviour[Count];
+            int n = 0;
+            foreach (MonoBehaviour? script in items)
+                if (script is not null) copy[n++] = script;
+            return copy;
         }
 
         private void Compact()
@@ -113,9 +126,13 @@ internal sealed class BehaviourRegistry
                 items[write++] = script;
             }
             items.RemoveRange(write, items.Count - write);
-            holes = false;
+            holes = 0;
         }
 
-        public void Clear() => items.Clear();
+        public void Clear()
+        {
+            items.Clear();
+            holes = 0;
+        }
     }
 }

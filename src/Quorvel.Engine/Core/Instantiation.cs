@@ -123,7 +123,7 @@ internal static class Instantiation
                 var list = (IList)value;
                 Type element = type.GetGenericArguments()[0];
                 ValueKind elementKind = KindOf(element);
-                var result = (IList)Activator.CreateInstance(type, list.Count)!;
+                var result = (IList)Activator.CreateInstance(type)!;
                 for (int i = 0; i < list.Count; i++) result.Add(CopyValue(list[i], elementKind, element, map, depth + 1));
                 return result;
             }
@@ -143,8 +143,8 @@ internal static class Instantiation
     }
 
     private static object Construct(Type type) =>
-        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
-            ? constructor.Invoke(null)
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
+            ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
 
     private static FieldPlan[] PlanFor(Type type) => plans.GetOrAdd(type, static t =>

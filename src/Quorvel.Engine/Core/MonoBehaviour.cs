@@ -12,7 +12,7 @@ public abstract class MonoBehaviour : Behaviour
     [NonSerialized] internal bool awoken;
     [NonSerialized] internal bool started;
     [NonSerialized] internal bool live;
-    [NonSerialized] internal readonly int[] slots = [-1, -1, -1];
+    [NonSerialized] internal readonly int[] slots = [-1, -1, -1, -1];
     [NonSerialized] internal List<Coroutine>? routines;
 
     internal CallbackFlags Callbacks => CallbackFlagsCache.Of(GetType());

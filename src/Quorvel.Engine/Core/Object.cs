@@ -15,14 +15,23 @@ public abstract class Object
     /// <summary>Destroys the object at the end of the frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
     public static void Destroy(Object? obj, float delay = 0f)
     {
-        if (obj is null || obj.destroyed) return;
+        if (obj is null || obj.destroyed || RefusedTransform(obj)) return;
         World.Current.QueueDestroy(obj, delay);
     }
 
+    /// <summary>Destroys the object now, inside the current callback.</summary>
     public static void DestroyImmediate(Object? obj)
     {
-        if (obj is null || obj.destroyed) return;
+        if (obj is null || obj.destroyed || RefusedTransform(obj)) return;
         World.Current.DestroyNow(obj);
+    }
+
+    // An object cannot lose its transform; refusing here keeps the error from surfacing later inside the frame.
+    private static bool RefusedTransform(Object obj)
+    {
+        if (obj is not Transform) return false;
+        Debug.LogError($"Cannot destroy the transform of '{obj.name}'; destroy its game object instead.");
+        return true;
     }
 
     /// <summary>Copies a game object or component with its whole tree, remapping every reference that points inside

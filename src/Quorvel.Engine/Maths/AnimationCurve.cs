@@ -10,15 +10,19 @@ public sealed class AnimationCurve
 {
     private Keyframe[] keyframes;
 
+    /// <summary>A curve without keys; it evaluates to 0 until keys are added.</summary>
     public AnimationCurve() => keyframes = [];
 
+    /// <summary>A curve through <paramref name="keys"/>, in time order.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         keyframes = [];
         this.keys = keys;
     }
 
+    /// <summary>What the curve does before its first key.</summary>
     public WrapMode preWrapMode { get; set; } = WrapMode.Clamp;
+    /// <summary>What the curve does after its last key.</summary>
     public WrapMode postWrapMode { get; set; } = WrapMode.Clamp;
 
     /// <summary>A copy of the keys in time order; setting it replaces them (a later key at an existing time is dropped).</summary>
@@ -32,6 +36,7 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>The number of keys.</summary>
     public int length => keyframes.Length;
 
     /// <summary>Adds a key with flat slopes; returns its index, or -1 when a key already sits at that time.</summary>

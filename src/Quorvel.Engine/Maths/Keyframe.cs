@@ -5,10 +5,13 @@ namespace Quorvel.Engine;
 [Serializable]
 public struct Keyframe(float time, float value, float inTangent, float outTangent)
 {
+    /// <summary>A key with flat slopes.</summary>
     public Keyframe(float time, float value) : this(time, value, 0f, 0f) { }
 
     public float time { get; set; } = time;
     public float value { get; set; } = value;
+    /// <summary>The slope (value per second) arriving at the key.</summary>
     public float inTangent { get; set; } = inTangent;
+    /// <summary>The slope (value per second) leaving the key.</summary>
     public float outTangent { get; set; } = outTangent;
 }

@@ -5,13 +5,15 @@ namespace Quorvel.Engine;
 /// <summary>A running routine owned by a script. Yield it from another routine to wait for it to end.</summary>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> stack = new(2);
+    // The innermost running enumerator, and the ones waiting for their nested routine (made only when one nests).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Coroutine(MonoBehaviour owner, IEnumerator root)
     {
         Owner = owner;
         Root = root;
-        stack.Push(root);
+        top = root;
     }
 
     internal MonoBehaviour Owner { get; }
@@ -35,7 +37,8 @@ public sealed class Coroutine
     internal void Abandon()
     {
         isDone = true;
-        stack.Clear();
+        top = null;
+        outer?.Clear();
     }
 
     /// <summary>Runs the routine until its next wait, recording what it waits for. Returns false when it has ended.</summary>
@@ -48,9 +51,9 @@ public sealed class Coroutine
                 Finish();
                 return false;
             }
-            IEnumerator top = stack.Peek();
+            IEnumerator running = top!;
             bool more;
-            try { more = top.MoveNext(); }
+            try { more = running.MoveNext(); }
             catch (Exception e)
             {
                 Debug.LogException(e, Owner);
@@ -60,15 +63,15 @@ public sealed class Coroutine
             if (isDone) return false;
             if (!more)
             {
-                stack.Pop();
-                if (stack.Count == 0)
+                if (outer is not { Count: > 0 })
                 {
                     Finish();
                     return false;
                 }
+                top = outer.Pop();
                 continue;
             }
-            if (Interpret(top.Current, world)) return true;
+            if (Interpret(running.Current, world)) return true;
         }
         return false;
     }
@@ -106,7 +109,8 @@ public sealed class Coroutine
                 Awaited = other;
                 return true;
             case IEnumerator nested:
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>(2)).Push(top!);
+                top = nested;
                 return false;
             default:
                 Kind = WaitKind.NextFrame;
@@ -116,8 +120,7 @@ public sealed class Coroutine
 
     private void Finish()
     {
-        isDone = true;
-        stack.Clear();
+        Abandon();
         Owner.ForgetRoutine(this);
     }
 }

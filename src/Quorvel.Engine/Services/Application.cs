@@ -36,17 +36,21 @@ public static class Application
         set => State.Identifier = value;
     }
 
+    /// <summary>The desktop system the game runs on.</summary>
     public static RuntimePlatform platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 
+    /// <summary>Always false: this build runs on a desktop.</summary>
     public static bool isMobilePlatform => false;
 
     /// <summary>The folder that holds everything the game saves; empty for a world that keeps everything in memory.</summary>
     public static string persistentDataPath => World.Current.DataFolder ?? "";
 
+    /// <summary>The user's language: the --lang option when given, else the system's.</summary>
     public static SystemLanguage systemLanguage => State.SystemLanguage;
 
+    /// <summary>How the machine reaches the internet, as the host reports it.</summary>
     public static NetworkReachability internetReachability => State.InternetReachability;
 
     /// <summary>Opens an absolute http or https link in the system browser; anything else is refused with a warning.</summary>

@@ -10,8 +10,11 @@ public sealed class ApplicationState
 
     /// <summary>Frames a second the host aims for; -1 leaves it to the host's default.</summary>
     public int TargetFrameRate { get; set; } = -1;
+    /// <summary>The game's version text; content sets it at start.</summary>
     public string Version { get; set; } = "1.0.0";
+    /// <summary>The game's identifier (its package name); content sets it at start.</summary>
     public string Identifier { get; set; } = "com.quorvel.game";
+    /// <summary>How the machine reaches the internet, as the host reports it; a desktop is on a local network by default.</summary>
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; set; }

@@ -4,5 +4,6 @@ namespace Quorvel.Engine;
 /// https links; the desktop host installs the real one with <c>world.Set&lt;IUrlOpener&gt;(…)</c>.</summary>
 public interface IUrlOpener
 {
+    /// <summary>Shows <paramref name="url"/>, an absolute http or https link.</summary>
     void Open(string url);
 }

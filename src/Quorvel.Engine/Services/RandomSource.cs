@@ -9,12 +9,14 @@ public sealed class RandomSource
     private static long clockSalt;
     private ulong s0, s1;
 
+    /// <summary>The current world's source: seeded from its options, else from the clock.</summary>
     public RandomSource()
     {
         if (World.HasCurrent && World.Current.Options.Seed is { } seed) InitState(seed);
         else Reseed((ulong)DateTime.UtcNow.Ticks ^ (ulong)Environment.TickCount64 << 20 ^ (ulong)Interlocked.Increment(ref clockSalt));
     }
 
+    /// <summary>A source that gives the sequence of <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => InitState(seed);
 
     /// <summary>Restarts the sequence that <paramref name="seed"/> gives.</summary>

@@ -8,6 +8,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>Every link handed over, oldest first.</summary>
     public IReadOnlyList<string> Opened => opened;
 
+    /// <summary>Logs and keeps the link.</summary>
     public void Open(string url)
     {
         opened.Add(url);

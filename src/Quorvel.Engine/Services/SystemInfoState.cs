@@ -11,11 +11,15 @@ public sealed class SystemInfoState
     private static readonly Lazy<Machine> machine = new(Machine.Read);
     private string? deviceUniqueIdentifier;
 
+    /// <summary>See <see cref="SystemInfo.deviceModel"/>.</summary>
     public string DeviceModel { get; set; } = machine.Value.Model;
+    /// <summary>See <see cref="SystemInfo.operatingSystem"/>.</summary>
     public string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
+    /// <summary>See <see cref="SystemInfo.processorCount"/>.</summary>
     public int ProcessorCount { get; set; } = Environment.ProcessorCount;
     /// <summary>In MHz; 0 when the machine does not tell.</summary>
     public int ProcessorFrequency { get; set; } = machine.Value.FrequencyMHz;
+    /// <summary>See <see cref="SystemInfo.processorType"/>.</summary>
     public string ProcessorType { get; set; } = machine.Value.ProcessorType;
 
     /// <summary>A random identifier made once per data folder and kept in it; a world without a data folder gets a fresh one.</summary>

@@ -177,6 +177,23 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void RoutinesNestSeveralLevelsDeepAndUnwindInOrder()
+    {
+        IEnumerator Level(int depth)
+        {
+            log.Add($"enter {depth}");
+            if (depth < 3) yield return Level(depth + 1);
+            else yield return null;
+            log.Add($"leave {depth}");
+        }
+        Coroutine routine = host.StartCoroutine(Level(1))!;
+        Assert.Equal(["enter 1", "enter 2", "enter 3"], log);
+        Step();
+        Assert.Equal(["enter 1", "enter 2", "enter 3", "leave 3", "leave 2", "leave 1"], log);
+        Assert.True(routine.isDone);
+    }
+
+    [Fact]
     public void WaitingOnAnotherRoutineResumesOnlyOnceItHasEnded()
     {
         Coroutine slow = host.StartCoroutine(Waits(new WaitForSeconds(0.3f), "slow"))!;

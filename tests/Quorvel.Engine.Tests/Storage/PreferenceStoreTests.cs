@@ -1,0 +1,162 @@
+using System.Diagnostics;
+
+namespace Quorvel.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private World world;
+
+    public PreferenceStoreTests() => world = new World(new WorldOptions { DataFolder = folder.Path });
+
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
+
+    private string PrefsFile => folder.File(PreferenceStore.FileName);
+
+    private void Restart()
+    {
+        world.Dispose();
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+    }
+
+    [Fact]
+    public void ValuesSurviveARestartWithTheirTypes()
+    {
+        PlayerPrefs.SetInt("GoldCount", 1234);
+        PlayerPrefs.SetFloat("volume", 0.1f);
+        PlayerPrefs.SetFloat("broken", float.NaN);
+        PlayerPrefs.SetFloat("far", float.NegativeInfinity);
+        PlayerPrefs.SetString("Nickname", "Gül \"ü\" 名前\n");
+        PlayerPrefs.Save();
+        Restart();
+
+        Assert.Equal(1234, PlayerPrefs.GetInt("GoldCount"));
+        Assert.Equal(0.1f, PlayerPrefs.GetFloat("volume"));
+        Assert.True(float.IsNaN(PlayerPrefs.GetFloat("broken")));
+        Assert.Equal(float.NegativeInfinity, PlayerPrefs.GetFloat("far"));
+        Assert.Equal("Gül \"ü\" 名前\n", PlayerPrefs.GetString("Nickname"));
+        Assert.Equal(7, PlayerPrefs.GetInt("Nickname", 7));
+        Assert.False(PlayerPrefs.HasKey("missing"));
+    }
+
+    private sealed class SavesOnDestroy : MonoBehaviour
+    {
+        protected internal override void OnDestroy() => PlayerPrefs.SetInt("saved on destroy", 1);
+    }
+
+    private sealed class SavesOnPause : MonoBehaviour
+    {
+        protected internal override void OnApplicationPause(bool paused) => PlayerPrefs.SetInt("saved on pause", 1);
+    }
+
+    [Fact]
+    public void PauseAndTeardownFlushWhatScriptsSetThen()
+    {
+        new GameObject("pauser").AddComponent<SavesOnPause>();
+        new GameObject("destroyer").AddComponent<SavesOnDestroy>();
+        world.SetPaused(true);
+        Assert.Contains("saved on pause", File.ReadAllText(PrefsFile));
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("saved on pause"));
+        Assert.Equal(1, PlayerPrefs.GetInt("saved on destroy"));
+    }
+
+    [Fact]
+    public void AHalfWrittenTemporaryFileLeavesTheOldValuesAndTheNextSaveGoesThrough()
+    {
+        PlayerPrefs.SetInt("level", 1);
+        PlayerPrefs.Save();
+        File.WriteAllText(PrefsFile + ".tmp", "{\n  \"level\": {\n    \"i\": 2");
+        var logs = new LogRecorder(world);
+        Restart();
+        logs = new LogRecorder(world);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("level"));
+        PlayerPrefs.SetInt("level", 3);
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(3, PlayerPrefs.GetInt("level"));
+        Assert.Empty(logs.Of(LogType.Warning));
+    }
+
+    [Fact]
+    public async Task AWriterKilledMidSaveLeavesAWholeFileOfOneRound()
+    {
+        world.Dispose();
+        int lastRound = 0;
+        for (int kill = 0; kill < 4; kill++)
+        {
+            using Process writer = PreferenceWriterProcess.Start(folder.Path);
+            string? said;
+            try
+            {
+                // Once it has written its first round, let it go on a little, then kill it wherever it is.
+                said = await writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                if (said == "saving") await Task.Delay(20 + kill * 17);
+            }
+            finally
+            {
+                writer.Kill();
+                await writer.WaitForExitAsync();
+            }
+            Assert.True(said == "saving", await writer.StandardError.ReadToEndAsync());
+
+            world = new World(new WorldOptions { DataFolder = folder.Path });
+            var logs = new LogRecorder(world);
+            int round = PlayerPrefs.GetInt(PreferenceWriterProcess.Keys[0], -1);
+            Assert.True(round > lastRound, $"round {round} after {lastRound}");
+            foreach (string key in PreferenceWriterProcess.Keys) Assert.Equal(round, PlayerPrefs.GetInt(key, -1));
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+            Assert.Empty(logs.Of(LogType.Warning));
+            lastRound = round;
+            world.Dispose();
+        }
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"GoldCount\": 5}")]
+    [InlineData("{\"GoldCount\": {\"i\": \"lots\"}}")]
+    [InlineData("{\"GoldCount\": {\"i\": 1.5}}")]
+    [InlineData("{\"GoldCount\": {\"x\": 1}}")]
+    [InlineData("{\"a\": {\"i\": 1}, \"a\": {\"i\": 2}}")]
+    [InlineData("\u0000\u0001\u00ff binary")]
+    public void ACorruptFileIsSetAsideUnderADatedNameAndTheGameStartsFromDefaults(string content)
+    {
+        world.Dispose();
+        File.WriteAllText(PrefsFile, content);
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+        var logs = new LogRecorder(world);
+
+        Assert.Equal(50, PlayerPrefs.GetInt("GoldCount", 50));
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Matches(@"\.corrupt-\d{8}-\d{6}$", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(PrefsFile));
+        Assert.Contains(logs.Of(LogType.Warning), m => m.Contains(PrefsFile) && m.Contains(aside));
+    }
+
+    [Fact]
+    public void ASecondCorruptFileNeverOverwritesTheFirstOnesCopy()
+    {
+        world.Dispose();
+        File.WriteAllText(PrefsFile, "first");
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+        _ = PlayerPrefs.HasKey("x");
+        world.Dispose();
+        File.WriteAllText(PrefsFile, "second");
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+        _ = PlayerPrefs.HasKey("x");
+
+        string[] copies = Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".corrupt-*");
+        Assert.Equal(["first", "second"], copies.Select(File.ReadAllText).Order());
+    }
+}

@@ -1,6 +1,7 @@
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Samples;
 using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 using Quorvel.Game.Content.Levels;
@@ -10,7 +11,13 @@ namespace Quorvel.Desktop;
 internal static class Program
 {
     /// <summary>Builds the scene the executable opens. This is where the game's scene builder plugs in.</summary>
-    private static readonly Action<World, CommandLineOptions> BuildScene = DemoScene.Build;
+    private static readonly Action<World, CommandLineOptions> BuildGameScene = DemoScene.Build;
+
+    private static void BuildScene(World world, CommandLineOptions options)
+    {
+        if (options.Sample is { } sample && SampleScenes.TryGet(sample, out Action<World, CommandLineOptions>? build)) build(world, options);
+        else BuildGameScene(world, options);
+    }
 
     /// <summary>2D passes drawn over every frame, in order (the UI canvas joins here).</summary>
     private static IEnumerable<IOverlayPass> Overlays(World world) => [new CanvasOverlay()];

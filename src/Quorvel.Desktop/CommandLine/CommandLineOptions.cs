@@ -13,6 +13,8 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
     public bool Dev { get; init; }
     public bool Help { get; init; }
+    /// <summary>A developer scene to open instead of the game.</summary>
+    public string? Sample { get; init; }
     /// <summary>Regenerate the level-data asset from the stage templates into this file, then exit.</summary>
     public string? GenerateLevelData { get; init; }
 }

@@ -19,6 +19,7 @@ internal static partial class CommandLineParser
           --screenshot FILE  save the last frame as a PNG (needs the window)
           --autoplay         let a simple bot play
           --dev              switch on the developer keys and panels
+          --sample NAME      open a developer scene instead of the game
           --generate-level-data FILE
                              regenerate the level lists from the stage templates into FILE, then exit
           --help             show this help
@@ -63,6 +64,11 @@ internal static partial class CommandLineParser
                     if (!Value(args, ref i, name, out string file, ref error)) break;
                     if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) options = options with { Screenshot = file };
                     else error = $"--screenshot: '{file}' must end in .png";
+                    break;
+                case "--sample":
+                    if (!Value(args, ref i, name, out string sample, ref error)) break;
+                    if (Samples.SampleScenes.TryGet(sample, out _)) options = options with { Sample = sample };
+                    else error = $"--sample: no scene named '{sample}'";
                     break;
                 case "--generate-level-data":
                     if (!Value(args, ref i, name, out string output, ref error)) break;

@@ -13,6 +13,7 @@ public sealed class CommandLineParserTests
         { "--help", new CommandLineOptions { Help = true } },
         { "-h", new CommandLineOptions { Help = true } },
         { "--lang zh_Hans", new CommandLineOptions { Language = "zh_Hans" } },
+        { "--sample ui --frames 5", new CommandLineOptions { Sample = "ui", Frames = 5 } },
         { "--generate-level-data out/LevelData.json", new CommandLineOptions { GenerateLevelData = "out/LevelData.json" } },
     };
 
@@ -42,6 +43,7 @@ public sealed class CommandLineParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window; it cannot be used with --headless")]
     [InlineData("--dev --dev", "--dev is given more than once")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--sample ../x", "--sample: no scene named '../x'")]
     [InlineData("--generate-level-data levels.txt", "--generate-level-data: 'levels.txt' must end in .json")]
     public void RefusesABadLineWithOneSentenceSayingWhy(string line, string error)
     {

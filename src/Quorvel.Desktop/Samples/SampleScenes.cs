@@ -1,0 +1,19 @@
+using Quorvel.Desktop.CommandLine;
+using Quorvel.Engine;
+
+namespace Quorvel.Desktop.Samples;
+
+/// <summary>Developer scenes that show one part of the game on its own (`--sample NAME`), to look at it in a window.</summary>
+internal static class SampleScenes
+{
+    private static readonly Dictionary<string, Action<World, CommandLineOptions>> scenes = new(StringComparer.Ordinal)
+    {
+        ["ui"] = (_, _) =>
+        {
+            Game.UiFonts.Load();
+            UiSampleScreen.Build();
+        },
+    };
+
+    public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);
+}

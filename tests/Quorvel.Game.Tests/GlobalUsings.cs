@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Quorvel.Engine;
+global using Object = Quorvel.Engine.Object;

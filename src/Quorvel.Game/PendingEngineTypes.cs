@@ -41,6 +41,7 @@ public sealed class Rigidbody : Component
     public void MovePosition(System.Numerics.Vector3 position) => transform.position = position;
     public void MoveRotation(System.Numerics.Quaternion rotation) => transform.rotation = rotation;
     public void WakeUp() { }
+    public void AddForce(System.Numerics.Vector3 force, ForceMode mode = ForceMode.Force) { if (mode == ForceMode.VelocityChange) velocity += force; }
 }
 
 public class Renderer : Component
@@ -50,3 +51,42 @@ public class Renderer : Component
 }
 
 public sealed class MeshRenderer : Renderer;
+
+public static class Random
+{
+    private static System.Random Source => World.Current.Get<RandomSource>().Generator;
+    public static float value => (float)Source.NextDouble();
+    public static float Range(float min, float max) => min + (max - min) * value;
+    public static int Range(int min, int max) => min >= max ? min : Source.Next(min, max);
+    public static System.Numerics.Vector3 onUnitSphere
+    {
+        get
+        {
+            float z = Range(-1f, 1f), a = Range(0f, MathF.Tau), r = MathF.Sqrt(1f - z * z);
+            return new(r * MathF.Cos(a), r * MathF.Sin(a), z);
+        }
+    }
+
+    public sealed class RandomSource
+    {
+        public System.Random Generator { get; } = new(World.Current.Options.Seed ?? 0);
+    }
+}
+
+public sealed class Camera : Component
+{
+    public System.Numerics.Vector3 ScreenToWorldPoint(System.Numerics.Vector3 position) => position;
+}
+
+public enum ForceMode
+{
+    Force = 0,
+    Impulse = 1,
+    VelocityChange = 2,
+    Acceleration = 5,
+}
+
+public static class Physics
+{
+    public static System.Numerics.Vector3 gravity => new(0f, -9.81f, 0f);
+}

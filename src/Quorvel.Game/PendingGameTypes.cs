@@ -1,0 +1,25 @@
+// Stand-ins for game types that other branches are adding; this file goes as soon as they land.
+namespace Quorvel.Game;
+
+public class MatchTarget : MonoBehaviour
+{
+    public bool isForOnceTime;
+}
+
+public class PhysicsSimulation : MonoBehaviour;
+
+public class PlayerControllerInputSystem : MonoBehaviour
+{
+    public enum InputType
+    {
+        HoldRelease = 0,
+        PerfectTime = 1,
+    }
+}
+
+public class FirebaseController : MonoBehaviour
+{
+    public static bool ShowObstacleIndicators;
+    public static int VornLevelPerfectRatio = 50;
+    public static float EnvironmentDistance = 1f;
+}

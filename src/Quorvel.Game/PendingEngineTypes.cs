@@ -204,3 +204,8 @@ public struct Vector2Int(int x, int y)
 {
     public int x = x, y = y;
 }
+
+public sealed class CharacterJoint : Component
+{
+    public Rigidbody? connectedBody { get; set; }
+}

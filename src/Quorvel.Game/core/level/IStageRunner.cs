@@ -14,6 +14,18 @@ public interface IStageRunner
     /// <summary>Whether the current animation state has left its start phase.</summary>
     bool CurrentAnimIsReady { get; }
 
+    /// <summary>Whether the runner moved this frame.</summary>
+    bool IsMoving { get; }
+
+    /// <summary>The lane offset of the runner's character model.</summary>
+    float PositionOffset { get; }
+
+    int characterId { get; }
+    Rigidbody? rigidbody { get; }
+
+    /// <summary>Raised when the runner leaves a stage at its end, with that stage.</summary>
+    event Action<IStageRunner, StageScript?>? onStageCompleted;
+
     float GetAnimForward();
     void SetTurn(Vector3 lookPosition);
     void StageCompleted();

@@ -16,6 +16,13 @@ internal sealed class FakeRunner : IStageRunner
     public List<Vector3> Fails { get; } = [];
     public Vector3? LookPosition { get; private set; }
 
+    public bool IsMoving { get; set; } = true;
+    public float PositionOffset { get; set; }
+    public int characterId { get; set; }
+    public Rigidbody? rigidbody => null;
+    public event Action<IStageRunner, StageScript?>? onStageCompleted;
+
+    public void CompleteStage() => onStageCompleted?.Invoke(this, CurrentStage);
     public float GetAnimForward() => 1f;
     public void SetTurn(Vector3 lookPosition) => LookPosition = lookPosition;
     public void StageCompleted() => Completed++;

@@ -209,3 +209,10 @@ public sealed class CharacterJoint : Component
 {
     public Rigidbody? connectedBody { get; set; }
 }
+
+public sealed class ParticleSystem : Component
+{
+    public bool isPlaying { get; private set; }
+    public void Play() => isPlaying = true;
+    public void Stop() => isPlaying = false;
+}

@@ -23,3 +23,24 @@ public class FirebaseController : MonoBehaviour
     public static int VornLevelPerfectRatio = 50;
     public static float EnvironmentDistance = 1f;
 }
+
+public enum LevelType
+{
+    NormalLevel = 0,
+    BonusLevel = 1,
+    TestLevel = 2,
+}
+
+[Serializable]
+public class Level
+{
+    public int levelId = -1000000;
+    public List<int> obstacleIds = [];
+    public LevelType levelType = LevelType.NormalLevel;
+}
+
+public class GameManager : MonoBehaviour
+{
+    public static GameManager? Instance { get; set; }
+    public List<int> stageIdsForBonusLevel = [];
+}

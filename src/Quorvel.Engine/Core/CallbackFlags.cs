@@ -42,11 +42,10 @@ internal static class CallbackFlagsCache
 
     private static bool Overrides(Type type, string method)
     {
+        // Walk every method of the name: a script may also declare an unrelated overload, which is not a callback.
         for (Type? t = type; t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
-        {
-            MethodInfo? m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(MonoBehaviour)) return true;
-        }
+            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(MonoBehaviour)) return true;
         return false;
     }
 }

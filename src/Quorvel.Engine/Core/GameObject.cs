@@ -119,6 +119,7 @@ public sealed class GameObject : Object
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
+        if (!includeInactive && !activeInHierarchyValue && !isTemplate) return;
         Collect(this, results, includeInactive);
     }
 

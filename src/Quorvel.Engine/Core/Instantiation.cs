@@ -8,12 +8,14 @@ namespace Quorvel.Engine;
 
 /// <summary>
 /// Copies object trees. A component's fields are copied unless marked [NonSerialized]; references to objects inside
-/// the copied tree point to their copies; arrays, lists and [Serializable] classes are copied deeply; delegates and
-/// other reference types keep the values the new component's constructor gave them.
+/// the copied tree point to their copies; arrays, lists and our own [Serializable] classes and structs are copied
+/// deeply; delegates and other reference types (the runtime's dictionaries and sets among them) keep the values the
+/// new component's constructor gave them.
 /// </summary>
 internal static class Instantiation
 {
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
+    private static readonly ConcurrentDictionary<Type, ValueKind> kinds = new();
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : Object
     {
@@ -30,8 +32,8 @@ internal static class Instantiation
         var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
         GameObject copyRoot = CloneStructure(sourceRoot, map, isRoot: true);
         foreach ((Object source, Object copy) in map)
-            if (source is Component sc && sc is not Transform || source is Transform { } st && st.GetType() != typeof(Transform))
-                CopyFields(source, copy, map);
+            if (source is Component && source.GetType() != typeof(Transform))
+                CopyFields(source, copy, map, 0);
         foreach (Object copy in map.Values) copy.OnCloned();
         copyRoot.name = sourceRoot.name + "(Clone)";
 
@@ -51,11 +53,13 @@ internal static class Instantiation
         Transform? transformCopy = sourceTransform.GetType() == typeof(Transform)
             ? null
             : (Transform)Activator.CreateInstance(sourceTransform.GetType())!;
-        var copy = new GameObject(source.name, template: isRoot, transformCopy)
+        // Every copy starts outside the scene and asleep; the caller places the root and wakes the tree at once.
+        var copy = new GameObject(source.name, template: true, transformCopy)
         {
             tag = source.tag,
             layer = source.layer,
             activeSelf = source.activeSelf,
+            isTemplateRoot = isRoot,
         };
         copy.transform.CopyLocalFrom(sourceTransform);
         map[source] = copy;
@@ -87,10 +91,10 @@ internal static class Instantiation
         return copy;
     }
 
-    private static void CopyFields(object source, object target, Dictionary<Object, Object> map)
+    private static void CopyFields(object source, object target, Dictionary<Object, Object> map, int depth)
     {
         foreach (FieldPlan plan in PlanFor(source.GetType()))
-            plan.Field.SetValue(target, CopyValue(plan.Field.GetValue(source), plan.Kind, plan.Field.FieldType, map, 0));
+            plan.Field.SetValue(target, CopyValue(plan.Field.GetValue(source), plan.Kind, plan.Field.FieldType, map, depth));
     }
 
     private static object? CopyValue(object? value, ValueKind kind, Type type, Dictionary<Object, Object> map, int depth)
@@ -105,7 +109,7 @@ internal static class Instantiation
                 var array = (Array)value;
                 Type element = type.GetElementType()!;
                 ValueKind elementKind = KindOf(element);
-                if (elementKind == ValueKind.Plain) return array.Clone();
+                if (elementKind == ValueKind.Plain || array.Rank != 1) return array.Clone();
                 Array result = Array.CreateInstance(element, array.Length);
                 for (int i = 0; i < array.Length; i++) result.SetValue(CopyValue(array.GetValue(i), elementKind, element, map, depth + 1), i);
                 return result;
@@ -121,19 +125,23 @@ internal static class Instantiation
             }
             case ValueKind.Serializable:
             {
+                // Deep enough to be a cycle: share rather than recurse for ever.
                 if (depth > 32) return value;
                 Type actual = value.GetType();
-                object result = RuntimeHelpers.GetUninitializedObject(actual);
-                foreach (FieldInfo field in AllFields(actual))
-                {
-                    if (IsSkipped(field)) continue;
-                    field.SetValue(result, CopyValue(field.GetValue(value), KindOf(field.FieldType), field.FieldType, map, depth + 1));
-                }
+                // A struct starts as a copy of the original; a class as its own constructor makes it, so fields
+                // that are not copied keep that value.
+                object result = actual.IsValueType ? RuntimeHelpers.GetObjectValue(value)! : Construct(actual);
+                CopyFields(value, result, map, depth + 1);
                 return result;
             }
             default: return null;
         }
     }
+
+    private static object Construct(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
+            ? constructor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
 
     private static FieldPlan[] PlanFor(Type type) => plans.GetOrAdd(type, static t =>
     {
@@ -143,7 +151,7 @@ internal static class Instantiation
             Type declaring = field.DeclaringType!;
             if (declaring == typeof(Object) || declaring == typeof(Component) || declaring == typeof(Behaviour) ||
                 declaring == typeof(MonoBehaviour) || declaring == typeof(Transform)) continue;
-            if (IsSkipped(field) || field.IsInitOnly && field.FieldType.IsClass && KindOf(field.FieldType) == ValueKind.Skip) continue;
+            if (field.IsDefined(typeof(NonSerializedAttribute), false)) continue;
             ValueKind kind = KindOf(field.FieldType);
             if (kind == ValueKind.Skip) continue;
             list.Add(new FieldPlan(field, kind));
@@ -153,23 +161,34 @@ internal static class Instantiation
 
     private static IEnumerable<FieldInfo> AllFields(Type type)
     {
-        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (Type? t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 yield return f;
     }
 
-    private static ValueKind KindOf(Type type)
+    private static ValueKind KindOf(Type type) => kinds.GetOrAdd(type, static t =>
     {
-        if (type.IsValueType || type == typeof(string)) return ValueKind.Plain;
-        if (typeof(Object).IsAssignableFrom(type)) return ValueKind.Reference;
-        if (typeof(Delegate).IsAssignableFrom(type)) return ValueKind.Skip;
-        if (type.IsArray) return ValueKind.Array;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
-        if (type.IsDefined(typeof(SerializableAttribute), false)) return ValueKind.Serializable;
+        if (t.IsValueType)
+        {
+            // A serializable struct is copied field by field only when it holds something a plain copy would share.
+            if (t.IsPrimitive || t.IsEnum || !IsOwnSerializable(t)) return ValueKind.Plain;
+            foreach (FieldPlan plan in PlanFor(t))
+                if (plan.Kind != ValueKind.Plain) return ValueKind.Serializable;
+            return ValueKind.Plain;
+        }
+        if (t == typeof(string)) return ValueKind.Plain;
+        if (typeof(Object).IsAssignableFrom(t)) return ValueKind.Reference;
+        if (typeof(Delegate).IsAssignableFrom(t)) return ValueKind.Skip;
+        if (t.IsArray) return ValueKind.Array;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
+        if (IsOwnSerializable(t)) return ValueKind.Serializable;
         return ValueKind.Skip;
-    }
+    });
 
-    private static bool IsSkipped(FieldInfo field) => field.IsDefined(typeof(NonSerializedAttribute), false);
+    // The runtime marks its own collections serializable too; their insides are not ours to copy field by field.
+    private static bool IsOwnSerializable(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly &&
+        !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
 
     private enum ValueKind
     {

@@ -70,14 +70,14 @@ public abstract class MonoBehaviour : Behaviour
     public void StopCoroutine(IEnumerator routine)
     {
         if (routines is null) return;
-        for (int i = 0; i < routines.Count; i++)
+        for (int i = routines.Count - 1; i >= 0; i--)
             if (routines[i].Root == routine) routines[i].Stop();
     }
 
     public void StopAllCoroutines()
     {
         if (routines is null) return;
-        for (int i = 0; i < routines.Count; i++) routines[i].Stop();
+        for (int i = 0; i < routines.Count; i++) routines[i].Abandon();
         routines.Clear();
     }
 

@@ -14,6 +14,7 @@ public sealed partial class World : IDisposable
     private object?[] services = new object?[16];
     private List<Object> destroyQueue = [], destroyBatch = [];
     private readonly List<(Object target, double at)> delayedDestroys = [];
+    private bool quitNotified;
 
     public World(WorldOptions? options = null)
     {
@@ -132,48 +133,72 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>Sends the pause or resume notification to every live script and flushes what must be saved.</summary>
+    /// <summary>True between a pause and the resume that follows it.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Sends the pause or resume notification to every live script and flushes what must be saved on a
+    /// pause. A repeated report of the state the world is already in sends nothing.</summary>
     public void SetPaused(bool paused)
     {
-        Application.Paused?.Invoke(paused);
+        if (paused == IsPaused) return;
+        IsPaused = paused;
         foreach (MonoBehaviour script in Behaviours.Snapshot())
         {
             if (!script.live || (script.Callbacks & CallbackFlags.Pause) == 0) continue;
             try { script.OnApplicationPause(paused); }
             catch (Exception e) { Debug.LogException(e, script); }
         }
-        if (paused) Flushing?.Invoke();
+        if (paused) Flush();
     }
 
-    /// <summary>Sends the quit notification to every live script, then flushes what must be saved.</summary>
+    /// <summary>Sends the quit notification to every live script once, then flushes what must be saved.</summary>
     public void NotifyQuit()
     {
+        if (quitNotified) return;
+        quitNotified = true;
         foreach (MonoBehaviour script in Behaviours.Snapshot())
         {
             if (!script.live || (script.Callbacks & CallbackFlags.Quit) == 0) continue;
             try { script.OnApplicationQuit(); }
             catch (Exception e) { Debug.LogException(e, script); }
         }
-        Flushing?.Invoke();
+        Flush();
+    }
+
+    private void Flush()
+    {
+        try { Flushing?.Invoke(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     /// <summary>Raised at pause, quit and teardown: stores with unsaved data write it out.</summary>
     public event Action? Flushing;
 
+    /// <summary>Tears the world down: destroys the scene (so OnDestroy may still save), flushes, shuts the engine
+    /// systems and services down and clears the game's statics.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        try { Flushing?.Invoke(); }
-        catch (Exception e) { Log.Write(LogType.Exception, e.ToString()); }
         foreach (GameObject root in roots.ToArray())
         {
             try { Lifecycle.DestroyGameObject(root); }
             catch (Exception e) { Log.Write(LogType.Exception, e.ToString()); }
         }
-        foreach (EngineSystem system in systems) system.Shutdown();
+        Flush();
+        foreach (EngineSystem system in systems)
+        {
+            try { system.Shutdown(); }
+            catch (Exception e) { Log.Write(LogType.Exception, e.ToString()); }
+        }
+        // One service may sit in two slots (a fake installed under its interface and its class): dispose it once.
+        var disposed = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (object? service in services)
-            if (service is IDisposable disposable and not World) disposable.Dispose();
+        {
+            if (service is not IDisposable disposable || !disposed.Add(disposable)) continue;
+            try { disposable.Dispose(); }
+            catch (Exception e) { Log.Write(LogType.Exception, e.ToString()); }
+        }
         Routines.Clear();
         Behaviours.Clear();
         Action[] resets;
@@ -182,7 +207,11 @@ public sealed partial class World : IDisposable
             resets = [.. staticResets];
             staticResets.Clear();
         }
-        foreach (Action reset in resets) reset();
+        foreach (Action reset in resets)
+        {
+            try { reset(); }
+            catch (Exception e) { Log.Write(LogType.Exception, e.ToString()); }
+        }
         Log.Dispose();
         if (current == this) current = null;
     }

@@ -101,10 +101,11 @@ public sealed class InputState
 
         for (int k = 0; k < KeyCount; k++)
         {
-            bool held = keysNow[k] || keysPressedSince[k];
-            keysDown[k] = held && !keysHeld[k];
-            keysUp[k] = keysHeld[k] && !keysNow[k];
-            keysHeld[k] = keysNow[k];
+            // A press and release between two frames shows as held this frame and released the next.
+            bool pressed = keysPressedSince[k];
+            keysDown[k] = pressed;
+            keysUp[k] = keysHeld[k] && !keysNow[k] && !pressed;
+            keysHeld[k] = keysNow[k] || pressed;
             keysPressedSince[k] = false;
         }
 

@@ -30,7 +30,7 @@ public static class Mathf
     public static float Log(float f) => MathF.Log(f);
     public static float Floor(float f) => MathF.Floor(f);
     public static float Ceil(float f) => MathF.Ceiling(f);
-    /// <summary>Rounds half to even, as the engine the game was written for does.</summary>
+    /// <summary>Rounds halves to even (2.5 gives 2, 3.5 gives 4).</summary>
     public static float Round(float f) => MathF.Round(f);
     public static int FloorToInt(float f) => (int)MathF.Floor(f);
     public static int CeilToInt(float f) => (int)MathF.Ceiling(f);

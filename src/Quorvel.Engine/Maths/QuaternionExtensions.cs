@@ -75,8 +75,9 @@ public static class QuaternionExtensions
         public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
         {
             float angle = Quaternion.Angle(from, to);
-            if (angle == 0f) return to;
-            return Quaternion.SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
+            // Arriving gives the target itself, so a caller can tell the turn is over by comparing.
+            if (angle == 0f || angle <= maxDegreesDelta) return to;
+            return Quaternion.SlerpUnclamped(from, to, maxDegreesDelta / angle);
         }
 
         public static Quaternion SlerpClamped(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));

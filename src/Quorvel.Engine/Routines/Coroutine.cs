@@ -24,9 +24,16 @@ public sealed class Coroutine
 
     public bool isDone { get; private set; }
 
+    /// <summary>Ends the routine where it waits and lets its owner forget it.</summary>
     internal void Stop()
     {
         if (isDone) return;
+        Finish();
+    }
+
+    /// <summary>Ends the routine without touching the owner's list, for an owner that clears the list itself.</summary>
+    internal void Abandon()
+    {
         isDone = true;
         stack.Clear();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Quorvel.Engine;
 
@@ -13,8 +14,15 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    // NaN and the infinities are legal float preferences; JSON has no numbers for them, so they go as names.
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly string? path;
+    private string? path;
     private bool dirty;
 
     public PreferenceStore() : this(World.HasCurrent ? World.Current.DataFolder : null) { }
@@ -74,7 +82,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.Write(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(path, root.ToJsonString(WriteOptions));
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,18 +102,48 @@ public sealed class PreferenceStore
             {
                 if (node is not JsonObject value) throw new FormatException($"the value of '{key}' is not an object");
                 if (value["i"] is { } i) entries[key] = new Entry(Kind.Int, i.GetValue<long>(), null);
-                else if (value["f"] is { } f) entries[key] = new Entry(Kind.Float, f.GetValue<double>(), null);
+                else if (value["f"] is { } f) entries[key] = new Entry(Kind.Float, ReadFloat(f), null);
                 else if (value["s"] is { } s) entries[key] = new Entry(Kind.String, 0, s.GetValue<string>());
                 else throw new FormatException($"the value of '{key}' has no type");
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException or
+                                       IOException or UnauthorizedAccessException)
         {
             entries.Clear();
-            string aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
-            Debug.LogWarning($"The preference file '{path}' could not be read ({e.Message}); it was kept as '{aside}' and the game starts from defaults.");
+            if (SetAside(path) is { } aside)
+            {
+                Debug.LogWarning($"The preference file '{path}' could not be read ({e.Message}); it was kept as '{aside}' and the game starts from defaults.");
+            }
+            else
+            {
+                // Saving now would replace the only copy of what the player had.
+                Debug.LogWarning($"The preference file '{path}' could not be read ({e.Message}) nor set aside; the game starts from defaults and saves nothing this run.");
+                path = null;
+            }
+        }
+    }
+
+    private static double ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? double.Parse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : node.GetValue<double>();
+
+    /// <summary>Moves an unreadable file to a dated name that no earlier one holds, so no copy is ever overwritten;
+    /// null when it cannot be moved.</summary>
+    private static string? SetAside(string path)
+    {
+        string stamp = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

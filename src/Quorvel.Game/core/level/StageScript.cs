@@ -88,8 +88,8 @@ public class StageScript : MonoBehaviour
         {
             cameraData = new CameraData { positionOffset = new Vector3(0f, 2f, -3f), fov = 65f, rotationOffset = Quaternion.AngleAxis(30f, Vector3.right) };
         }
-        obstacleAnimScript ??= GetComponentInChildren<AnimationScript>();
-        _transparencyCheckPoints = [.. GetComponentsInChildren<ObstacleTransparencyCheckPoint>()];
+        obstacleAnimScript ??= GetComponentInChildren<AnimationScript>(true);
+        _transparencyCheckPoints = [.. GetComponentsInChildren<ObstacleTransparencyCheckPoint>(true)];
     }
 
     protected override void Start()

@@ -1,3 +1,4 @@
+using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;
@@ -33,12 +34,20 @@ public static class GameScene
         Create("GameManager").AddComponent<GameManager>().levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
         Create("LevelManager").AddComponent<LevelManager>();
-        Create("GamePlayManager").AddComponent<GamePlayManager>();
+        CreateGamePlay(Create("GamePlayManager"));
         CreateUi(Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
         foreach (GameObject go in objects) go.SetActive(true);
+    }
+
+    private static void CreateGamePlay(GameObject root)
+    {
+        GamePlayManager gamePlay = root.AddComponent<GamePlayManager>();
+        gamePlay.startStage = StageTemplates.StartStage();
+        gamePlay.finishStage = StageTemplates.FinishStage();
+        gamePlay.stages = [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
     }
 
     private static void CreateUi(GameObject root)

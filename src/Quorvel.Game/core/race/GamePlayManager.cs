@@ -20,8 +20,17 @@ public sealed class GamePlayManager : MonoBehaviour
     /// <summary>Multiplies every runner and tween speed; copied from the tuning table at start-up.</summary>
     public static float GlobalSpeedMultiplier = 1f;
 
+    /// <summary>Developer mode: bonus levels without coins or timing bar.</summary>
+    public static bool VornLevelCpiModeOn;
+
+    /// <summary>The stage every level starts with.</summary>
+    public StageScript? startStage;
+    /// <summary>The stage every level ends with.</summary>
+    public StageScript? finishStage;
     /// <summary>The race and bonus stage templates, looked up by <see cref="StageScript.stageId"/>.</summary>
     public List<StageScript> stages = [];
+    /// <summary>Seconds a fallen runner waits before it is put back on the track.</summary>
+    public float actorRespawnTime = 1f;
     /// <summary>The current level was built as a bonus level.</summary>
     public bool isBonusLevel;
     /// <summary>The race is running (the countdown is over).</summary>

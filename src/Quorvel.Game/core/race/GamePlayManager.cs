@@ -31,6 +31,8 @@ public sealed class GamePlayManager : MonoBehaviour
     public List<StageScript> stages = [];
     /// <summary>Seconds a fallen runner waits before it is put back on the track.</summary>
     public float actorRespawnTime = 1f;
+    /// <summary>The game camera; its parent object is the camera rig.</summary>
+    public Camera? gameCamera;
     /// <summary>The current level was built as a bonus level.</summary>
     public bool isBonusLevel;
     /// <summary>The race is running (the countdown is over).</summary>
@@ -95,8 +97,20 @@ public sealed class GamePlayManager : MonoBehaviour
     {
         isBonusLevel = SeasonManager.Instance.ShouldGoBonusLevel();
         LevelManager.Instance!.CreateLevel(levelData, isBonusLevel);
+        PlaceCameraRig(LevelManager.Instance);
         onLevelInitialized?.Invoke(LevelManager.Instance.CurrentLevel);
         isGameStarted = false;
+    }
+
+    /// <summary>Puts the rig where it settles behind a runner standing at the start of the level.</summary>
+    private void PlaceCameraRig(LevelManager levels)
+    {
+        if (gameCamera is null || gameCamera.transform.parent is not { } rig || levels._stages.Count == 0) return;
+        StageScript first = levels.GetStage(0);
+        if (first.splineComputer is not { pointCount: > 0 } path) return;
+        CameraData cam = first.cameraData;
+        rig.SetPositionAndRotation(path.GetPointPosition(0) + first.Rotation * cam.positionOffset, first.Rotation * cam.rotationOffset);
+        gameCamera.fieldOfView = cam.fov;
     }
 
     /// <summary>Starts the opponent search, or the next race with the same survivors.</summary>

@@ -59,6 +59,22 @@ public sealed class GameSceneStartUpTests : GameTest
     }
 
     [Fact]
+    public void TheMenuLevelIsBuiltAndSeenFromTheRaceCameraUnderAShadowingSun()
+    {
+        Boot();
+        StageScript start = LevelManager.Instance!.GetStage(0);
+        Camera camera = Camera.main!;
+        Assert.Same(GamePlayManager.Instance!.gameCamera, camera);
+        Vector3 runner = start.splineComputer!.GetPointPosition(0);
+        Assert.Equal(runner + start.cameraData.positionOffset, camera.transform.position);
+        Vector3 ahead = camera.WorldToViewportPoint(LevelManager.Instance.GetStage(1).splineComputer!.GetPointPosition(1));
+        Assert.InRange(ahead.X, 0.3f, 0.7f);
+        Assert.InRange(ahead.Y, 0.2f, 0.9f);
+        Assert.True(ahead.Z > 0f);
+        Assert.Contains(Object.FindObjectsOfType<Light>(), light => light.type == LightType.Directional && light.shadows != LightShadows.None);
+    }
+
+    [Fact]
     public void WithoutStageTemplatesOnlyTheGeneratedLevelsArePlayed()
     {
         BootGame(() => GamePlayManager.Instance!.stages = []);

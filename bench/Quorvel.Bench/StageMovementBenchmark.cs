@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Quorvel.Engine;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
-using Quorvel.Game;
 
 namespace Quorvel.Bench;
 
@@ -12,12 +11,13 @@ public class StageMovementBenchmark
 {
     private World world = null!;
     private StageScript stage = null!;
-    private readonly BenchRunner[] runners = [new(), new(), new()];
+    private BenchRunner[] runners = [];
 
     [GlobalSetup]
     public void SetUp()
     {
         world = new World(new WorldOptions());
+        runners = [new(), new(), new()];
         GameObject template = StageTemplates.RaceStages()[4].gameObject;
         stage = Quorvel.Engine.Object.Instantiate(template).GetComponent<StageScript>()!;
         world.Step(1f / 60f);

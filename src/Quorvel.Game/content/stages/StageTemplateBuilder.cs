@@ -1,4 +1,6 @@
 using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Toolkit;
+using Quorvel.Game.Core.Track;
 
 namespace Quorvel.Game.Content.Stages;
 
@@ -11,6 +13,8 @@ public sealed class StageTemplateBuilder
     private readonly GameObject root;
     private readonly StageScript stage;
     private readonly Spline spline;
+    private readonly Vector3[] path;
+    private readonly List<(int Segment, float From, float To)> gaps = [];
 
     public StageTemplateBuilder(string name, int stageId, StageScript.StageDirection direction, params Vector3[] path)
     {
@@ -26,8 +30,8 @@ public sealed class StageTemplateBuilder
         stage.splineComputer = spline;
         stage.meshParent = Child("Meshes");
         stage.coinParent = Child("Coins");
+        this.path = path;
         RaceCamera();
-        Road(path);
     }
 
     /// <summary>The race camera's place behind and above the runner, authored on an editing camera.</summary>
@@ -45,7 +49,7 @@ public sealed class StageTemplateBuilder
 
     /// <summary>A slab per segment with raised edges and a centre stripe, a round pad at each joint (so bends close)
     /// and a pillar down to the water under each point. Steep segments become walls.</summary>
-    private void Road(Vector3[] path)
+    private void Road()
     {
         TrackPalette palette = TrackPalette.Current;
         Transform meshes = stage.meshParent!.transform;
@@ -60,10 +64,18 @@ public sealed class StageTemplateBuilder
                 continue;
             }
             Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.up, along)) * (RoadWidth * 0.5f + 0.1f), down = new(0f, -0.15f, 0f);
-            TrackShapes.Beam(meshes, "Road", a + down, b + down, RoadWidth, 0.3f, palette.Road);
             TrackShapes.Beam(meshes, "Edge", a + side, b + side, 0.25f, 0.35f, palette.Edge);
             TrackShapes.Beam(meshes, "Edge", a - side, b - side, 0.25f, 0.35f, palette.Edge);
-            TrackShapes.Beam(meshes, "Stripe", a + along * 0.1f + new Vector3(0f, 0.005f, 0f), b - along * 0.1f + new Vector3(0f, 0.005f, 0f), 0.14f, 0.01f, palette.Stripe);
+            int gap = gaps.FindIndex(g => g.Segment == i);
+            if (gap < 0)
+            {
+                TrackShapes.Beam(meshes, "Road", a + down, b + down, RoadWidth, 0.3f, palette.Road);
+                TrackShapes.Beam(meshes, "Stripe", a + along * 0.1f + new Vector3(0f, 0.005f, 0f), b - along * 0.1f + new Vector3(0f, 0.005f, 0f), 0.14f, 0.01f, palette.Stripe);
+                continue;
+            }
+            Vector3 unit = along / along.Length(), gapStart = a + unit * gaps[gap].From, gapEnd = a + unit * gaps[gap].To;
+            TrackShapes.Beam(meshes, "Road", a + down, gapStart + down, RoadWidth, 0.3f, palette.Road);
+            TrackShapes.Beam(meshes, "Road", gapEnd + down, b + down, RoadWidth, 0.3f, palette.Road);
         }
         for (int i = 0; i < path.Length; i++)
         {
@@ -74,15 +86,89 @@ public sealed class StageTemplateBuilder
         }
     }
 
-    /// <summary>A hazard in warning colours with a dark band, standing on the road at <paramref name="at"/>.</summary>
+    /// <summary>A still hazard in warning colours with a dark band, standing on the road at <paramref name="at"/>.</summary>
     public StageTemplateBuilder Obstacle(PrimitiveType type, Vector3 at, Vector3 size, float yaw = 0f)
     {
-        TrackPalette palette = TrackPalette.Current;
-        GameObject hazard = TrackShapes.Shape(stage.meshParent!.transform, "Obstacle", type, at, size, palette.Warning, Quaternion.AngleAxis(yaw, Vector3.up));
-        TrackShapes.Shape(hazard.transform, "Band", type, Vector3.Zero, new Vector3(1.02f, 0.25f, 1.02f), palette.WarningStripe);
+        GameObject hazard = Hazard(stage.meshParent!.transform, type, at, size, Quaternion.AngleAxis(yaw, Vector3.up));
         stage.obstacle ??= hazard;
         return this;
     }
+
+    /// <summary>A hazard's look: warning colours with a dark band, at a local pose under <paramref name="parent"/>.</summary>
+    public static GameObject Hazard(Transform parent, PrimitiveType type, Vector3 at, Vector3 size, Quaternion rotation)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject hazard = TrackShapes.Shape(parent, "Obstacle", type, at, size, palette.Warning, rotation);
+        TrackShapes.Shape(hazard.transform, "Band", type, Vector3.Zero, new Vector3(1.02f, 0.25f, 1.02f), palette.WarningStripe);
+        return hazard;
+    }
+
+    /// <summary>No road surface on segment <paramref name="segment"/> between these distances from its first point.</summary>
+    public StageTemplateBuilder Gap(int segment, float from, float to)
+    {
+        gaps.Add((segment, from, to));
+        return this;
+    }
+
+    /// <summary>The stage's obstacle tween, on the stage's obstacle object: its track 0 is the time the fall
+    /// decision and the opponents read.</summary>
+    public AnimationScript ObstacleTween(LoopType loop, float speed, AnimationCurve? curve = null)
+    {
+        GameObject obstacle = Child("Obstacle", stage.meshParent!.transform);
+        AnimationScript tween = obstacle.AddComponent<AnimationScript>();
+        tween.loopType = loop;
+        tween.speedFactor = speed;
+        if (curve is not null) tween.animationCurve = curve;
+        stage.obstacleAnimScript = tween;
+        stage.obstacle = obstacle;
+        return tween;
+    }
+
+    /// <summary>A moving part of the obstacle at a local pose, driven by a new track of <paramref name="tween"/>: moves
+    /// are offsets from where the part stands, turns are local angles. A kinematic body, so it pushes what it meets.</summary>
+    public static GameObject MovingPart(AnimationScript tween, string name, Vector3 at, AnimationType type, Vector3 from, Vector3 to, float timeOffset = 0f)
+    {
+        GameObject part = TrackShapes.Child(tween.transform, name);
+        part.transform.localPosition = at;
+        Rigidbody body = part.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        tween.animations.Add(new AnimationData
+        {
+            transform = part.transform,
+            animationType = type,
+            startValue = from,
+            destValue = to,
+            useDestValueAsDelta = type == AnimationType.Move,
+            timeOffset = timeOffset,
+        });
+        return part;
+    }
+
+    /// <summary>A box that runners collide with, tagged "Obstacle", in the frame of <paramref name="part"/>.</summary>
+    public static BoxCollider Solid(GameObject part, Vector3 centre, Vector3 size)
+    {
+        part.tag = "Obstacle";
+        BoxCollider box = part.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        return box;
+    }
+
+    /// <summary>The fall decision trigger over a box in the frame of <paramref name="parent"/>; its window is the
+    /// stretch between the stage's points 1 and 2.</summary>
+    public static FallDecisionPoint DecisionPoint(Transform parent, Vector3 centre, Vector3 size)
+    {
+        GameObject trigger = TrackShapes.Child(parent, "FallDecisionPoint");
+        trigger.tag = "FallDecisionPoint";
+        BoxCollider box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = centre;
+        box.size = size;
+        return trigger.AddComponent<FallDecisionPoint>();
+    }
+
+    public Transform Meshes => stage.meshParent!.transform;
 
     /// <summary>Segments from <paramref name="from"/> to <paramref name="to"/> (exclusive) are crossed as <paramref name="moveType"/>.</summary>
     public StageTemplateBuilder Stretch(int from, int to, MoveType moveType, float speedFactor = 1f, bool ignoreYForForward = false)
@@ -148,7 +234,11 @@ public sealed class StageTemplateBuilder
         return this;
     }
 
-    public StageScript Build() => stage;
+    public StageScript Build()
+    {
+        Road();
+        return stage;
+    }
 
     private GameObject Child(string name, Transform? parent = null)
     {

@@ -23,19 +23,14 @@ public static class StageTemplates
         new StageTemplateBuilder("Crawl Tunnel", 4, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
         new StageTemplateBuilder("Right Bend", 5, Right, P(0, 0, 0), P(0, 0, 5), P(3, 0, 9), P(8, 0, 10)).Build(),
         new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 9)).Stretch(1, 2, MoveType.ladder, 0.6f, true).Build(),
-        new StageTemplateBuilder("Hammers", 7, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
-            .Obstacle(PrimitiveType.Cube, P(-1.9f, 1.6f, 8), P(0.4f, 3.2f, 0.4f)).Obstacle(PrimitiveType.Cylinder, P(-0.6f, 2.6f, 8), P(1.1f, 1.3f, 1.1f), 90f).Build(),
-        new StageTemplateBuilder("Fists", 8, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
-            .Obstacle(PrimitiveType.Cube, P(2.2f, 0.9f, 7), P(1.2f, 1.2f, 1.2f)).Obstacle(PrimitiveType.Cube, P(-2.2f, 0.9f, 10), P(1.2f, 1.2f, 1.2f)).Build(),
-        new StageTemplateBuilder("Falling Road", 9, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),
-        new StageTemplateBuilder("Cannons", 10, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
-            .Obstacle(PrimitiveType.Cylinder, P(2.4f, 0.8f, 8), P(0.9f, 0.8f, 0.9f)).Build(),
+        HazardStages.Hammers(),
+        HazardStages.Fists(),
+        HazardStages.Trapdoor(),
+        HazardStages.Pushers(),
         new StageTemplateBuilder("Rope Crossing", 11, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 11), P(0, 0, 14)).Stretch(1, 2, MoveType.rope, 0.7f).Build(),
         new StageTemplateBuilder("Left Bend", 12, Left, P(0, 0, 0), P(0, 0, 5), P(-3, 0, 9), P(-8, 0, 10)).Build(),
-        new StageTemplateBuilder("Sweepers", 13, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
-            .Obstacle(PrimitiveType.Cylinder, P(0, 0.6f, 8), P(0.6f, 0.6f, 0.6f)).Obstacle(PrimitiveType.Cube, P(0, 0.6f, 8), P(3.2f, 0.3f, 0.3f), 30f).Build(),
-        new StageTemplateBuilder("Swinging Walls", 14, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
-            .Obstacle(PrimitiveType.Cube, P(-0.8f, 1.1f, 7), P(1.4f, 2.2f, 0.3f)).Obstacle(PrimitiveType.Cube, P(0.8f, 1.1f, 10), P(1.4f, 2.2f, 0.3f)).Build(),
+        HazardStages.Stampers(),
+        HazardStages.Guillotine(),
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
         new StageTemplateBuilder("Ramp", 16, Straight, P(0, 1.5f, 0), P(0, 1.5f, 3), P(0, -1, 10), P(0, -1, 14)).Build(),
         new StageTemplateBuilder("Trampolines", 17, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 12), P(0, 0, 15)).Stretch(1, 2, MoveType.trampoline).Build(),
@@ -51,6 +46,7 @@ public static class StageTemplates
         new StageTemplateBuilder("Moving Plates", 27, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),
         new StageTemplateBuilder("Pendulums", 28, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
             .Obstacle(PrimitiveType.Cube, P(0, 3.5f, 8), P(4f, 0.3f, 0.3f)).Obstacle(PrimitiveType.Sphere, P(0, 1.2f, 8), P(1.2f, 1.2f, 1.2f)).Build(),
+        HazardStages.Conveyor(),
     ];
 
     /// <summary>The bonus stages 101 to 106: short, open runs with coin lines.</summary>

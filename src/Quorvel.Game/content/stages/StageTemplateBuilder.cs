@@ -170,8 +170,17 @@ public sealed class StageTemplateBuilder
 
     public Transform Meshes => stage.meshParent!.transform;
 
+    /// <summary>A warning arrow on the road, shown when the tuning switches obstacle indicators on.</summary>
+    public StageTemplateBuilder Indicator(Vector3 at)
+    {
+        GameObject arrow = TrackShapes.Shape(Meshes, "Indicator", PrimitiveType.Cube, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.03f, 0.9f),
+            TrackPalette.Current.Stripe, Quaternion.AngleAxis(45f, Vector3.up));
+        stage.obstacleIndicators.Add(arrow);
+        return this;
+    }
+
     /// <summary>Segments from <paramref name="from"/> to <paramref name="to"/> (exclusive) are crossed as <paramref name="moveType"/>.</summary>
-    public StageTemplateBuilder Stretch(int from, int to, MoveType moveType, float speedFactor = 1f, bool ignoreYForForward = false)
+    public StageTemplateBuilder Stretch(int from, int to, MoveType moveType, float speedFactor = 1f, bool ignoreYForForward = false, bool slidePlatform = false)
     {
         stage.animationTypeData.Add(new MovementAnimationData
         {
@@ -179,6 +188,7 @@ public sealed class StageTemplateBuilder
             moveType = moveType,
             speedFactor = speedFactor,
             ignoreYForForward = ignoreYForForward,
+            isSlidePlatform = slidePlatform,
         });
         return this;
     }

@@ -10,7 +10,7 @@ namespace Quorvel.Game.Tests.Content.Scene;
 public sealed class GameSceneStartUpTests : GameTest
 {
     /// <summary>The built-in levels whose stages all have templates in the scene.</summary>
-    private static readonly int[] BuiltInLevelIds = [101, 102, 103, 105, 106, 107, 108, 111, 112, 113, 114, 115, 118, 123];
+    private static readonly int[] BuiltInLevelIds = [101, 102, 103, 105, 106, 107, 108, 110, 111, 112, 113, 114, 115, 116, 117, 118, 119, 120, 121, 122, 123, 124];
 
     private readonly List<string> events = [];
 

@@ -236,7 +236,15 @@ public class StageScript : MonoBehaviour
         return 0;
     }
 
-    public float GetSplinePointDistance(int splinePointIndex) => _splinePointsDistance[splinePointIndex];
+    /// <summary>The distance along the path of a control point; an index past either end is clamped to the nearest
+    /// point (with a warning), and a stage without points gives 0.</summary>
+    public float GetSplinePointDistance(int splinePointIndex)
+    {
+        if (_splinePointsDistance.Count == 0) return 0f;
+        if (splinePointIndex >= 0 && splinePointIndex < _splinePointsDistance.Count) return _splinePointsDistance[splinePointIndex];
+        Debug.LogWarning($"Stage '{name}' (id {stageId}) has no spline point {splinePointIndex}; the nearest point is used.", this);
+        return _splinePointsDistance[Math.Clamp(splinePointIndex, 0, _splinePointsDistance.Count - 1)];
+    }
 
     /// <summary>The signed time of a track of the stage's obstacle tween; −2 when the stage has none.</summary>
     public float GetCurrentAnimTime(int animDataIndex) =>

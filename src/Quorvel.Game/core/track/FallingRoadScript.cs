@@ -1,4 +1,5 @@
 using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;
 
 namespace Quorvel.Game.Core.Track;
@@ -17,6 +18,8 @@ public class FallingRoadScript : MonoBehaviour
     public bool _startedToFall;
 
     [NonSerialized] private readonly List<Shake> _plateShakes = [];
+    // The race controller this road listens to, so that it leaves the same one.
+    [NonSerialized] private GamePlayManager? _gamePlay;
 
     protected override void Awake()
     {
@@ -48,6 +51,20 @@ public class FallingRoadScript : MonoBehaviour
             _animationScript.animations.Add(track);
         }
     }
+
+    protected override void Start()
+    {
+        _gamePlay = GamePlayManager.Instance;
+        if (_gamePlay is not null) _gamePlay.onLevelInitialized += OnLevelInitialized;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_gamePlay.IsAlive()) _gamePlay!.onLevelInitialized -= OnLevelInitialized;
+    }
+
+    // A road reused by the next race starts ready.
+    private void OnLevelInitialized(Level? level) => ResetRoad();
 
     public void StartFalling(IStageRunner triggeredActor)
     {

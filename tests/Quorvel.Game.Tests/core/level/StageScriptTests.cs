@@ -27,6 +27,17 @@ public sealed class StageScriptTests : IDisposable
         Assert.Equal(segment, stage.GetPointArea(distance));
     }
 
+    [Theory]
+    [InlineData(2, 5f)]
+    [InlineData(3, 9f)]
+    [InlineData(6, 9f)]
+    [InlineData(-1, 0f)]
+    public void ASplinePointPastEitherEndGivesTheNearestPointsDistance(int index, float distance)
+    {
+        StageScript stage = Make([Z(0f), Z(2f), Z(5f), Z(9f)]);
+        Assert.Equal(distance, stage.GetSplinePointDistance(index));
+    }
+
     [Fact]
     public void AnUndescribedSegmentRunsAtFullSpeedAndStopsByDefault()
     {

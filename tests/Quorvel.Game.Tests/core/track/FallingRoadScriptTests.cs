@@ -1,4 +1,5 @@
 using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Track;
 using Quorvel.Game.Tests.Core.Levels;
 
@@ -85,5 +86,24 @@ public sealed class FallingRoadScriptTests : IDisposable
         Assert.True(road._startedToFall);
         for (int i = 0; i < 62; i++) world.Step(1f / 60f);
         Assert.False(road._startedToFall);
+    }
+
+    [Fact]
+    public void EveryLevelInitialisationResetsTheRoad()
+    {
+        GamePlayManager gamePlay = new GameObject("GamePlayManager").AddComponent<GamePlayManager>();
+        FallingRoadScript road = MakeRoad(2);
+        world.Step(1f / 60f);
+        road.StartFalling(new FakeRunner());
+        for (int i = 0; i < 90; i++) world.Step(1f / 60f);
+        Assert.True(road.transform.GetChild(3).localPosition.Y < -1f);
+
+        // The event is the race controller's own; the test raises it as a level set-up would.
+        var raise = (Action<Level?>?)typeof(GamePlayManager).GetField(nameof(GamePlayManager.onLevelInitialized),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(gamePlay);
+        raise!(null);
+        Assert.False(road._startedToFall);
+        Assert.Equal(3f, road.transform.GetChild(3).localPosition.Z);
+        Assert.True(MathF.Abs(road.transform.GetChild(3).localPosition.Y) < 0.05f);
     }
 }

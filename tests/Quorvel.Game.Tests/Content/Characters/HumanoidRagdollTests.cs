@@ -7,6 +7,7 @@ namespace Quorvel.Game.Tests.Content.Characters;
 public sealed class HumanoidRagdollTests : IDisposable
 {
     private const float Frame = 1f / 60f;
+    private static readonly Vector3 Kick = new Vector3(-2f, 2f, 0f) * 0.55f;
     private readonly World world = new(new WorldOptions());
     public void Dispose() => world.Dispose();
 
@@ -18,34 +19,88 @@ public sealed class HumanoidRagdollTests : IDisposable
         box.center = new Vector3(0f, -0.5f, 0f);
     }
 
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(0.3f)]
-    public void ARagdollDroppedFromOneMetreSettlesWithinThreeSecondsAndGetsUp(float blend)
+    /// <summary>Drops a model of the type from 1 m as a ragdoll and steps until it settles; the frames it took.</summary>
+    private (HumanoidModel model, Ragdoll ragdoll, int frames) DropAndSettle(int type, Vector3 kick)
     {
         Ground();
-        HumanoidModel model = HumanoidBuilder.Build(0);
+        HumanoidModel model = HumanoidBuilder.Build(type);
         model.transform.position = new Vector3(0f, 1f, 0f);
         Ragdoll ragdoll = HumanoidRagdoll.Add(model);
-        ragdoll.getUpBlendTime = blend;
         world.Step(Frame);
-
-        ragdoll.Activate(new Vector3(-2f, 2f, 0f) * 0.55f);
-        Assert.False(model.animator!.enabled);
+        ragdoll.Activate(kick);
         int frames = 0;
         while (frames < 180 && (frames < 30 || !ragdoll.isSettled))
         {
             world.Step(Frame);
             frames++;
         }
+        return (model, ragdoll, frames);
+    }
+
+    /// <summary>The bend of a bone about its x axis (knees and elbows), in degrees, from its rest.</summary>
+    private static float Bend(Transform bone)
+    {
+        Quaternion q = bone.localRotation;
+        return 2f * MathF.Atan2(q.X, q.W) * Mathf.Rad2Deg is var angle && angle > 180f ? angle - 360f : angle;
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(0, 0.3f)]
+    [InlineData(CharacterStyles.BonusCharacterType, 0f)]
+    [InlineData(15, 0.3f)]
+    public void ARagdollDroppedFromOneMetreSettlesWithinThreeSecondsAndGetsUp(int type, float blend)
+    {
+        (HumanoidModel model, Ragdoll ragdoll, _) = DropAndSettle(type, Kick);
+        Assert.False(model.animator!.enabled);
         Assert.True(ragdoll.isSettled, "still moving after 3 s");
         Transform hips = model.Bone(HumanBodyBones.Hips);
-        Assert.InRange(hips.position.Y, 0.05f, 0.7f);
+        Assert.InRange(hips.position.Y, 0.05f, 0.7f * CharacterStyles.For(type).Height);
 
+        ragdoll.getUpBlendTime = blend;
         ragdoll.GetUp();
         Assert.True(model.animator.enabled);
         Assert.True(ragdoll.pelvis!.isKinematic);
+        Assert.False(hips.GetComponent<Collider>()!.enabled);
         for (int i = 0; i < 30; i++) world.Step(Frame);
         Assert.Equal(AnimationClip.ReferenceHipsHeight, hips.localPosition.Y, 0.05f);
+        Assert.Equal(0f, hips.localPosition.X, 0.05f);
+        Assert.InRange(Bend(model.Bone(HumanBodyBones.LeftLowerLeg)), -2f, 20f);
+    }
+
+    [Theory]
+    [InlineData(0f, 6f, 0f)]
+    [InlineData(-8f, 2f, 0f)]
+    [InlineData(0f, 2f, 8f)]
+    public void KneesAndElbowsBendOnlyTheWayAHumanBodyDoes(float x, float y, float z)
+    {
+        (HumanoidModel model, _, _) = DropAndSettle(0, new Vector3(x, y, z));
+        foreach (HumanBodyBones knee in (ReadOnlySpan<HumanBodyBones>)[HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg])
+            Assert.InRange(Bend(model.Bone(knee)), -8f, 138f);
+        foreach (HumanBodyBones elbow in (ReadOnlySpan<HumanBodyBones>)[HumanBodyBones.LeftLowerArm, HumanBodyBones.RightLowerArm])
+            Assert.InRange(Bend(model.Bone(elbow)), -138f, 8f);
+    }
+
+    [Fact]
+    public void TheLimbsFallThroughTheCharactersOwnBodyCapsule()
+    {
+        Ground();
+        HumanoidModel model = HumanoidBuilder.Build(0);
+        model.transform.position = new Vector3(0f, 1f, 0f);
+        Ragdoll ragdoll = HumanoidRagdoll.Add(model);
+        model.inner!.gameObject.layer = CharacterLayers.Character;
+        CapsuleCollider body = model.inner.gameObject.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0f, 1.15f, 0f);
+        body.radius = 0.36f;
+        body.height = 2.35f;
+        world.Step(Frame);
+
+        ragdoll.Activate();
+        for (int i = 0; i < 120; i++) world.Step(Frame);
+        Vector3 hips = model.Bone(HumanBodyBones.Hips).position;
+        Assert.InRange(hips.Y, 0.05f, 0.7f);
+        Assert.InRange(new Vector2(hips.X, hips.Z).Length(), 0f, 1.2f);
+        Assert.True(body.enabled);
+        Assert.Equal("Ragdoll", LayerMask.LayerToName(model.Bone(HumanBodyBones.Chest).gameObject.layer));
     }
 }

@@ -11,6 +11,9 @@ namespace Quorvel.Game.Content.Characters;
 /// </summary>
 public static class HumanoidBodyPlan
 {
+    /// <summary>The part whose renderer stands for the whole body: the torso, in the shirt.</summary>
+    public const string BodyPartName = "Torso";
+
     public static List<BodyPart> For(CharacterStyle style)
     {
         float w = style.Build, h = style.HeadSize;
@@ -18,7 +21,7 @@ public static class HumanoidBodyPlan
         {
             new("Pelvis", B.Hips, PartShape.Box, new(0.42f * w, 0.24f, 0.27f * w), new(0f, -0.02f, 0f), BodySurface.Pants),
             new("Belly", B.Spine, PartShape.Box, new(0.44f * w, 0.3f, 0.28f * w), new(0f, 0.12f, 0f), BodySurface.Shirt),
-            new("Torso", B.Chest, PartShape.Box, new(0.52f * w, 0.34f, 0.3f * w), new(0f, 0.14f, 0f), BodySurface.Shirt),
+            new(BodyPartName, B.Chest, PartShape.Box, new(0.52f * w, 0.34f, 0.3f * w), new(0f, 0.14f, 0f), BodySurface.Shirt),
             new("Neck", B.Neck, PartShape.Capsule, new(0.14f, 0.14f, 0.14f), new(0f, 0.03f, 0f), BodySurface.Skin),
             new("Face", B.Head, PartShape.Sphere, new(0.5f * h, 0.52f * h, 0.48f * h), new(0f, 0.24f * h, 0f), BodySurface.Skin),
             new("Nose", B.Head, PartShape.Sphere, new(0.07f * h, 0.07f * h, 0.07f * h), new(0f, 0.22f * h, 0.24f * h), BodySurface.Skin),

@@ -82,17 +82,24 @@ public sealed class HumanoidRagdollTests : IDisposable
     }
 
     [Fact]
-    public void TheLimbsFallThroughTheCharactersOwnBodyCapsule()
+    public void TheLimbsFallThroughTheCharactersOwnBodyWhichTheRagdollLeavesAlone()
     {
         Ground();
         HumanoidModel model = HumanoidBuilder.Build(0);
         model.transform.position = new Vector3(0f, 1f, 0f);
         Ragdoll ragdoll = HumanoidRagdoll.Add(model);
-        model.inner!.gameObject.layer = CharacterLayers.Character;
-        CapsuleCollider body = model.inner.gameObject.AddComponent<CapsuleCollider>();
-        body.center = new Vector3(0f, 1.15f, 0f);
-        body.radius = 0.36f;
-        body.height = 2.35f;
+        // The runner template's body on "Inner": a heavy, damped body without gravity and its capsule.
+        GameObject inner = model.inner!.gameObject;
+        inner.layer = CharacterLayers.Character;
+        Rigidbody innerBody = inner.AddComponent<Rigidbody>();
+        innerBody.mass = 12f;
+        innerBody.drag = 1000f;
+        innerBody.angularDrag = 1000f;
+        innerBody.useGravity = false;
+        CapsuleCollider capsule = inner.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1.15f, 0f);
+        capsule.radius = 0.36f;
+        capsule.height = 2.35f;
         world.Step(Frame);
 
         ragdoll.Activate();
@@ -100,7 +107,10 @@ public sealed class HumanoidRagdollTests : IDisposable
         Vector3 hips = model.Bone(HumanBodyBones.Hips).position;
         Assert.InRange(hips.Y, 0.05f, 0.7f);
         Assert.InRange(new Vector2(hips.X, hips.Z).Length(), 0f, 1.2f);
-        Assert.True(body.enabled);
+        Assert.InRange(Vector3.Distance(new Vector3(0f, 1f, 0f), inner.transform.position), 0f, 0.01f);
+        ragdoll.GetUp();
+        Assert.False(innerBody.isKinematic);
+        Assert.True(capsule.enabled);
         Assert.Equal("Ragdoll", LayerMask.LayerToName(model.Bone(HumanBodyBones.Chest).gameObject.layer));
     }
 }

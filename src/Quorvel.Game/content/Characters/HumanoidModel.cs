@@ -32,7 +32,14 @@ public sealed class HumanoidModel : MonoBehaviour
     [NonSerialized] private Material? wornFollowed;
 
     /// <summary>This model's own materials; null for a model without any.</summary>
-    public CharacterMaterials? materials => own ??= surfaceMaterials.Length > 0 ? TakeOwnMaterials() : null;
+    public CharacterMaterials? materials
+    {
+        get
+        {
+            if (own is null && surfaceMaterials.Length > 0) own = TakeOwnMaterials();
+            return own;
+        }
+    }
 
     public Animator? animator => GetComponent<Animator>();
     public Transform Bone(HumanBodyBones bone) => bones[(int)bone];
@@ -44,7 +51,11 @@ public sealed class HumanoidModel : MonoBehaviour
         surfaceMaterials = built.BySurface;
     }
 
-    protected override void Awake() => _ = materials;
+    /// <summary>A copy takes its own materials as it wakes, so it never draws in the original's.</summary>
+    protected override void Awake()
+    {
+        if (own is null && surfaceMaterials.Length > 0) own = TakeOwnMaterials();
+    }
 
     protected override void LateUpdate() => FollowBody();
 
@@ -66,7 +77,8 @@ public sealed class HumanoidModel : MonoBehaviour
         wornFollowed = worn;
     }
 
-    /// <summary>Swaps the materials this model's parts wear for copies of its own.</summary>
+    /// <summary>Swaps the materials this model's parts wear (the original's, in a copy made by instantiating) for copies
+    /// of its own.</summary>
     private CharacterMaterials TakeOwnMaterials()
     {
         var copies = new Material[surfaceMaterials.Length];

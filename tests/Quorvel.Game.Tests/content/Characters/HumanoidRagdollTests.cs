@@ -82,6 +82,24 @@ public sealed class HumanoidRagdollTests : IDisposable
     }
 
     [Fact]
+    public void AnInstantiatedModelFallsOnItsOwn()
+    {
+        Ground();
+        HumanoidModel original = HumanoidBuilder.Build(0);
+        original.transform.position = new Vector3(0f, 1f, 0f);
+        HumanoidRagdoll.Add(original);
+        HumanoidModel copy = Object.Instantiate(original, new Vector3(3f, 1f, 0f), Quaternion.Identity);
+        world.Step(Frame);
+
+        copy.GetComponentInChildren<Ragdoll>()!.Activate(Kick);
+        for (int i = 0; i < 90; i++) world.Step(Frame);
+        Assert.InRange(copy.Bone(HumanBodyBones.Hips).position.Y, 0.05f, 0.7f);
+        Assert.Equal(2f, original.Bone(HumanBodyBones.Hips).position.Y, 0.05f);
+        Assert.True(original.GetComponentInChildren<Ragdoll>()!.pelvis!.isKinematic);
+        Assert.True(original.animator!.enabled);
+    }
+
+    [Fact]
     public void TheLimbsFallThroughTheCharactersOwnBodyWhichTheRagdollLeavesAlone()
     {
         Ground();

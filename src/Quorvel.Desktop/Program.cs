@@ -5,13 +5,18 @@ using Quorvel.Desktop.Samples;
 using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 using Quorvel.Game.Content.Levels;
+using Quorvel.Game.Content.Scene;
 
 namespace Quorvel.Desktop;
 
 internal static class Program
 {
-    /// <summary>Builds the scene the executable opens. This is where the game's scene builder plugs in.</summary>
-    private static readonly Action<World, CommandLineOptions> BuildGameScene = DemoScene.Build;
+    /// <summary>Builds the scene the executable opens: the game's own.</summary>
+    private static void BuildGameScene(World world, CommandLineOptions options)
+    {
+        Game.UiFonts.Load();
+        GameScene.Build(world);
+    }
 
     private static void BuildScene(World world, CommandLineOptions options)
     {

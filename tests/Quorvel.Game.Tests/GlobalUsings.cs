@@ -2,3 +2,4 @@
 global using Quorvel.Engine;
 global using Object = Quorvel.Engine.Object;
 global using Random = Quorvel.Engine.Random;
+global using System.Numerics;

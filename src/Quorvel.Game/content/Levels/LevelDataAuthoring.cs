@@ -10,18 +10,12 @@ public static class LevelDataAuthoring
     /// <summary>The seed that makes a regeneration from unchanged templates give the same file.</summary>
     public const int DefaultSeed = 20240611;
 
-    /// <summary>Generates the three level lists from the scene's stage templates (the planned stages while the
-    /// scene has none) and writes them to <paramref name="outputPath"/>. Returns the process exit code.</summary>
+    /// <summary>Generates the three level lists from the scene's stage templates and writes them to <paramref name="outputPath"/>. Returns the process exit code.</summary>
     public static int Generate(string outputPath, int seed = DefaultSeed)
     {
         using var world = new World(new WorldOptions { Seed = seed, LogToConsole = true });
         GameScene.Build(world);
         GamePlayManager gamePlay = GamePlayManager.Instance!;
-        if (gamePlay.stages.Count == 0)
-        {
-            Debug.Log("The scene has no stage templates yet; generating from the planned stages.");
-            gamePlay.stages = PlannedStages.CreateStandIns();
-        }
         var data = new LevelData();
         if (!data.GenerateLevelData()) return 1;
         try { AtomicFile.Write(Path.GetFullPath(outputPath), data.ToJson()); }

@@ -1,3 +1,4 @@
+using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;
@@ -32,13 +33,58 @@ public static class GameScene
         Create("FirebaseController").AddComponent<FirebaseController>();
         Create("GameManager").AddComponent<GameManager>().levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
-        Create("LevelManager").AddComponent<LevelManager>();
-        Create("GamePlayManager").AddComponent<GamePlayManager>();
+        CreateLevelManager(Create("LevelManager"));
+        CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
+        CreateLight(Create("Directional Light"));
         CreateUi(Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
         foreach (GameObject go in objects) go.SetActive(true);
+    }
+
+    private static void CreateLevelManager(GameObject root)
+    {
+        LevelManager levels = root.AddComponent<LevelManager>();
+        levels.coinPrefab = Scenery.Coin();
+        levels.environmentLeft = Scenery.Side("Environment Left", -1f);
+        levels.environmentRight = Scenery.Side("Environment Right", 1f);
+        levels.environmentFront = Scenery.Front();
+    }
+
+    private static Camera CreateCameraRig(GameObject rig)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.SetParent(rig.transform, false);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.farClipPlane = 400f;
+        cameraObject.AddComponent<AudioListener>();
+        return camera;
+    }
+
+    private static void CreateLight(GameObject sun)
+    {
+        sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.97f, 0.9f);
+        light.intensity = 0.8f;
+        light.shadows = LightShadows.Soft;
+        light.shadowStrength = 0.6f;
+        RenderSettings.skyTopColor = new Color(0.3f, 0.6f, 0.98f);
+        RenderSettings.skyHorizonColor = new Color(0.75f, 0.9f, 1f);
+        RenderSettings.skyBottomColor = new Color(0.9f, 0.96f, 1f);
+        RenderSettings.ambientLight = new Color(0.6f, 0.65f, 0.75f);
+    }
+
+    private static void CreateGamePlay(GameObject root, Camera gameCamera)
+    {
+        GamePlayManager gamePlay = root.AddComponent<GamePlayManager>();
+        gamePlay.gameCamera = gameCamera;
+        gamePlay.startStage = StageTemplates.StartStage();
+        gamePlay.finishStage = StageTemplates.FinishStage();
+        gamePlay.stages = [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
     }
 
     private static void CreateUi(GameObject root)

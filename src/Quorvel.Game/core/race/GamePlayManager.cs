@@ -20,8 +20,19 @@ public sealed class GamePlayManager : MonoBehaviour
     /// <summary>Multiplies every runner and tween speed; copied from the tuning table at start-up.</summary>
     public static float GlobalSpeedMultiplier = 1f;
 
+    /// <summary>Developer mode: bonus levels without coins or timing bar.</summary>
+    public static bool VornLevelCpiModeOn;
+
+    /// <summary>The stage every level starts with.</summary>
+    public StageScript? startStage;
+    /// <summary>The stage every level ends with.</summary>
+    public StageScript? finishStage;
     /// <summary>The race and bonus stage templates, looked up by <see cref="StageScript.stageId"/>.</summary>
     public List<StageScript> stages = [];
+    /// <summary>Seconds a fallen runner waits before it is put back on the track.</summary>
+    public float actorRespawnTime = 1f;
+    /// <summary>The game camera; its parent object is the camera rig.</summary>
+    public Camera? gameCamera;
     /// <summary>The current level was built as a bonus level.</summary>
     public bool isBonusLevel;
     /// <summary>The race is running (the countdown is over).</summary>
@@ -86,8 +97,20 @@ public sealed class GamePlayManager : MonoBehaviour
     {
         isBonusLevel = SeasonManager.Instance.ShouldGoBonusLevel();
         LevelManager.Instance!.CreateLevel(levelData, isBonusLevel);
+        PlaceCameraRig(LevelManager.Instance);
         onLevelInitialized?.Invoke(LevelManager.Instance.CurrentLevel);
         isGameStarted = false;
+    }
+
+    /// <summary>Puts the rig where it settles behind a runner standing at the start of the level.</summary>
+    private void PlaceCameraRig(LevelManager levels)
+    {
+        if (gameCamera is null || gameCamera.transform.parent is not { } rig || levels._stages.Count == 0) return;
+        StageScript first = levels.GetStage(0);
+        if (first.splineComputer is not { pointCount: > 0 } path) return;
+        CameraData cam = first.cameraData;
+        rig.SetPositionAndRotation(path.GetPointPosition(0) + first.Rotation * cam.positionOffset, first.Rotation * cam.rotationOffset);
+        gameCamera.fieldOfView = cam.fov;
     }
 
     /// <summary>Starts the opponent search, or the next race with the same survivors.</summary>

@@ -1,5 +1,6 @@
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Levels;
+using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 
 namespace Quorvel.Game.Tests.Content.Levels;
@@ -11,7 +12,7 @@ public sealed class LevelDataFileTests : GameTest
     {
         RegisterContent();
         LevelData data = Resources.Load<LevelData>(ContentResources.LevelDataPath)!;
-        var known = PlannedStages.Table.Select(stage => stage.Id).ToHashSet();
+        var known = StageTemplates.RaceStages().Select(stage => stage.stageId).ToHashSet();
         foreach (List<Level> list in new[] { data.generatedLevelsWith2Stages, data.generatedLevelsWith3Stages, data.generatedLevelsWith2And3Stages })
         {
             Assert.Equal(Enumerable.Range(0, LevelData.LevelCount), list.Select(level => level.levelId));

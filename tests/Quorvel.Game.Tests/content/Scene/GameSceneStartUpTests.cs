@@ -9,17 +9,17 @@ namespace Quorvel.Game.Tests.Content.Scene;
 
 public sealed class GameSceneStartUpTests : GameTest
 {
-    private static readonly int[] BuiltInLevelIds =
-        [101, 102, 103, 105, 106, 107, 108, 110, 111, 112, 113, 114, 115, 116, 117, 118, 119, 120, 121, 122, 123, 124];
+    /// <summary>The built-in levels whose stages all have templates in the scene.</summary>
+    private static readonly int[] BuiltInLevelIds = [101, 102, 103, 105, 106, 107, 108, 111, 112, 113, 114, 115, 118, 123];
 
     private readonly List<string> events = [];
 
-    /// <summary>Boots the scene headless with stage templates for the planned stages.</summary>
+    /// <summary>Boots the scene headless with its own stage templates.</summary>
     private void Boot()
     {
         GameManager.OnGameInitialized += () => events.Add("OnGameInitialized");
         GameManager.LoadingFinishedEvent += () => events.Add("LoadingFinishedEvent");
-        BootGame(() => GamePlayManager.Instance!.stages = PlannedStages.CreateStandIns());
+        BootGame();
         Step(30);
     }
 
@@ -50,18 +50,34 @@ public sealed class GameSceneStartUpTests : GameTest
         Boot();
 
         List<Level> levels = GameManager.Instance!.allLevels;
-        Assert.Equal(BuiltInLevelIds, PlayOrder.Take(22));
-        Assert.All(levels.Take(22), level => Assert.Equal(2, level.obstacleIds.Count));
-        Assert.Equal(Enumerable.Range(0, 200), PlayOrder.Skip(22));
+        Assert.Equal(BuiltInLevelIds, PlayOrder.Take(BuiltInLevelIds.Length));
+        Assert.All(levels.Take(BuiltInLevelIds.Length), level => Assert.Equal(2, level.obstacleIds.Count));
+        Assert.Equal(Enumerable.Range(0, 200), PlayOrder.Skip(BuiltInLevelIds.Length));
         Assert.Equal([7, 8], levels[0].obstacleIds);
         Assert.Equal(101, GameManager.Instance.GetCurrentLevelData()!.levelId);
         Assert.Equal(101, LevelManager.Instance!.CurrentLevel!.levelId);
     }
 
     [Fact]
+    public void TheMenuLevelIsBuiltAndSeenFromTheRaceCameraUnderAShadowingSun()
+    {
+        Boot();
+        StageScript start = LevelManager.Instance!.GetStage(0);
+        Camera camera = Camera.main!;
+        Assert.Same(GamePlayManager.Instance!.gameCamera, camera);
+        Vector3 runner = start.splineComputer!.GetPointPosition(0);
+        Assert.Equal(runner + start.cameraData.positionOffset, camera.transform.position);
+        Vector3 ahead = camera.WorldToViewportPoint(LevelManager.Instance.GetStage(1).splineComputer!.GetPointPosition(1));
+        Assert.InRange(ahead.X, 0.3f, 0.7f);
+        Assert.InRange(ahead.Y, 0.2f, 0.9f);
+        Assert.True(ahead.Z > 0f);
+        Assert.Contains(Object.FindObjectsOfType<Light>(), light => light.type == LightType.Directional && light.shadows != LightShadows.None);
+    }
+
+    [Fact]
     public void WithoutStageTemplatesOnlyTheGeneratedLevelsArePlayed()
     {
-        BootGame();
+        BootGame(() => GamePlayManager.Instance!.stages = []);
         Assert.Equal(Enumerable.Range(0, 200), PlayOrder);
     }
 
@@ -88,7 +104,7 @@ public sealed class GameSceneStartUpTests : GameTest
         Assert.Equal(["OnGameInitialized", "LoadingFinishedEvent"], events);
         Assert.Contains(Warnings, w => w.Contains(RemoteConfigFile));
         Assert.Equal(30f, AdManager.interstitialCooldown);
-        Assert.Equal(BuiltInLevelIds, PlayOrder.Take(22));
+        Assert.Equal(BuiltInLevelIds, PlayOrder.Take(BuiltInLevelIds.Length));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Quorvel.Game.Content.Levels;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
@@ -16,7 +15,7 @@ public sealed class GameManagerLevelsTests : GameTest
     {
         RegisterContent();
         gamePlay = new GameObject("GamePlayManager").AddComponent<GamePlayManager>();
-        gamePlay.stages = PlannedStages.CreateStandIns();
+        gamePlay.stages = StandInStages.CreateStandIns();
         game = new GameObject("GameManager").AddComponent<GameManager>();
         game.levelData = Generated(200);
     }

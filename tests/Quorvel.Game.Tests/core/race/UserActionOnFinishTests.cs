@@ -84,8 +84,6 @@ public sealed class UserActionOnFinishTests : GameTest
     {
         StoreManager.HaveSeenStore = storeSeen;
         GamePlayManager gamePlay = GamePlayManager.Instance!;
-        gamePlay.stages = Quorvel.Game.Content.Levels.PlannedStages.CreateStandIns();
-        gamePlay.stages.Add(Stage(101));
         SeasonManager.Instance.RestartBonusLevel = true;
         gamePlay.InitializeLevel(0, new Level(5000, [], LevelType.NormalLevel));
         Assert.Equal(LevelType.BonusLevel, LevelManager.Instance!.CurrentLevel!.levelType);
@@ -95,12 +93,6 @@ public sealed class UserActionOnFinishTests : GameTest
         Assert.Equal(UiPanelType.MainPanel, Ui._currentPanelType);
     }
 
-    private static StageScript Stage(int id)
-    {
-        StageScript stage = GameObject.CreateTemplate("Stage " + id).AddComponent<StageScript>();
-        stage.stageId = id;
-        return stage;
-    }
 
     [Fact]
     public void TheLevelParametersDescribeTheCurrentLevel()
@@ -108,6 +100,6 @@ public sealed class UserActionOnFinishTests : GameTest
         SeasonManager.CurrentSeason = 4;
         (string name, object? value)[] parameters = Game.GetLevelParameters();
         Assert.Equal(["level_number", "level_name", "level_count", "level_random", "level_type"], parameters.Select(p => p.name));
-        Assert.Equal([4, "0", 0, false, "NormalLevel"], parameters.Select(p => p.value));
+        Assert.Equal([4, "101", 0, false, "NormalLevel"], parameters.Select(p => p.value));
     }
 }

@@ -1,12 +1,10 @@
 using Quorvel.Game.Core.Levels;
 
-namespace Quorvel.Game.Content.Levels;
+namespace Quorvel.Game.Tests.Core.Race;
 
-/// <summary>
-/// The race stages the content provides, by id and direction: what the level data is generated from while the
-/// scene has no stage templates of its own. These are the stages of the built-in level list.
-/// </summary>
-public static class PlannedStages
+/// <summary>Templates that carry only an id and a direction: every stage of the built-in level list, for tests of
+/// the level list that never build a level.</summary>
+internal static class StandInStages
 {
     public static readonly (int Id, StageScript.StageDirection Direction)[] Table =
     [

@@ -1,0 +1,75 @@
+using Quorvel.Game.Core.Toolkit;
+using Quorvel.Game.Core.Track;
+
+namespace Quorvel.Game.Content.Stages;
+
+/// <summary>What surrounds the track: water, the banks left and right with trees and rocks, the stands ahead, and
+/// the coin template of the bonus levels. The level manager moves the three scenery groups to the level's edges.</summary>
+public static class Scenery
+{
+    private const float Bank = -1.2f;
+
+    /// <summary>A spinning, bobbing gold coin.</summary>
+    public static GameObject Coin()
+    {
+        GameObject coin = GameObject.CreateTemplate("Coin");
+        CoinScript script = coin.AddComponent<CoinScript>();
+        GameObject mesh = TrackShapes.Shape(coin.transform, "Mesh", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.45f, 0.04f, 0.45f),
+            TrackPalette.Current.Gold, Quaternion.AngleAxis(90f, Vector3.right));
+        script.rotateAnimation = Tween(coin, LoopType.Loop, 0.6f, AnimationType.Rotate, Vector3.Zero, new Vector3(0f, 360f, 0f));
+        script.idleMoveAnimation = Tween(mesh, LoopType.PingPong, 1.2f, AnimationType.Move, Vector3.Zero, new Vector3(0f, 0.15f, 0f));
+        return coin;
+    }
+
+    /// <summary>A bank beside the level: set at a far corner, it reaches back along the level and outwards (-1 left, +1 right).</summary>
+    public static GameObject Side(string name, float outwards)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        var side = new GameObject(name);
+        TrackShapes.Shape(side.transform, "Bank", PrimitiveType.Cube, new Vector3(outwards * 14f, Bank - 0.5f, -60f), new Vector3(22f, 1f, 150f), palette.Ground);
+        for (int i = 0; i < 24; i++)
+        {
+            // A fixed scatter: the scene must not draw from the game's random source.
+            float x = outwards * (6f + (i * 7 % 5) * 3.2f), z = 10f - i * 5.5f;
+            if (i % 4 == 3) Rock(side.transform, new Vector3(x, Bank, z), 0.8f + (i % 3) * 0.3f);
+            else Tree(side.transform, new Vector3(x, Bank, z), 0.9f + (i * 5 % 4) * 0.15f);
+        }
+        return side;
+    }
+
+    /// <summary>The stands ahead of the finish, over a wide bank, with the water reaching out under the whole level.</summary>
+    public static GameObject Front()
+    {
+        TrackPalette palette = TrackPalette.Current;
+        var front = new GameObject("Environment Front");
+        TrackShapes.Shape(front.transform, "Water", PrimitiveType.Plane, new Vector3(0f, -3f, -60f), new Vector3(40f, 1f, 40f), palette.Water);
+        TrackShapes.Shape(front.transform, "Bank", PrimitiveType.Cube, new Vector3(0f, Bank - 0.5f, 22f), new Vector3(70f, 1f, 36f), palette.Ground);
+        for (int row = 0; row < 4; row++)
+        {
+            TrackShapes.Shape(front.transform, "Stand", PrimitiveType.Cube, new Vector3(0f, Bank + 0.4f + row * 0.8f, 10f + row * 1.4f), new Vector3(18f, 0.8f + row * 1.6f, 1.4f), palette.Stand);
+            TrackShapes.Shape(front.transform, "Seats", PrimitiveType.Cube, new Vector3(0f, Bank + 0.85f + row * 1.6f, 9.6f + row * 1.4f), new Vector3(17f, 0.12f, 0.5f), palette.Seat);
+        }
+        for (int i = 0; i < 10; i++)
+            Tree(front.transform, new Vector3(-27f + i * 6f, Bank, 22f + (i % 3) * 3f), 1.1f + (i % 2) * 0.3f);
+        return front;
+    }
+
+    private static void Tree(Transform parent, Vector3 at, float size)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        TrackShapes.Shape(parent, "Trunk", PrimitiveType.Cylinder, at + new Vector3(0f, 0.8f * size, 0f), new Vector3(0.35f, 0.8f, 0.35f) * size, palette.Trunk);
+        TrackShapes.Shape(parent, "Leaves", PrimitiveType.Sphere, at + new Vector3(0f, 2.3f * size, 0f), new Vector3(1.9f, 1.9f, 1.9f) * size, palette.Leaves);
+    }
+
+    private static void Rock(Transform parent, Vector3 at, float size) =>
+        TrackShapes.Shape(parent, "Rock", PrimitiveType.Sphere, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(1.4f, 0.9f, 1.1f) * size, TrackPalette.Current.Rock);
+
+    private static AnimationScript Tween(GameObject target, LoopType loop, float speed, AnimationType type, Vector3 from, Vector3 to)
+    {
+        AnimationScript script = target.AddComponent<AnimationScript>();
+        script.loopType = loop;
+        script.speedFactor = speed;
+        script.animations.Add(new AnimationData { transform = target.transform, animationType = type, startValue = from, destValue = to, useDestValueAsDelta = type == AnimationType.Move });
+        return script;
+    }
+}

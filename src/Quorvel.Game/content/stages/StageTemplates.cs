@@ -1,0 +1,69 @@
+using Quorvel.Game.Core.Levels;
+using static Quorvel.Game.Core.Levels.StageScript.StageDirection;
+
+namespace Quorvel.Game.Content.Stages;
+
+/// <summary>The game's stage templates: the start and finish stages, the race stages and the bonus stages.</summary>
+public static class StageTemplates
+{
+    private static Vector3 P(float x, float y, float z) => new(x, y, z);
+
+    public static StageScript StartStage() =>
+        new StageTemplateBuilder("Start Stage", -1, Straight, P(0, 0, 0), P(0, 0, 8)).Build();
+
+    public static StageScript FinishStage() =>
+        new StageTemplateBuilder("Finish Stage", -2, Straight, P(0, 0, 0), P(0, 0, 10)).FinishEffect(6f).Build();
+
+    /// <summary>The race stages, looked up by id; each starts at the origin facing +z.</summary>
+    public static List<StageScript> RaceStages() =>
+    [
+        new StageTemplateBuilder("Rolling Cylinders", 2, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 14), P(0, 0, 18)).Stretch(1, 2, MoveType.run, 0.9f)
+            .Obstacle(PrimitiveType.Cylinder, P(0, 0.5f, 7), P(0.9f, 1.6f, 0.9f)).Obstacle(PrimitiveType.Cylinder, P(0, 0.5f, 11), P(0.9f, 1.6f, 0.9f)).Build(),
+        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3, 3), P(0, 3, 8)).Stretch(1, 2, MoveType.climbUp, 0.6f, true).Build(),
+        new StageTemplateBuilder("Crawl Tunnel", 4, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
+        new StageTemplateBuilder("Right Bend", 5, Right, P(0, 0, 0), P(0, 0, 5), P(3, 0, 9), P(8, 0, 10)).Build(),
+        new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 9)).Stretch(1, 2, MoveType.ladder, 0.6f, true).Build(),
+        new StageTemplateBuilder("Hammers", 7, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cube, P(-1.9f, 1.6f, 8), P(0.4f, 3.2f, 0.4f)).Obstacle(PrimitiveType.Cylinder, P(-0.6f, 2.6f, 8), P(1.1f, 1.3f, 1.1f), 90f).Build(),
+        new StageTemplateBuilder("Fists", 8, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cube, P(2.2f, 0.9f, 7), P(1.2f, 1.2f, 1.2f)).Obstacle(PrimitiveType.Cube, P(-2.2f, 0.9f, 10), P(1.2f, 1.2f, 1.2f)).Build(),
+        new StageTemplateBuilder("Falling Road", 9, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),
+        new StageTemplateBuilder("Cannons", 10, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cylinder, P(2.4f, 0.8f, 8), P(0.9f, 0.8f, 0.9f)).Build(),
+        new StageTemplateBuilder("Rope Crossing", 11, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 11), P(0, 0, 14)).Stretch(1, 2, MoveType.rope, 0.7f).Build(),
+        new StageTemplateBuilder("Left Bend", 12, Left, P(0, 0, 0), P(0, 0, 5), P(-3, 0, 9), P(-8, 0, 10)).Build(),
+        new StageTemplateBuilder("Sweepers", 13, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cylinder, P(0, 0.6f, 8), P(0.6f, 0.6f, 0.6f)).Obstacle(PrimitiveType.Cube, P(0, 0.6f, 8), P(3.2f, 0.3f, 0.3f), 30f).Build(),
+        new StageTemplateBuilder("Swinging Walls", 14, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cube, P(-0.8f, 1.1f, 7), P(1.4f, 2.2f, 0.3f)).Obstacle(PrimitiveType.Cube, P(0.8f, 1.1f, 10), P(1.4f, 2.2f, 0.3f)).Build(),
+        new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
+        new StageTemplateBuilder("Ramp", 16, Straight, P(0, 1.5f, 0), P(0, 1.5f, 3), P(0, -1, 10), P(0, -1, 14)).Build(),
+        new StageTemplateBuilder("Trampolines", 17, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 12), P(0, 0, 15)).Stretch(1, 2, MoveType.trampoline).Build(),
+        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Build(),
+        new StageTemplateBuilder("Right Ramp Bend", 19, Right, P(0, 0, 0), P(0, 0, 4), P(4, 0, 8), P(9, 0, 8)).Build(),
+        new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Build(),
+        new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.swing, 0.8f).Build(),
+        new StageTemplateBuilder("Left Ramp Bend", 23, Left, P(0, 0, 0), P(0, 0, 4), P(-4, 0, 8), P(-9, 0, 8)).Build(),
+        new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Build(),
+        new StageTemplateBuilder("Dance Floor", 25, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 12)).Stretch(1, 2, MoveType.dance, 0.8f).Build(),
+        new StageTemplateBuilder("Spinning Bar", 26, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cube, P(0, 0.5f, 8), P(3.2f, 0.25f, 0.25f), 45f).Build(),
+        new StageTemplateBuilder("Moving Plates", 27, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),
+        new StageTemplateBuilder("Pendulums", 28, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
+            .Obstacle(PrimitiveType.Cube, P(0, 3.5f, 8), P(4f, 0.3f, 0.3f)).Obstacle(PrimitiveType.Sphere, P(0, 1.2f, 8), P(1.2f, 1.2f, 1.2f)).Build(),
+    ];
+
+    /// <summary>The bonus stages 101 to 106: short, open runs with coin lines.</summary>
+    public static List<StageScript> BonusStages()
+    {
+        var stages = new List<StageScript>();
+        for (int i = 0; i < 6; i++)
+        {
+            float length = 14f + 2f * i;
+            stages.Add(new StageTemplateBuilder($"Bonus Run {i + 1}", 101 + i, Straight, P(0, 0, 0), P(0, 0, length))
+                .CoinPath(P(0, 0.5f, 2), P(0, 0.5f, length - 2))
+                .Build());
+        }
+        return stages;
+    }
+}

@@ -13,6 +13,7 @@ internal static class SampleScenes
             Game.UiFonts.Load();
             UiSampleScreen.Build();
         },
+        ["characters"] = (_, _) => CharacterSampleScene.Build(),
     };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);

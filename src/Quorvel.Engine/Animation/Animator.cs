@@ -204,7 +204,12 @@ public sealed partial class Animator : Behaviour
     }
 
     internal override void OnHierarchyActiveChanged(bool active) => RefreshRegistration();
-    internal override void OnEnabledChanged(bool nowEnabled) => RefreshRegistration();
+    internal override void OnEnabledChanged(bool nowEnabled)
+    {
+        // Whoever held the bones meanwhile (a ragdoll) may have moved them: the next update writes the whole pose.
+        if (nowEnabled) lastShared = null;
+        RefreshRegistration();
+    }
     internal override void OnComponentDestroyed() => Unregister();
 
     private void RefreshRegistration()

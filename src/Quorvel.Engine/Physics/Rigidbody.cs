@@ -114,24 +114,28 @@ public sealed class Rigidbody : Component
 
     internal bool HasExplicitCentreOfMass => centerOfMassSet;
 
-    /// <summary>The world velocity in units per second. Setting it has no effect on a kinematic body.</summary>
+    /// <summary>The world velocity in units per second; zero while the body sleeps (the library keeps the last
+    /// value it had). Setting it has no effect on a kinematic body.</summary>
     public Vector3 velocity
     {
-        get => body?.Velocity.ToVector3() ?? Vector3.Zero;
+        get => body is { IsActive: true } ? body.Velocity.ToVector3() : Vector3.Zero;
         set
         {
             if (body is null || isKinematicValue || !PhysicsMath.IsFinite(value)) return;
+            if (value != Vector3.Zero) body.SetActivationState(true);
             body.Velocity = value.ToJ();
         }
     }
 
-    /// <summary>The world spin in radians per second. Setting it has no effect on a kinematic body.</summary>
+    /// <summary>The world spin in radians per second; zero while the body sleeps. Setting it has no effect on a
+    /// kinematic body.</summary>
     public Vector3 angularVelocity
     {
-        get => body?.AngularVelocity.ToVector3() ?? Vector3.Zero;
+        get => body is { IsActive: true } ? body.AngularVelocity.ToVector3() : Vector3.Zero;
         set
         {
             if (body is null || isKinematicValue || !PhysicsMath.IsFinite(value)) return;
+            if (value != Vector3.Zero) body.SetActivationState(true);
             body.AngularVelocity = value.ToJ();
         }
     }

@@ -4,41 +4,17 @@ namespace Quorvel.Engine;
 /// added; one that throws is logged and the rest still run. Raising allocates nothing.</summary>
 public sealed class UiEvent
 {
-    private Action[] listeners = [];
-    private int count;
+    private ListenerList<Action> listeners = new();
 
-    public int listenerCount => count;
+    public int listenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        // Copy on write, so that a listener added or removed while raising takes effect from the next raise.
-        var next = new Action[count + 1];
-        Array.Copy(listeners, next, count);
-        next[count++] = listener;
-        listeners = next;
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        int index = Array.IndexOf(listeners, listener, 0, count);
-        if (index < 0) return;
-        var next = new Action[count - 1];
-        Array.Copy(listeners, next, index);
-        Array.Copy(listeners, index + 1, next, index, count - index - 1);
-        listeners = next;
-        count--;
-    }
-
-    public void RemoveAllListeners()
-    {
-        listeners = [];
-        count = 0;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        Action[] snapshot = listeners;
+        Action[] snapshot = listeners.Snapshot;
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](); }
@@ -50,40 +26,17 @@ public sealed class UiEvent
 /// <summary>A list of actions raised with a value (a new slider value, the edited text). See <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T>
 {
-    private Action<T>[] listeners = [];
-    private int count;
+    private ListenerList<Action<T>> listeners = new();
 
-    public int listenerCount => count;
+    public int listenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action<T>[count + 1];
-        Array.Copy(listeners, next, count);
-        next[count++] = listener;
-        listeners = next;
-    }
-
-    public void RemoveListener(Action<T> listener)
-    {
-        int index = Array.IndexOf(listeners, listener, 0, count);
-        if (index < 0) return;
-        var next = new Action<T>[count - 1];
-        Array.Copy(listeners, next, index);
-        Array.Copy(listeners, index + 1, next, index, count - index - 1);
-        listeners = next;
-        count--;
-    }
-
-    public void RemoveAllListeners()
-    {
-        listeners = [];
-        count = 0;
-    }
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {
-        Action<T>[] snapshot = listeners;
+        Action<T>[] snapshot = listeners.Snapshot;
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](value); }

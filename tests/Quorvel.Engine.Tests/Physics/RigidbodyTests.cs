@@ -181,8 +181,24 @@ public sealed class RigidbodyTests : PhysicsScene
         Rigidbody rb = Body(Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One));
         Run(150);
         Assert.True(rb.IsSleeping());
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
 
         rb.AddForce(new Vector3(0f, 6f, 0f), ForceMode.VelocityChange);
+        Run(1);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.transform.position.Y > 0.55f);
+    }
+
+    [Fact]
+    public void SettingTheVelocityOfASleepingBodyWakesIt()
+    {
+        Floor();
+        Rigidbody rb = Body(Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One));
+        Run(150);
+        Assert.True(rb.IsSleeping());
+
+        rb.velocity = new Vector3(0f, 5f, 0f);
         Run(1);
         Assert.False(rb.IsSleeping());
         Assert.True(rb.transform.position.Y > 0.55f);

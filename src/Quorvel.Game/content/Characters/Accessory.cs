@@ -7,4 +7,5 @@ public enum Accessory
     Glasses,
     Backpack,
     Scarf,
+    Cape,
 }

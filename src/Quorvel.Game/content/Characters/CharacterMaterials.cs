@@ -14,10 +14,11 @@ public sealed class CharacterMaterials
     public const string EmissionMapProperty = "_EmissionMap";
     public const string EmissionColorProperty = "_EmissionColor";
 
-    private readonly Material[] materials = new Material[Enum.GetValues<BodySurface>().Length];
+    private readonly Material[] materials;
 
     public CharacterMaterials(CharacterStyle style)
     {
+        materials = new Material[Enum.GetValues<BodySurface>().Length];
         for (int i = 0; i < materials.Length; i++)
         {
             var surface = (BodySurface)i;
@@ -26,6 +27,12 @@ public sealed class CharacterMaterials
         SetShirtTexture(ShirtTexture(style.ShirtColor));
         shirt.SetColor(EmissionColorProperty, Color.black);
     }
+
+    /// <summary>Wraps materials already made, one per surface in <see cref="BodySurface"/> order.</summary>
+    internal CharacterMaterials(Material[] bySurface) => materials = bySurface;
+
+    /// <summary>The materials in <see cref="BodySurface"/> order.</summary>
+    internal Material[] BySurface => materials;
 
     public Material shirt => materials[(int)BodySurface.Shirt];
     public Material this[BodySurface surface] => materials[(int)surface];

@@ -3,7 +3,7 @@ using Quorvel.Engine;
 namespace Quorvel.Game.Content.Characters;
 
 /// <summary>The looks of the character types, by type id. Type 11 is the bonus-level champion: taller, broader,
-/// helmeted and gilded.</summary>
+/// helmeted, gilded and caped.</summary>
 public static class CharacterStyles
 {
     public const int BonusCharacterType = 11;
@@ -37,7 +37,7 @@ public static class CharacterStyles
             { Hair = HairStyle.Spiky, HairColor = C(0.6f, 0.6f, 0.62f), Build = 1.22f, Height = 1.06f, HeadSize = 0.92f },
         new("Champion", tan, C(0.95f, 0.78f, 0.25f), C(0.55f, 0.12f, 0.1f), C(0.35f, 0.22f, 0.1f))
             { Hair = HairStyle.None, Headwear = Headwear.Helmet, HeadwearColor = C(1f, 0.82f, 0.3f), Height = 1.35f, Build = 1.28f, HeadSize = 0.85f,
-              Accessory = Accessory.Scarf, AccessoryColor = C(0.8f, 0.1f, 0.1f) },
+              Accessory = Accessory.Cape, AccessoryColor = C(0.8f, 0.1f, 0.1f) },
         new("Royal", light, C(0.55f, 0.2f, 0.7f), C(0.9f, 0.9f, 0.9f), C(0.95f, 0.8f, 0.2f))
             { Hair = HairStyle.Long, HairColor = C(0.98f, 0.9f, 0.55f), Headwear = Headwear.Crown, HeadwearColor = C(1f, 0.85f, 0.2f) },
         new("Skater", brown, C(0.2f, 0.85f, 0.8f), C(0.3f, 0.35f, 0.5f), C(0.95f, 0.95f, 0.3f))

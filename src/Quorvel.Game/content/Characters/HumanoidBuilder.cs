@@ -6,8 +6,10 @@ namespace Quorvel.Game.Content.Characters;
 /// <summary>
 /// Builds a character model of a type: the root with the <see cref="Animator"/> playing the runners' controller and a
 /// <see cref="HumanoidModel"/>; its first child "Inner", which holds the "Armature" skeleton with the body parts on its
-/// bones. The bonus character (type 11) is a larger figure whose root is scaled by 20 and its Inner by 1/20, the
-/// layout its lane offset (divided by 20) is written for.
+/// bones, each drawn in the model's own material for its surface. The bonus character (type 11) is a larger figure
+/// whose root is scaled by 20 and its Inner by 1/20, the layout its lane offset (divided by 20) is written for.
+/// Inner holds nothing else: the runner template adds its rigid body and body capsule there, and the "duckCollider"
+/// beside it under the root.
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -33,7 +35,7 @@ public static class HumanoidBuilder
 
         Transform[] bones = HumanoidSkeleton.Build(armature.transform, style);
         var materials = new CharacterMaterials(style);
-        List<GameObject> parts = HumanoidBodyMeshes.Attach(bones, HumanoidBodyPlan.For(style));
+        List<MeshRenderer> parts = HumanoidBodyMeshes.Attach(bones, HumanoidBodyPlan.For(style), materials);
 
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller ?? RunnerAnimatorController.Shared;
@@ -42,7 +44,8 @@ public static class HumanoidBuilder
         model.inner = inner.transform;
         model.bones = bones;
         model.parts = parts;
-        model.materials = materials;
+        model.bodyRenderer = parts.Find(p => p.name == HumanoidBodyPlan.BodyPartName);
+        model.Wear(materials);
         return model;
     }
 }

@@ -45,6 +45,83 @@ public sealed class HumanoidBuilderTests : IDisposable
         Assert.Equal(1f, bonus.inner!.lossyScale.Y, 1e-4f);
         Assert.True(HeadHeight(bonus) > HeadHeight(runner) * 1.25f);
         Assert.Equal(1.35f, bonus.animator!.humanScale, 0.01f);
+        Bounds runnerLook = DrawnBounds(runner), bonusLook = DrawnBounds(bonus);
+        Assert.True(bonusLook.size.Y > runnerLook.size.Y * 1.25f);
+        Assert.True(bonusLook.size.X > runnerLook.size.X * 1.25f);
+    }
+
+    private static Bounds DrawnBounds(HumanoidModel model)
+    {
+        Bounds all = model.parts[0].bounds;
+        foreach (MeshRenderer part in model.parts) all.Encapsulate(part.bounds);
+        return all;
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void EveryPartIsDrawnInAMaterialOfItsOwnModel(int type)
+    {
+        HumanoidModel model = HumanoidBuilder.Build(type);
+        HumanoidModel twin = HumanoidBuilder.Build(type);
+        Assert.Equal(HumanoidBodyPlan.For(CharacterStyles.For(type)).Count, model.parts.Count);
+        foreach (MeshRenderer part in model.parts)
+        {
+            Assert.NotNull(part.GetComponent<MeshFilter>()!.sharedMesh);
+            Assert.Contains(part.sharedMaterial!, model.surfaceMaterials);
+            Assert.DoesNotContain(part.sharedMaterial!, twin.surfaceMaterials);
+        }
+        Assert.Same(model.materials!.shirt, model.bodyRenderer!.sharedMaterial);
+        Assert.Equal(4, model.parts.Count(p => p.sharedMaterial == model.materials.shirt));
+        Bounds look = DrawnBounds(model);
+        Assert.InRange(look.min.Y, -0.02f, 0.05f);
+        Assert.InRange(look.max.Y, 1.6f * CharacterStyles.For(type).Height, 2.6f * CharacterStyles.For(type).Height);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(CharacterStyles.BonusCharacterType)]
+    public void AnInstantiatedModelWearsMaterialsOfItsOwn(int type)
+    {
+        HumanoidModel original = HumanoidBuilder.Build(type);
+        HumanoidModel copy = Object.Instantiate(original);
+        Assert.NotSame(original.materials!.shirt, copy.materials!.shirt);
+        foreach (MeshRenderer part in copy.parts)
+        {
+            Assert.True(part.transform.IsChildOf(copy.transform));
+            Assert.Contains(part.sharedMaterial!, copy.surfaceMaterials);
+            Assert.DoesNotContain(part.sharedMaterial!, original.surfaceMaterials);
+        }
+        Assert.Equal(original.materials.shirt.mainTexture, copy.materials.shirt.mainTexture);
+        var skin = new Texture2D(4, 4);
+        copy.materials.SetShirtTexture(skin);
+        Assert.NotSame(skin, original.materials.shirt.mainTexture);
+        Assert.Same(skin, copy.bodyRenderer!.sharedMaterial!.mainTexture);
+    }
+
+    [Fact]
+    public void ThePartsFollowTheBodyRendererTheGameShowsHidesAndReskins()
+    {
+        HumanoidModel model = HumanoidBuilder.Build(4);
+        MeshRenderer body = model.bodyRenderer!;
+        MeshRenderer sleeve = model.parts.Single(p => p.name == "LeftSleeve");
+        MeshRenderer face = model.parts.Single(p => p.name == "Face");
+        world.Step(1f / 60f);
+
+        body.enabled = false;
+        world.Step(1f / 60f);
+        Assert.All(model.parts, p => Assert.False(p.enabled));
+
+        var seeThrough = new Material("Transparent");
+        body.enabled = true;
+        body.sharedMaterial = seeThrough;
+        world.Step(1f / 60f);
+        Assert.All(model.parts, p => Assert.True(p.enabled));
+        Assert.Same(seeThrough, sleeve.sharedMaterial);
+        Assert.Same(model.materials![BodySurface.Skin], face.sharedMaterial);
+
+        body.sharedMaterial = model.materials.shirt;
+        world.Step(1f / 60f);
+        Assert.Same(model.materials.shirt, sleeve.sharedMaterial);
     }
 
     [Fact]

@@ -7,8 +7,9 @@ public static class Time
 
     public static float deltaTime => State.deltaTime;
     public static float unscaledDeltaTime => State.unscaledDeltaTime;
-    public static float time => (float)State.timeAsDouble;
-    public static double timeAsDouble => State.timeAsDouble;
+    /// <summary>Scaled seconds since the start; inside FixedUpdate, the time of the fixed step being run.</summary>
+    public static float time => (float)timeAsDouble;
+    public static double timeAsDouble => State.inFixedStep ? State.fixedTimeAsDouble : State.timeAsDouble;
     public static float unscaledTime => (float)State.unscaledTimeAsDouble;
     public static float fixedTime => (float)State.fixedTimeAsDouble;
     public static float realtimeSinceStartup => (float)State.realtimeSinceStartupAsDouble;

@@ -78,7 +78,7 @@ public sealed partial class Krel
     private static void TryShowAOAdsAfterBecomingActive()
     {
         Debug.Log("Trying to show AO Ad");
-        if (KrelGameConfig.Instance.GetIntValue("enable_app_open_ads") != 1)
+        if (KrelGameConfig.Instance.GetIntValueWithOverride("enable_app_open_ads", "enable_app_open_ads") != 1)
         {
             Debug.Log("App Open Ads are not enabled");
             return;

@@ -5,20 +5,26 @@ namespace Quorvel.Engine.Tests.UI;
 
 public sealed class ImageFillTests : UiFixture
 {
-    // A square image: every eighth of a turn from its centre (or a corner, or an edge's middle) covers an equal share.
+    // A 200 × 200 image: the triangles cover what the fill's line or wedge cuts from the rect (an eighth of a turn from
+    // the centre an eighth of it, the diagonal from a corner half). A sliced sprite is cut the same way, cell by cell.
     [Theory]
-    [InlineData(FillMethod.Horizontal, 0, 0.3f, 0.3f)]
-    [InlineData(FillMethod.Vertical, 1, 0.75f, 0.75f)]
-    [InlineData(FillMethod.Radial360, 2, 0.25f, 0.25f)]
-    [InlineData(FillMethod.Radial360, 0, 0.625f, 0.625f)]
-    [InlineData(FillMethod.Radial360, 3, 1f, 1f)]
-    [InlineData(FillMethod.Radial180, 0, 0.5f, 0.5f)]
-    [InlineData(FillMethod.Radial90, 0, 0.5f, 0.5f)]
-    [InlineData(FillMethod.Radial90, 2, 0f, 0f)]
-    public void AFilledImageCoversItsFillAmountOfTheRect(FillMethod method, int origin, float amount, float share)
+    [InlineData(FillMethod.Horizontal, 0, 0.3f, 0.3f, false)]
+    [InlineData(FillMethod.Vertical, 1, 0.75f, 0.75f, false)]
+    [InlineData(FillMethod.Radial360, 2, 0.25f, 0.25f, false)]
+    [InlineData(FillMethod.Radial360, 0, 0.625f, 0.625f, false)]
+    [InlineData(FillMethod.Radial360, 3, 1f, 1f, false)]
+    [InlineData(FillMethod.Radial180, 0, 0.5f, 0.5f, false)]
+    [InlineData(FillMethod.Radial90, 0, 0.5f, 0.5f, false)]
+    [InlineData(FillMethod.Radial90, 2, 0f, 0f, false)]
+    [InlineData(FillMethod.Horizontal, 1, 0.3f, 0.3f, true)]
+    [InlineData(FillMethod.Radial360, 1, 0.625f, 0.625f, true)]
+    [InlineData(FillMethod.Radial180, 3, 0.25f, 0.125f, true)]
+    [InlineData(FillMethod.Radial90, 1, 0.5f, 0.5f, true)]
+    public void AFilledImageCoversItsFillAmountOfTheRect(FillMethod method, int origin, float amount, float share, bool sliced)
     {
         RectTransform rt = Rect("Fill", canvas.transform, Vector2.Zero, new Vector2(200f, 200f));
         Image image = rt.gameObject.AddComponent<Image>();
+        if (sliced) image.sprite = world.Get<UiSpriteKit>().Pill(40);
         image.type = ImageType.Filled;
         image.fillMethod = method;
         image.fillOrigin = origin;

@@ -42,18 +42,24 @@ public sealed class ImageFillTests : UiFixture
         Assert.Equal(share * 200f * 200f, area, 0);
     }
 
-    [Fact]
-    public void AClockwiseQuarterFromTheTopCoversTheUpperRightQuarter()
+    // A quarter from the top: clockwise it covers the upper-right quarter, anticlockwise the upper-left one.
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    public void AQuarterFromTheTopCoversTheQuarterOnItsSide(bool clockwise, float side)
     {
         RectTransform rt = Rect("Fill", canvas.transform, Vector2.Zero, new Vector2(200f, 200f));
         Image image = rt.gameObject.AddComponent<Image>();
         image.type = ImageType.Filled;
         image.fillOrigin = 2;
+        image.fillClockwise = clockwise;
         image.fillAmount = 0.25f;
         var list = new UiDrawList();
 
         world.Get<UiSystem>().BuildDrawList(list);
 
-        Assert.All(list.vertices, v => Assert.True(v.position.X >= 539.99f && v.position.Y >= 959.99f, $"{v.position} lies outside the upper-right quarter"));
+        Assert.NotEmpty(list.vertices);
+        Assert.All(list.vertices, v => Assert.True((v.position.X - 540f) * side >= -0.01f && v.position.Y >= 959.99f,
+            $"{v.position} lies outside the upper quarter on the {(clockwise ? "right" : "left")}"));
     }
 }

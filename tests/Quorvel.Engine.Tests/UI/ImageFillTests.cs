@@ -62,4 +62,33 @@ public sealed class ImageFillTests : UiFixture
         Assert.All(list.vertices, v => Assert.True((v.position.X - 540f) * side >= -0.01f && v.position.Y >= 959.99f,
             $"{v.position} lies outside the upper quarter on the {(clockwise ? "right" : "left")}"));
     }
+
+    // Images are drawn every frame: slicing and cutting them uses no heap.
+    [Fact]
+    public void DrawingSlicedAndFilledImagesAllocatesNothing()
+    {
+        Sprite pill = world.Get<UiSpriteKit>().Pill();
+        FillMethod[] methods = [FillMethod.Horizontal, FillMethod.Radial360, FillMethod.Radial90];
+        for (int i = 0; i < methods.Length; i++)
+        {
+            Image image = Rect("Fill" + i, canvas.transform, new Vector2(0f, i * 150f), new Vector2(300f, 60f)).gameObject.AddComponent<Image>();
+            image.sprite = pill;
+            image.type = ImageType.Filled;
+            image.fillMethod = methods[i];
+            image.fillAmount = 0.6f;
+        }
+        Image sliced = Rect("Sliced", canvas.transform, new Vector2(0f, -150f), new Vector2(30f, 200f)).gameObject.AddComponent<Image>();
+        sliced.sprite = pill;
+        sliced.type = ImageType.Sliced;
+        var list = new UiDrawList();
+        UiSystem ui = world.Get<UiSystem>();
+        ui.BuildDrawList(list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.BuildDrawList(list);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEmpty(list.vertices);
+        Assert.Equal(0, allocated);
+    }
 }

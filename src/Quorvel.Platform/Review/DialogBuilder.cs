@@ -12,12 +12,18 @@ public static class DialogBuilder
     /// <summary>Makes <paramref name="root"/> a screen-filling overlay canvas with a backdrop that catches every pointer.</summary>
     public static RectTransform Overlay(GameObject root, Color backdrop)
     {
-        RectTransform rt = root.AddComponent<RectTransform>();
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = DialogSortingOrder;
-        root.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
+        RectTransform rt = OverlayCanvas(root, DialogSortingOrder);
         Image image = Stretch(Node("Backdrop", rt)).gameObject.AddComponent<Image>();
         image.color = backdrop;
+        return rt;
+    }
+
+    /// <summary>Makes <paramref name="root"/> a canvas over the game's, drawn in <paramref name="sortingOrder"/>.</summary>
+    public static RectTransform OverlayCanvas(GameObject root, int sortingOrder)
+    {
+        RectTransform rt = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        root.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
         return rt;
     }
 
@@ -57,9 +63,11 @@ public static class DialogBuilder
         return button;
     }
 
+    /// <summary>A child of <paramref name="parent"/> (part of the template when the parent is in one).</summary>
     public static RectTransform Node(string name, Transform parent, Vector2 at = default, Vector2 size = default)
     {
-        RectTransform rt = new GameObject(name).AddComponent<RectTransform>();
+        GameObject go = parent.gameObject.isTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
+        RectTransform rt = go.AddComponent<RectTransform>();
         rt.SetParent(parent, false);
         rt.sizeDelta = size;
         rt.anchoredPosition = at;

@@ -23,6 +23,9 @@ public sealed class RateUsPanelMiddle : AutoSingletonMono<RateUsPanelMiddle>
     {
         base.Awake();
         if (_panel != null) _panel.SetActive(false);
+        // The answers go to the rate-us controller.
+        _yesButton?.onClick.AddListener(static () => KrelReview.Instance?.OnYesButtonClicked());
+        _noButton?.onClick.AddListener(static () => KrelReview.Instance?.OnNoButtonClicked());
     }
 
     protected override void Update()

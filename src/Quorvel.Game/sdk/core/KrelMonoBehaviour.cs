@@ -1,3 +1,5 @@
+using Quorvel.Game.Sdk.Core.Debugging;
+
 namespace Quorvel.Game.Sdk.Core;
 
 /// <summary>The SDK's component base: assertions that report through the debug console with this component as

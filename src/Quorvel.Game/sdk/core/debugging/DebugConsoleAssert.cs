@@ -1,4 +1,4 @@
-namespace Quorvel.Game.Sdk.Core;
+namespace Quorvel.Game.Sdk.Core.Debugging;
 
 /// <summary>The debug console's assertion utility. A failed assertion is an error line naming the object; the
 /// editor variants check nothing, since the game never runs inside an editor.</summary>

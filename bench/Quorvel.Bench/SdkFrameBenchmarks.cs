@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Sdk;
 using Quorvel.Game.Sdk.Analytics;
+using Quorvel.Game.Sdk.Companions;
 using Quorvel.Game.Sdk.Config;
 using Quorvel.Game.Sdk.Review;
 
@@ -31,7 +32,7 @@ public class SdkFrameBenchmarks
         sdk.AddComponent<KrelAnalytics>();
         SdkServicesContent.RateUsPanel(sdk.transform);
         sdk.SetActive(true);
-        toast = Object.Instantiate(Resources.Load<InfoDialogPanel>(SdkServicesContent.InfoDialogPath)!);
+        toast = Object.Instantiate(Resources.Load<InfoDialogPanel>(KrelCompanions.InfoDialogPath)!);
         toast.Initialize();
         toast.ShowInfoMessage("No internet connection");
         var button = new GameObject("MediationDebugger");

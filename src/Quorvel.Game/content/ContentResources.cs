@@ -22,7 +22,7 @@ public static class ContentResources
             companyName = "Quorvel",
         });
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
-        SdkServicesContent.Register(resources);
+        SdkServicesContent.Register(world);
     }
 
     /// <summary>The SDK's object tree, instantiated before the scene is built.</summary>

@@ -1,4 +1,6 @@
 using Quorvel.Game.Sdk.Analytics;
+using Quorvel.Game.Sdk.Companions;
+using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Review;
 using Quorvel.Platform.Review;
 
@@ -6,15 +8,18 @@ namespace Quorvel.Game.Content.Sdk;
 
 /// <summary>
 /// The SDK's analytics, rate-us and toast assets: the components of the SDK's object tree that wake before its
-/// facade, the rate-us panel, the hidden mediation-debugger button and the info toast's resource.
+/// facade, the rate-us panel, the hidden mediation-debugger button, the info toast's resource and the facade's companions.
 /// </summary>
 public static class SdkServicesContent
 {
-    public const string InfoDialogPath = "Prefabs/InfoDialog_PopUp";
-
     private static readonly Color PanelBackdrop = new(0.05f, 0.1f, 0.25f, 0.6f);
 
-    public static void Register(ResourceRegistry resources) => resources.Register(InfoDialogPath, InfoDialog());
+    /// <summary>Registers the toast's resource and installs the components the SDK's facade drives.</summary>
+    public static void Register(World world)
+    {
+        world.Get<ResourceRegistry>().Register(KrelCompanions.InfoDialogPath, InfoDialog());
+        world.Set<IKrelCompanions>(new KrelCompanions());
+    }
 
     /// <summary>Adds the analytics component (which must wake before the facade), the rate-us controller with its
     /// panel and the mediation-debugger button to the SDK's object tree.</summary>

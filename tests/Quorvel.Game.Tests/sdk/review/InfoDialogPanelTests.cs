@@ -1,5 +1,4 @@
-using Quorvel.Game.Content;
-using Quorvel.Game.Content.Sdk;
+using Quorvel.Game.Sdk.Companions;
 using Quorvel.Game.Sdk.Review;
 
 namespace Quorvel.Game.Tests.Sdk.Review;
@@ -9,7 +8,7 @@ public sealed class InfoDialogPanelTests : GameTest
     private InfoDialogPanel Toast()
     {
         RegisterContent();
-        return Object.Instantiate(Resources.Load<InfoDialogPanel>(SdkServicesContent.InfoDialogPath)!);
+        return Object.Instantiate(Resources.Load<InfoDialogPanel>(KrelCompanions.InfoDialogPath)!);
     }
 
     [Theory]

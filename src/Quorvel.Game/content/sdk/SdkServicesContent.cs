@@ -26,8 +26,11 @@ public static class SdkServicesContent
     public static void AddBeforeFacade(GameObject sdk)
     {
         sdk.AddComponent<KrelAnalytics>();
-        KrelReview review = sdk.AddComponent<KrelReview>();
-        review.RateUsPanel = RateUsPanel(sdk.transform);
+        // The rate-us controller renames its own object when it wakes, so it has one of its own.
+        GameObject reviewObject = GameObject.CreateTemplate("Review");
+        reviewObject.transform.SetParent(sdk.transform, false);
+        KrelReview review = reviewObject.AddComponent<KrelReview>();
+        review.RateUsPanel = RateUsPanel(reviewObject.transform);
         MediationDebuggerButton(sdk.transform);
     }
 

@@ -19,8 +19,9 @@ public sealed partial class KrelAnalytics
     public static readonly int[] DailyQuestCountSpan = [1];
     public static readonly int[] RoomProgressSpan = [1];
 
-    /// <summary>Raised after each level event, for the ads facade's command buffer and the ad conditions.</summary>
-    public event Action<LevelStatus>? LevelEventLogged;
+    /// <summary>Raised with <see cref="LevelStatus.Fail"/> or <see cref="LevelStatus.Success"/> when a level ends, for the
+    /// ad conditions, which count failed and successful levels.</summary>
+    public event Action<LevelStatus>? LevelFinished;
 
     /// <summary>A paid impression: its own record and the impression family of events.</summary>
     public void LogImpression(AdUnitType type, string? networkName, string? placementId, double revenue, string? creativeId,
@@ -161,12 +162,14 @@ public sealed partial class KrelAnalytics
     private void LogLevelEvent(int progress, AnalyticsParameter level, string levelText, LevelStatus status,
         IReadOnlyDictionary<string, object>? extraParams, Func<float, LevelEvent> record)
     {
+        Krel.Instance?.GetCommandBuffer().Add(KrelCommandBufferElement.Element.LevelEvent);
         long now = AnalyticsClock.UtcNowMilliseconds;
         float duration = 0f;
         switch (status)
         {
             case LevelStatus.Fail:
                 SessionCurrentFailedLevelCount++;
+                LevelFinished?.Invoke(status);
                 break;
             case LevelStatus.Start:
                 _lastBackgroundTimeLostLevelEvent = 0;
@@ -184,9 +187,9 @@ public sealed partial class KrelAnalytics
                 SessionCompletedLevelCount++;
                 SessionCurrentFailedLevelCount = 0;
                 duration = (now - _lastLevelStartTime - _lastBackgroundTimeLostLevelEvent) / 1000f;
+                LevelFinished?.Invoke(status);
                 break;
         }
-        LevelEventLogged?.Invoke(status);
         Send(record(duration));
         var parameters = new List<AnalyticsParameter> { new("progress", (long)progress), level, new("status", (long)status), new("duration", (double)duration) };
         _firebase.LogEvent("level_event", ToServiceParameters(extraParams, parameters));

@@ -82,6 +82,8 @@ public sealed class KrelAnalyticsReportTests : AnalyticsTest
     public void ASuccessfulLevelCountsForTheRateUsRuleAndLastsItsForegroundTime()
     {
         KrelAnalytics analytics = WakeAnalytics();
+        var finished = new List<LevelStatus>();
+        analytics.LevelFinished += finished.Add;
         analytics.LogLevelEvent(7, LevelStatus.Start);
         World.SetPaused(true);
         Now += 20_000;
@@ -90,5 +92,7 @@ public sealed class KrelAnalyticsReportTests : AnalyticsTest
         analytics.LogLevelEvent(7, LevelStatus.Success);
         Assert.Equal((1, 1, 1), (analytics.UserData!.PlayCount, analytics.UserData.SuccessfulLevels, analytics.SessionCompletedLevelCount));
         Assert.Equal("level_event(progress=0, level=7, status=1, duration=10)", Describe(Analytics.Events[^1]));
+        Assert.Equal([LevelStatus.Success], finished);
+        Assert.Equal(KrelCommandBufferElement.Element.LevelEvent, Krel.Instance!.GetCommandBuffer().GetLastCommand());
     }
 }

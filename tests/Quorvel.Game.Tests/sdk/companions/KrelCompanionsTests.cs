@@ -24,6 +24,8 @@ public sealed class KrelCompanionsTests : AnalyticsTest
         Assert.True(analytics.IsInitialized);
         Assert.True(analytics.StepbackSamplingUser);
         Assert.Equal(Krel.Instance!.gameObject, analytics.gameObject);
+        Assert.Equal("_Krel_Review", KrelReview.Instance!.gameObject.name);
+        Assert.Equal("Krel", Krel.Instance.gameObject.name);
     }
 
     [Fact]

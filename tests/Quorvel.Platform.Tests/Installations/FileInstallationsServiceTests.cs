@@ -1,4 +1,3 @@
-using Quorvel.Engine;
 using Quorvel.Platform.Installations;
 
 namespace Quorvel.Platform.Tests.Installations;

@@ -5,11 +5,9 @@ using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Sdk.Analytics.Events;
 using Quorvel.Game.Sdk.Config;
 using Quorvel.Game.Sdk.Core;
-using Quorvel.Game.Sdk.Review;
-using Quorvel.Platform.Ads;
+using Quorvel.Platform;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Messaging;
-using Quorvel.Platform;
 
 namespace Quorvel.Game.Sdk.Analytics;
 

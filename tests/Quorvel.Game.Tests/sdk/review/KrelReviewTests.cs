@@ -1,6 +1,5 @@
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Sdk;
-using Quorvel.Game.Sdk.Analytics;
 using Quorvel.Game.Sdk.Analytics.Events;
 using Quorvel.Game.Sdk.Config;
 using Quorvel.Game.Sdk.Core;

@@ -1,4 +1,3 @@
-using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Core.Utils;
 
 namespace Quorvel.Game.Sdk.Analytics.Events;

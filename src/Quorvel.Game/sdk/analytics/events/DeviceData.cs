@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Core.Utils;
 
 namespace Quorvel.Game.Sdk.Analytics.Events;

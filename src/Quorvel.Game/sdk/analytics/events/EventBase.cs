@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Core.Utils;
 
 namespace Quorvel.Game.Sdk.Analytics.Events;

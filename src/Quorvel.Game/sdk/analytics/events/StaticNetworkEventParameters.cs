@@ -1,5 +1,4 @@
 using Quorvel.Game.Core.Toolkit;
-using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Core.Utils;
 
 namespace Quorvel.Game.Sdk.Analytics.Events;

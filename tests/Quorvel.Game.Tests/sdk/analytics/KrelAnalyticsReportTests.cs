@@ -67,6 +67,16 @@ public sealed class KrelAnalyticsReportTests : AnalyticsTest
     }
 
     [Fact]
+    public void WithoutDeveloperModeNoKeyBringsAToken()
+    {
+        World.Get<ResourceRegistry>().Register("KrelSettings", new Settings { UsePushNotifications = true });
+        WakeAnalytics().InitPushNotifications();
+        World.Get<InputState>().SetKey(KeyCode.P, true);
+        Step(3);
+        Assert.Empty(Analytics.Events);
+    }
+
+    [Fact]
     public void WithPushSwitchedOffNoTokenArrivesButTheInstallationIdIsRead()
     {
         KrelAnalytics analytics = WakeAnalytics();

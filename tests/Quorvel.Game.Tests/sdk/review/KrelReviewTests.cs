@@ -115,7 +115,8 @@ public sealed class KrelReviewTests : AnalyticsTest
 
 public sealed class RateUsPanelKeyTests
 {
-    private static void PressKey(KeyCode key, bool developerMode)
+    /// <summary>Opens the panel (or not) with R, then presses T; what the panel showed after each key.</summary>
+    private static (bool AfterR, bool AfterT) PressKeys(bool developerMode, bool openFirst)
     {
         using var world = new World(new WorldOptions { DeveloperMode = developerMode });
         ContentResources.Register(world);
@@ -124,16 +125,22 @@ public sealed class RateUsPanelKeyTests
         sdk.SetActive(false);
         RateUsPanelMiddle panel = SdkServicesContent.RateUsPanel(sdk.transform);
         sdk.SetActive(true);
+        if (openFirst) panel.Open(null);
         InputState input = world.Get<InputState>();
-        input.SetKey(key, true);
+        input.SetKey(KeyCode.R, true);
         world.Step(1f / 60f);
-        Assert.Equal(developerMode, panel.IsOpen);
+        bool afterR = panel.IsOpen;
+        input.SetKey(KeyCode.R, false);
+        input.SetKey(KeyCode.T, true);
+        world.Step(1f / 60f);
+        return (afterR, panel.IsOpen);
     }
 
     [Fact]
-    public void TheOpenKeyActsOnlyInDeveloperMode()
+    public void TheOpenAndCloseKeysActOnlyInDeveloperMode()
     {
-        PressKey(KeyCode.R, developerMode: true);
-        PressKey(KeyCode.R, developerMode: false);
+        Assert.Equal((true, false), PressKeys(developerMode: true, openFirst: false));
+        Assert.Equal((false, false), PressKeys(developerMode: false, openFirst: false));
+        Assert.Equal((true, true), PressKeys(developerMode: false, openFirst: true));
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
+using Quorvel.Platform.Haptics;
 using Quorvel.Platform.Installations;
 using Quorvel.Platform.Messaging;
 using Quorvel.Platform.RemoteConfig;
@@ -49,6 +50,10 @@ public static class PlatformServices
     /// <summary>The ad-mediation service's debugger screen.</summary>
     public static IMediationDebugger MediationDebugger =>
         Installed<IMediationDebugger>() ?? Install<IMediationDebugger>(new LoggedMediationDebugger());
+
+    /// <summary>Haptics; the desktop records the patterns it would play.</summary>
+    public static IHapticsService Haptics =>
+        Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
 
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 

@@ -1,6 +1,7 @@
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Haptics;
+using Quorvel.Platform.HeaderBidding;
 using Quorvel.Platform.Installations;
 using Quorvel.Platform.Messaging;
 using Quorvel.Platform.RemoteConfig;
@@ -54,6 +55,15 @@ public static class PlatformServices
     /// <summary>Haptics; the desktop records the patterns it would play.</summary>
     public static IHapticsService Haptics =>
         Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
+
+    /// <summary>The ad-mediation service; on the desktop the local ad network of the data folder's "ads.json".</summary>
+    public static IMediationSdk MediationSdk =>
+        Installed<IMediationSdk>() ?? Install<IMediationSdk>(LocalAdNetwork.FromDataFolder());
+
+    /// <summary>The header-bidding service; on the desktop fake bids from the ad network's settings.</summary>
+    public static IHeaderBiddingSdk HeaderBidding =>
+        Installed<IHeaderBiddingSdk>() ?? Install<IHeaderBiddingSdk>(new LocalHeaderBidding(
+            (MediationSdk as LocalAdNetwork)?.Settings ?? AdNetworkSettings.Load(World.Current.DataFolder)));
 
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 

@@ -15,7 +15,7 @@ public static class ContentResources
     {
         ResourceRegistry resources = world.Get<ResourceRegistry>();
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
-        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
+        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info }.WithAdUnits());
         resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
         {
             name = UserConsentManager.GDPRSettingsFileName,

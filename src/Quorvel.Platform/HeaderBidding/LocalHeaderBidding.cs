@@ -4,8 +4,7 @@ using Quorvel.Platform.Tasks;
 namespace Quorvel.Platform.HeaderBidding;
 
 /// <summary>The desktop's header bidding: fake bids from the ad network's settings (320 × 50 the banner's, 320 × 480
-/// the interstitial's, or the rewarded one's for a slot named as rewarded), each answered in the next frame and
-/// recorded so tests can read them.</summary>
+/// the interstitial's), each answered in the next frame and recorded so tests can read them.</summary>
 public sealed class LocalHeaderBidding(AdNetworkSettings settings) : IHeaderBiddingSdk
 {
     public const string NoBidError = "no bid";
@@ -17,9 +16,6 @@ public sealed class LocalHeaderBidding(AdNetworkSettings settings) : IHeaderBidd
     /// <summary>Every bid asked for, in order.</summary>
     public IReadOnlyList<BidRequest> Requests => requests;
 
-    /// <summary>The rewarded slot: bids for it answer with the rewarded format's bid.</summary>
-    public string? RewardedSlotId { get; set; }
-
     public void Initialize(string appId, bool logging, bool testMode, bool useGeoLocation, string mediationNetwork)
     {
         IsInitialized = true;
@@ -28,7 +24,7 @@ public sealed class LocalHeaderBidding(AdNetworkSettings settings) : IHeaderBidd
 
     public void RequestBid(int width, int height, string slotId, Action<string> onSuccess, Action<string> onFailure)
     {
-        AdFormatSettings format = height <= 50 ? settings.Banner : slotId == RewardedSlotId ? settings.Rewarded : settings.Interstitial;
+        AdFormatSettings format = height <= 50 ? settings.Banner : settings.Interstitial;
         bool filled = format.BidResponse.Length > 0;
         var request = new BidRequest(width, height, slotId, filled, filled ? format.BidResponse : NoBidError);
         requests.Add(request);

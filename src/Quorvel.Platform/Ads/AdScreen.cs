@@ -49,18 +49,18 @@ public sealed class AdScreen : MonoBehaviour
     private void Build(RectTransform root, AdProduct product)
     {
         Review.DialogBuilder.Stretch(Review.DialogBuilder.Node("Backdrop", root)).gameObject.AddComponent<Image>().color = new Color(0.08f, 0.10f, 0.18f);
-        RectTransform card = Review.DialogBuilder.Card(root, new Vector2(0f, 80f), new Vector2(860f, 1100f));
-        RectTransform icon = Review.DialogBuilder.Node("Icon", card, new Vector2(0f, 270f), new Vector2(360f, 360f));
+        RectTransform card = Review.DialogBuilder.Card(root, new Vector2(0f, 60f), new Vector2(860f, 960f));
+        RectTransform icon = Review.DialogBuilder.Node("Icon", card, new Vector2(0f, 200f), new Vector2(360f, 360f));
         Image iconImage = icon.gameObject.AddComponent<Image>();
         iconImage.sprite = UiSpriteKit.Current.RoundedPanel(64);
         iconImage.type = ImageType.Sliced;
         iconImage.color = product.Color;
         Review.DialogBuilder.Label(icon, "Initial", product.Name[..1], Vector2.Zero, new Vector2(360f, 360f), 200f, UiPalette.TextLight);
-        Review.DialogBuilder.Label(card, "Name", product.Name, new Vector2(0f, 20f), new Vector2(780f, 100f), 72f, UiPalette.Text);
-        Review.DialogBuilder.Label(card, "Tagline", product.Tagline, new Vector2(0f, -80f), new Vector2(760f, 110f), 42f, UiPalette.Text);
-        ProductButton = Review.DialogBuilder.PillButton(card, "Install", "Play free", new Vector2(0f, -260f), new Vector2(480f, 140f), UiPalette.Success);
+        Review.DialogBuilder.Label(card, "Name", product.Name, new Vector2(0f, -60f), new Vector2(780f, 100f), 72f, UiPalette.Text);
+        Review.DialogBuilder.Label(card, "Tagline", product.Tagline, new Vector2(0f, -160f), new Vector2(760f, 110f), 42f, UiPalette.Text);
+        ProductButton = Review.DialogBuilder.PillButton(card, "Install", "Play free", new Vector2(0f, -340f), new Vector2(480f, 140f), UiPalette.Success);
         ProductButton.onClick.AddListener(() => onClicked?.Invoke());
-        Review.DialogBuilder.Label(card, "AdMark", rewarded ? "Rewarded ad" : "Ad", new Vector2(0f, 480f), new Vector2(780f, 60f), 36f, UiPalette.Disabled);
+        Review.DialogBuilder.Label(card, "AdMark", rewarded ? "Rewarded ad" : "Ad", new Vector2(0f, 420f), new Vector2(780f, 60f), 36f, UiPalette.Disabled);
 
         RectTransform track = Review.DialogBuilder.Node("Progress", root, new Vector2(0f, -620f), new Vector2(860f, 36f));
         Image trackImage = track.gameObject.AddComponent<Image>();

@@ -8,7 +8,7 @@ public sealed class BannerStrip : MonoBehaviour
 {
     public const int Width = 320, Height = 50;
 
-    private Image background = null!;
+    private Image background = null!, icon = null!;
     private UiText label = null!;
 
     public static BannerStrip Create(string unit)
@@ -22,7 +22,13 @@ public sealed class BannerStrip : MonoBehaviour
         strap.pivot = new Vector2(0.5f, 0f);
         strip.background = strap.gameObject.AddComponent<Image>();
         strip.background.color = UiPalette.Panel;
-        strip.label = Review.DialogBuilder.Label(strap, "Text", "", Vector2.Zero, new Vector2(Width - 16, Height), 18f, UiPalette.Text);
+        RectTransform iconRect = Review.DialogBuilder.Node("Icon", strap, new Vector2(-Width / 2f + 29f, Height / 2f), new Vector2(38f, 38f));
+        iconRect.anchorMin = iconRect.anchorMax = new Vector2(0.5f, 0f);
+        strip.icon = iconRect.gameObject.AddComponent<Image>();
+        strip.icon.sprite = UiSpriteKit.Current.RoundedPanel(12);
+        strip.icon.type = ImageType.Sliced;
+        strip.label = Review.DialogBuilder.Label(strap, "Text", "", new Vector2(24f, Height / 2f), new Vector2(Width - 72f, Height), 19f, UiPalette.Text);
+        ((RectTransform)strip.label.transform).anchorMin = ((RectTransform)strip.label.transform).anchorMax = new Vector2(0.5f, 0f);
         root.SetActive(false);
         return strip;
     }
@@ -34,10 +40,10 @@ public sealed class BannerStrip : MonoBehaviour
     }
 
     /// <summary>Shows the strip advertising <paramref name="product"/>.</summary>
-    public void Fill(AdProduct product, string network)
+    public void Fill(AdProduct product)
     {
-        label.text = product.Name + " - " + product.Tagline + "  (" + network + ")";
-        label.color = UiPalette.Text;
+        icon.color = product.Color;
+        label.text = product.Name + "  -  Play free";
     }
 
     public bool Visible

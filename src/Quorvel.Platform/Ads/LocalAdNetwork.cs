@@ -179,7 +179,7 @@ public sealed class LocalAdNetwork : IMediationSdk
             if (!strip.IsAlive() || !strip.Visible) return;
             if (fills)
             {
-                strip.Fill(ProductFor(info), info.NetworkName);
+                strip.Fill(ProductFor(info));
                 Banner.Raise(AdNotification.Loaded, unit, info);
                 Banner.Raise(AdNotification.RevenuePaid, unit, info);
             }

@@ -146,6 +146,18 @@ public sealed class AdShowPathTests : AdsTest
     }
 
     [Fact]
+    public void AResumeWhileARewardedVideoShowsShowsNothing()
+    {
+        Deliver(MediationFormat.Rewarded, Rewarded, N.Loaded);
+        Ads.ShowRewarded("StoreFreeGold", _ => { });
+        Assert.True(KrelAds.Instance.IsRewardedShowing());
+        World.SetPaused(true);
+        World.SetPaused(false);
+        Assert.Contains("Prevent showing AO ads right after rewarded ad...", Messages);
+        Assert.DoesNotContain("Trying to show AO Ad", Messages);
+    }
+
+    [Fact]
     public void OnRewardedReadyIsRaisedAtEachLoadAndOnlyThenReportsAvailability()
     {
         Deliver(MediationFormat.Rewarded, Rewarded, N.Loaded);

@@ -31,6 +31,7 @@ public static class ContentResources
         GameObject prefab = GameObject.CreateTemplate("Krel");
         SdkServicesContent.AddBeforeFacade(prefab);
         prefab.AddComponent<Krel>();
+        AdUnitsContent.AddBannerBackground(prefab);
         return prefab;
     }
 

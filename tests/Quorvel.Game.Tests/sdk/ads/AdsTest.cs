@@ -16,7 +16,7 @@ public abstract class AdsTest : GameTest
     protected AdManager Ads { get; private set; } = null!;
     protected AnalyticsManager PublisherAnalytics { get; private set; } = null!;
 
-    /// <summary>Creates the publisher layer, starts the SDK (its consent flow ends in the wake) and lets the units
+    /// <summary>Creates the publisher layer, starts the SDK's tree (its consent flow ends in the wake) and lets the units
     /// make their first requests.</summary>
     protected void StartAds(bool withPublisher = true)
     {
@@ -27,7 +27,7 @@ public abstract class AdsTest : GameTest
             Ads = new GameObject("AdManager").AddComponent<AdManager>();
             PublisherAnalytics = new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         }
-        _ = Krel.Instance;
+        AutoInitialize.OnLoadBeforeScene();
         Step(3);
     }
 

@@ -1,5 +1,6 @@
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
+using Quorvel.Platform.Haptics;
 using Quorvel.Platform.Installations;
 using Quorvel.Platform.Messaging;
 using Quorvel.Platform.RemoteConfig;
@@ -29,6 +30,10 @@ public static class PlatformServices
     /// <summary>Analytics events; recorded to the data folder's "analytics.jsonl".</summary>
     public static IAnalyticsService Analytics =>
         Installed<IAnalyticsService>() ?? Install<IAnalyticsService>(new FileAnalyticsService(World.Current.DataFolder));
+
+    /// <summary>Haptics; the desktop records the patterns it would play.</summary>
+    public static IHapticsService Haptics =>
+        Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
 
     /// <summary>The installation id; kept in the data folder's "installation-id".</summary>
     public static IInstallationsService Installations =>

@@ -15,6 +15,7 @@ internal static class SampleScenes
         },
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
+        ["runner"] = (world, _) => RunnerSample.Build(world),
     };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);

@@ -9,7 +9,7 @@ namespace Quorvel.Game.Core.Race;
 
 /// <summary>The race controller: prepares each race on the level the level manager builds and owns the stage
 /// templates of the scene.</summary>
-public sealed class GamePlayManager : MonoBehaviour
+public sealed partial class GamePlayManager : MonoBehaviour
 {
     private const string BonusLevelIDKey = "BonusLevelID";
 

@@ -88,10 +88,12 @@ public sealed class RunnerAnimatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFallEndsInALandingRollTaggedForRootMotion()
+    public void AJumpTakesOffFallsAndEndsInALandingRollTaggedForRootMotion()
     {
         animator.SetBool("IsFalling", true);
-        Seconds(0.3f);
+        Seconds(0.2f);
+        Assert.True(Plays(0, "Jump"));
+        Seconds(0.5f);
         Assert.True(Plays(0, "Fall"));
         animator.SetBool("IsFalling", false);
         Seconds(0.2f);
@@ -146,5 +148,33 @@ public sealed class RunnerAnimatorControllerTests : IDisposable
         for (int layer = 0; layer < 12; layer++) animator.SetLayerWeight(layer, layer == 5 ? 1f : 0f);
         Seconds(0.5f);
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void SlidingOffAPlateSlidesAndLandsOnTheFeet()
+    {
+        animator.SetBool("SlideFall", true);
+        Seconds(0.3f);
+        Assert.True(Plays(0, "Slide"));
+        animator.SetBool("SlideFall", false);
+        Seconds(0.2f);
+        Assert.True(Plays(0, "Landing"));
+        Seconds(0.6f);
+        Assert.True(Plays(0, "Idle"));
+    }
+
+    [Theory]
+    [InlineData(1, "Unbalanced Run")]
+    [InlineData(RunnerAnimatorController.CrawlLayer, "Crawl")]
+    public void TheBalanceAndCrawlLayersPlayTheirOwnClipsBlendedOnForward(int layer, string state)
+    {
+        animator.SetLayerWeight(0, 0f);
+        animator.SetLayerWeight(layer, 1f);
+        Seconds(0.1f);
+        Assert.True(Plays(layer, state));
+        AnimatorControllerLayer own = RunnerAnimatorController.Shared.layers[layer];
+        BlendTree tree = Assert.IsType<BlendTree>(own.states[0].motion);
+        Assert.Equal("Forward", tree.parameter);
+        Assert.Equal(2, tree.childCount);
     }
 }

@@ -10,7 +10,7 @@ namespace Quorvel.Game.Core.Progression;
 /// The season counters, saved in the preferences, and the bonus-level schedule. A season has one or two races;
 /// a bonus level opens a season, before its first race, on the schedule of the tuning value "BonusLevelInfo".
 /// </summary>
-public sealed class SeasonManager
+public sealed partial class SeasonManager
 {
     private static SeasonManager? instance;
 
@@ -57,9 +57,6 @@ public sealed class SeasonManager
     public int bonusLevelFrequency;
     /// <summary>A bonus-level replay was chosen.</summary>
     public bool RestartBonusLevel;
-
-    /// <summary>Raised with the new season number when a season is completed.</summary>
-    public event Action<int>? OnSeasonCompleted;
 
     private SeasonManager() { }
 

@@ -9,7 +9,7 @@ namespace Quorvel.Game.Core.Race;
 
 /// <summary>The race controller: prepares each race on the level the level manager builds and owns the stage
 /// templates of the scene.</summary>
-public sealed class GamePlayManager : MonoBehaviour
+public sealed partial class GamePlayManager : MonoBehaviour
 {
     private const string BonusLevelIDKey = "BonusLevelID";
 
@@ -39,13 +39,6 @@ public sealed class GamePlayManager : MonoBehaviour
     public bool isGameStarted;
     /// <summary>No opponent search has completed since start.</summary>
     public bool isFirstGame;
-
-    /// <summary>Raised with the level once a level is prepared.</summary>
-    public event Action<Level?>? onLevelInitialized;
-    /// <summary>Raised when a search starts; true for the next race with the same survivors.</summary>
-    public event Action<bool>? onSearchingStarted;
-    public event Action? onLoadBonusLevelCalled;
-    public event Action? onGamePlayInitialized;
 
     static GamePlayManager() => GameStatics.Track(typeof(GamePlayManager));
 

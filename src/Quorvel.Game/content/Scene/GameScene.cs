@@ -5,6 +5,7 @@ using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Publisher;
+using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
 
 namespace Quorvel.Game.Content.Scene;
@@ -36,7 +37,7 @@ public static class GameScene
         CreateLevelManager(Create("LevelManager"));
         CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateLight(Create("Directional Light"));
-        CreateUi(Create("UiManager"));
+        CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
@@ -87,15 +88,7 @@ public static class GameScene
         gamePlay.stages = [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
     }
 
-    private static void CreateUi(GameObject root)
-    {
-        UiManager ui = root.AddComponent<UiManager>();
-        var flyIn = new GameObject("GoldParticleSystem");
-        flyIn.transform.SetParent(root.transform);
-        ui.goldParticleSystem = flyIn.AddComponent<GoldParticleSystem>();
-        var storePopup = new GameObject("StorePopup");
-        storePopup.transform.SetParent(root.transform);
-        storePopup.SetActive(false);
-        ui.storePopup = storePopup;
-    }
+    /// <summary>The canvas wakes first, so the localisation finds every text of it and the panel switcher every panel.</summary>
+    private static void CreateUi(GameObject canvas, GameObject localisation, GameObject switcher) =>
+        GameCanvas.Build(canvas, localisation.AddComponent<MultiLanguageControl>(), switcher.AddComponent<UiManager>());
 }

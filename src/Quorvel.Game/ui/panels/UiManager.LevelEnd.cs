@@ -11,7 +11,7 @@ public sealed partial class UiManager
 {
     /// <summary>After the season manager has applied a race: the dance reward or the reward progress after a win,
     /// then the result panel.</summary>
-    private void OnGameFinished(Level? level, int rank) => CheckShowDanceRewardPopup(shown =>
+    internal void OnGameFinished(Level? level, int rank) => CheckShowDanceRewardPopup(shown =>
     {
         if (!shown && SeasonManager.Instance.GameFinishState != GameFinishState.Failed && rewardProgressUi is not null)
         {
@@ -38,8 +38,9 @@ public sealed partial class UiManager
             && animRewardUi is not null && Unowned(StoreItemType.Animation) is { Count: > 0 } dances
             && SeasonManager.TotalWinCount % frequency == 0)
         {
-            animRewardUi.Open(dances.RandomItem().itemId);
+            // Added first: a popup that closes while opening still hands the flow on.
             animRewardUi.OnCloseEvent.Add(() => continuation(true));
+            animRewardUi.Open(dances.RandomItem().itemId);
             return;
         }
         continuation(false);

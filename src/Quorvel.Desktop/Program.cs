@@ -15,7 +15,7 @@ internal static class Program
     private static void BuildGameScene(World world, CommandLineOptions options)
     {
         Game.UiFonts.Load();
-        GameScene.Build(world);
+        GameScene.Build(world, developer: options.Dev);
     }
 
     private static void BuildScene(World world, CommandLineOptions options)

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Analytics;
+using Quorvel.Platform.Haptics;
 using Quorvel.Platform.RemoteConfig;
 
 namespace Quorvel.Platform;
@@ -17,6 +18,10 @@ public static class PlatformServices
     /// <summary>Analytics events; recorded to the data folder's "analytics.jsonl".</summary>
     public static IAnalyticsService Analytics =>
         Installed<IAnalyticsService>() ?? Install<IAnalyticsService>(new FileAnalyticsService(World.Current.DataFolder));
+
+    /// <summary>Haptics; the desktop records the patterns it would play.</summary>
+    public static IHapticsService Haptics =>
+        Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
 
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 

@@ -16,8 +16,10 @@ namespace Quorvel.Game.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(World world)
+    /// <param name="developer">The developer keys and panels act (the command line's <c>--dev</c>).</param>
+    public static void Build(World world, bool developer = false)
     {
+        DeveloperMode.IsOn = developer;
         ContentResources.Register(world);
         AutoInitialize.OnLoadBeforeScene();
 

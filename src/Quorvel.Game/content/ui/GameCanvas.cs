@@ -38,8 +38,8 @@ public static class GameCanvas
         ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
         ui.gamePlayUi = Panel<GamePlayUi>("GamePlay", root);
-        ui.levelCompletedUi = Panel<LevelCompletedUi_New>("LevelCompleted", root);
-        ui.bonusCompletedUi = Panel<BonusFinishUi>("BonusCompleted", root);
+        ui.levelCompletedUi = ResultStandIns.LevelCompleted(root, font);
+        ui.bonusCompletedUi = ResultStandIns.BonusCompleted(root, font, labels);
         ui.settingsPanel = Panel<SettingsPanel>("Settings", root);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))

@@ -2,8 +2,6 @@ using Quorvel.Game.Core.Levels;
 
 namespace Quorvel.Game.Core.Progression;
 
-// Declared ahead of the race flow that raises them, so screens can subscribe already.
-#pragma warning disable CS0067
 public sealed partial class SeasonManager
 {
     /// <summary>Raised when a race result arrives, before it is applied.</summary>
@@ -17,4 +15,3 @@ public sealed partial class SeasonManager
     /// <summary>Raised with the current season when the player leaves after a lost race.</summary>
     public event Action<int>? OnSeasonFailed;
 }
-#pragma warning restore CS0067

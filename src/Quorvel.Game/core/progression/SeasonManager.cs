@@ -60,8 +60,18 @@ public sealed partial class SeasonManager
 
     private SeasonManager() { }
 
-    /// <summary>Sets the counters and the bonus schedule up once the level list exists.</summary>
-    public void Initialize() => SetUp();
+    /// <summary>Listens to the race results and sets the counters and the bonus schedule up once the level list exists.</summary>
+    public void Initialize()
+    {
+        if (GamePlayManager.Instance is { } gamePlay)
+        {
+            gamePlay.onLevelCompleted -= OnGameFinished;
+            gamePlay.onLevelCompleted += OnGameFinished;
+            gamePlay.onBonusLevelCompleted -= OnBonusLevelFinished;
+            gamePlay.onBonusLevelCompleted += OnBonusLevelFinished;
+        }
+        SetUp();
+    }
 
     private void SetUp()
     {

@@ -2,8 +2,6 @@ using Quorvel.Game.Core.Levels;
 
 namespace Quorvel.Game.Core.Race;
 
-// Declared ahead of the race flow that raises them, so screens can subscribe already.
-#pragma warning disable CS0067
 public sealed partial class GamePlayManager
 {
     /// <summary>Raised with the level once a level is prepared.</summary>
@@ -25,4 +23,3 @@ public sealed partial class GamePlayManager
     /// <summary>Raised once the first level has been prepared after start-up.</summary>
     public event Action? onGamePlayInitialized;
 }
-#pragma warning restore CS0067

@@ -67,7 +67,11 @@ public sealed class MainMenuUi : UiPanelBase
 
     public void OpenStore() => SetMainPanel(false);
 
-    public void CloseStore() => SetMainPanel(true);
+    public void CloseStore()
+    {
+        SetMainPanel(true);
+        GamePlayManager.Instance?.CheckForBonusCharacter();
+    }
 
     public void ChangeGoldCount(int goldCount)
     {

@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
@@ -127,6 +128,7 @@ public sealed partial class UiManager : MonoBehaviour
     {
         if (withSamePlayers)
         {
+            foreach (ActorControllerBase actor in GamePlayManager.Instance!.GetActiveActors()) actor.SetVisible(true);
             MatchMakingCompleted();
             return;
         }
@@ -135,11 +137,13 @@ public sealed partial class UiManager : MonoBehaviour
         searchingUi?.StartSearching(MatchMakingCompleted);
     }
 
-    // The race controller's match-making, runner visibility and start join here and in OnCountDownCompleted once
-    // the race controller offers them.
-    private void MatchMakingCompleted() => ShowPanel(UiPanelType.GamePlay);
+    private void MatchMakingCompleted()
+    {
+        GamePlayManager.Instance!.MatchMakingCompleted();
+        ShowPanel(UiPanelType.GamePlay);
+    }
 
-    private static void OnCountDownCompleted() { }
+    private static void OnCountDownCompleted() => GamePlayManager.Instance?.StartGame();
 
     private void LoadBonusLevel() => ShowPanel(UiPanelType.BonusLoading);
 

@@ -1,11 +1,14 @@
 namespace Quorvel.Game.UI.Store;
 
-/// <summary>One item cell of the store.</summary>
+/// <summary>One store item: its id and type, and what it puts on a runner (skin with its colour, dance, body).</summary>
 public sealed class StoreItemScript : MonoBehaviour
 {
-    /// <summary>Unique within its type; special characters use 1000 and above.</summary>
     public int itemId;
     public StoreItemType itemType;
-    /// <summary>Owned from the start.</summary>
+    public int price;
     public bool defaultItem;
+    public Texture2D? shirtTexture;
+    public int animationClipId;
+    public int characterPrefabId;
+    public Color shirtColor = Color.white;
 }

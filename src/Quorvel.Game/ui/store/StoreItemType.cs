@@ -1,6 +1,6 @@
 namespace Quorvel.Game.UI.Store;
 
-/// <summary>What a store item is.</summary>
+/// <summary>The kinds of store items.</summary>
 public enum StoreItemType
 {
     Shirt = 0,

@@ -17,17 +17,16 @@ public sealed class LevelEndSequenceTests : GameTest
         Step(30);
     }
 
-    /// <summary>A store whose items of each listed type are all unowned.</summary>
+    /// <summary>The store holds just these items, none of them owned.</summary>
     private static void Store(params (StoreItemType type, int id)[] items)
     {
-        var store = new GameObject("StoreManager");
-        store.AddComponent<StoreManager>();
+        StoreManager store = StoreManager.Instance ?? new GameObject("StoreManager").AddComponent<StoreManager>();
+        store.items.Clear();
         foreach ((StoreItemType type, int id) in items)
         {
-            var cell = new GameObject("Item " + id);
-            cell.transform.SetParent(store.transform);
-            StoreItemScript item = cell.AddComponent<StoreItemScript>();
+            StoreItemScript item = new GameObject("Item " + id).AddComponent<StoreItemScript>();
             (item.itemType, item.itemId) = (type, id);
+            store.items.Add(item);
         }
     }
 

@@ -1,0 +1,33 @@
+using System.Collections;
+
+namespace Quorvel.Game.Characters.Animation;
+
+/// <summary>The crawl of the movement kind crawl, on the animator flag "Crawl". Leaving it for a trampoline or a swing
+/// keeps the flag set.</summary>
+public class CrawlAnim : AnimationBase
+{
+    private static readonly int CrawlHash = Animator.StringToHash("Crawl");
+
+    public CrawlAnim() => totalIndexCount = 12;
+
+    public override void StartAnim()
+    {
+        isReady = false;
+        StartCoroutine(ChangeAnim());
+        anim?.SetBool(CrawlHash, true);
+        StartCoroutine(WaitStart());
+    }
+
+    private IEnumerator WaitStart()
+    {
+        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
+        isReady = true;
+    }
+
+    public override void EndAnim(bool resetFoward)
+    {
+        isReady = false;
+        if (resetFoward) anim?.SetBool(CrawlHash, false);
+        Stop();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+
+namespace Quorvel.Game.Characters.Animation;
+
+/// <summary>The balance walk of the movement kind unbalancedRun: its animator layer alone plays it.</summary>
+public class UnbalancedRunAnim : AnimationBase
+{
+    public UnbalancedRunAnim() => totalIndexCount = 12;
+
+    public override void StartAnim()
+    {
+        isReady = false;
+        StartCoroutine(ChangeAnim());
+        StartCoroutine(WaitStart());
+    }
+
+    private IEnumerator WaitStart()
+    {
+        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
+        isReady = true;
+    }
+
+    public override void EndAnim(bool resetForward)
+    {
+        isReady = false;
+        Stop();
+    }
+}

@@ -33,7 +33,7 @@ internal static class MainMenuScreen
 
         RectTransform tap = Node("TapToStart", controls, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 170f));
         Image(tap, kit.Button(60), UiPalette.Success, sliced: true);
-        labels.tapToStartText = Label(Node("Text", tap, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(820f, 120f)), "", 78f, Color.white, font.titleUnderlayFontMaterial);
+        labels.tapToStartText = Label(Node("Text", tap, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(780f, 120f)), "", 78f, Color.white, font.titleUnderlayFontMaterial);
         Pulse(tap, 1.06f, 0.7f);
         RectTransform hand = Node("Finger", controls, new Vector2(0.5f, 0f), new Vector2(380f, 250f), new Vector2(170f, 170f));
         hand.pivot = new Vector2(0.4f, 0.9f);

@@ -24,12 +24,17 @@ public sealed class LoadingPanel : MonoBehaviour
     private Coroutine? _routine;
     /// <summary>The text with zero to three dots, made once so the per-frame update allocates nothing.</summary>
     private readonly string[] _dotted = new string[4];
+    private bool _hidden;
 
     static LoadingPanel() => GameStatics.Track(typeof(LoadingPanel));
 
     protected override void Awake() => GameManager.LoadingFinishedEvent += Hide;
 
-    protected override void Start() => _routine = StartCoroutine(Run());
+    protected override void Start()
+    {
+        // Loading may end before the screen's first frame; then it only fades.
+        if (!_hidden) _routine = StartCoroutine(Run());
+    }
 
     private IEnumerator Run()
     {
@@ -61,7 +66,9 @@ public sealed class LoadingPanel : MonoBehaviour
         if (_progress is not null) BasicCoroutineHandler.Instance?.StopCoroutine(_progress);
         if (_routine is not null) StopCoroutine(_routine);
         _progress = _routine = null;
+        _hidden = true;
         IsLoadingFinished = true;
+        _canvasGroup ??= GetComponent<CanvasGroup>();
         BasicCoroutineHandler? timing = BasicCoroutineHandler.Instance;
         if (timing is null)
         {

@@ -3,6 +3,7 @@ using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;
+using Quorvel.Platform;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -24,7 +25,7 @@ public sealed partial class UiManager : MonoBehaviour
         Previous = 8,
     }
 
-    public const string StorePageUrl = "https://play.google.com/store/apps/details?id=com.plv.volkentra";
+    public const string ApplicationId = "com.plv.volkentra";
 
     private static UiManager? instance;
 
@@ -121,7 +122,7 @@ public sealed partial class UiManager : MonoBehaviour
     public void ShowStorePopup() => storePopup?.SetActive(true);
 
     /// <summary>Opens the game's page in the app store in the system browser.</summary>
-    public void GoToStorePage() => Application.OpenURL(StorePageUrl);
+    public void GoToStorePage() => Application.OpenURL(PlatformServices.StorePage(ApplicationId));
 
     /// <summary>A new search shows the search screen; the next race with the same survivors goes straight to the race.</summary>
     public void OnSearchingStarted(bool withSamePlayers)

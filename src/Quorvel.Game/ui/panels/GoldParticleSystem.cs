@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Quorvel.Game.Core.Toolkit;
+using Quorvel.Platform;
+using Quorvel.Platform.Haptics;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -117,6 +119,8 @@ public sealed class GoldParticleSystem : MonoBehaviour
         _onParticleCompletedCallback?.Invoke(_activeGoldParticles.Count);
         _activeGoldParticles.Remove(coin);
         _goldParticlePool.AddObjectToPool(coin.gameObject);
+        // A light tick for about a quarter of the coins, so a long fly-in does not buzz throughout.
+        if (Random.Range(0, 4) == 1) PlatformServices.Haptics.Play(HapticPattern.Selection);
         if (_activeGoldParticles.Count == 0) Stop();
     }
 

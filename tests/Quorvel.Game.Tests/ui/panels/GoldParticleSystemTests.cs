@@ -1,4 +1,5 @@
 using Quorvel.Game.UI.Panels;
+using Quorvel.Platform.Haptics;
 
 namespace Quorvel.Game.Tests.UI.Panels;
 
@@ -44,6 +45,7 @@ public sealed class GoldParticleSystemTests : GameTest
         StepUntil(() => finished == 1, 12);
         Assert.Equal((0f, false, false), (group.alpha, group.blocksRaycasts, flyIn._isActive));
         Assert.All(flyIn.GetComponentsInChildren<Image>(), image => Assert.False(image.gameObject.activeSelf));
+        Assert.InRange(((RecordingHapticsService)Quorvel.Platform.PlatformServices.Haptics).Plays.Count(p => p == HapticPattern.Selection), 1, 11);
     }
 
     [Fact]

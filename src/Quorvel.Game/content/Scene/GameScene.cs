@@ -42,7 +42,9 @@ public static class GameScene
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
-        CreateStore(Create("StoreManager"));
+        GameObject storeRoot = Create("StoreManager");
+        CreateStore(storeRoot);
+        OpponentLooks.Dress(gamePlay.actors, storeRoot.GetComponent<StoreManager>()!);
         CreateLight(Create("Directional Light"));
         CreateUi(Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
@@ -95,6 +97,7 @@ public static class GameScene
         gamePlay.startStage = StageTemplates.StartStage();
         gamePlay.finishStage = StageTemplates.FinishStage();
         gamePlay.stages = [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
+        OpponentDecisionPoints.AddTo(gamePlay.stages);
         return gamePlay;
     }
 

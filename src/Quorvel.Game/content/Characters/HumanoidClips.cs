@@ -23,6 +23,13 @@ public static class HumanoidClips
     private static readonly Lazy<AnimationClip> getUp = new(BuildGetUp);
     private static readonly Lazy<AnimationClip> duck = new(BuildDuck);
     private static readonly Lazy<AnimationClip> hang = new(BuildHang);
+    private static readonly Lazy<AnimationClip> crawl = new(BuildCrawl);
+    private static readonly Lazy<AnimationClip> crawlStill = new(() => BuildCrawlPose("Crawl Still", 0f));
+    private static readonly Lazy<AnimationClip> balanceWalk = new(BuildBalanceWalk);
+    private static readonly Lazy<AnimationClip> balanceStand = new(BuildBalanceStand);
+    private static readonly Lazy<AnimationClip> slide = new(BuildSlide);
+    private static readonly Lazy<AnimationClip> jump = new(BuildJump);
+    private static readonly Lazy<AnimationClip> land = new(BuildLand);
     private static readonly Lazy<AnimationClip[]> winDances = new(() => [BuildCheerDance(), BuildSideStepDance(), BuildSpinDance()]);
     private static readonly Lazy<AnimationClip[]> loseGestures = new(() => [BuildSlump(), BuildStomp()]);
 
@@ -48,6 +55,20 @@ public static class HumanoidClips
     public static AnimationClip Duck => duck.Value;
     /// <summary>Hanging from both hands.</summary>
     public static AnimationClip Hang => hang.Value;
+    /// <summary>On hands and knees, crawling forward.</summary>
+    public static AnimationClip Crawl => crawl.Value;
+    /// <summary>On hands and knees, still.</summary>
+    public static AnimationClip CrawlStill => crawlStill.Value;
+    /// <summary>Short steps along a beam, arms out for balance.</summary>
+    public static AnimationClip BalanceWalk => balanceWalk.Value;
+    /// <summary>Standing on a beam, arms out, swaying.</summary>
+    public static AnimationClip BalanceStand => balanceStand.Value;
+    /// <summary>Sliding sideways on the feet, knees bent, arms out: riding off a moving plate.</summary>
+    public static AnimationClip Slide => slide.Value;
+    /// <summary>A one-shot take-off: crouch and spring, arms swinging up.</summary>
+    public static AnimationClip Jump => jump.Value;
+    /// <summary>A short landing on both feet, knees giving.</summary>
+    public static AnimationClip Land => land.Value;
     /// <summary>The win dances, looping.</summary>
     public static IReadOnlyList<AnimationClip> WinDances => winDances.Value;
     /// <summary>The lose gestures, looping.</summary>
@@ -161,6 +182,59 @@ public static class HumanoidClips
             .Bone(B.LeftUpperLeg, legs).Bone(B.RightUpperLeg, legs + 6f).Bone(B.LeftLowerLeg, 20f).Bone(B.RightLowerLeg, 30f);
         return new ClipBuilder("Hang", 1.2f, loop: true).Key(0f, swing(-20f)).Key(0.6f, swing(15f)).Build();
     }
+
+    private static PoseKey CrawlPose(float phase) => P()
+        .Bone(B.Hips, 75f).Bone(B.Spine, 5f).Bone(B.Chest, 5f).Bone(B.Neck, -40f).Bone(B.Head, -30f)
+        .Bone(B.LeftUpperArm, -75f - 20f * phase, 0f, -8f).Bone(B.RightUpperArm, -75f + 20f * phase, 0f, 8f)
+        .Bone(B.LeftLowerArm, -10f).Bone(B.RightLowerArm, -10f)
+        .Bone(B.LeftUpperLeg, -75f + 18f * phase).Bone(B.RightUpperLeg, -75f - 18f * phase)
+        .Bone(B.LeftLowerLeg, 95f).Bone(B.RightLowerLeg, 95f)
+        .Hips(0f, -0.55f, 0f);
+
+    private static AnimationClip BuildCrawlPose(string name, float phase) =>
+        new ClipBuilder(name, 1f, loop: true).Key(0f, CrawlPose(phase)).Key(0.5f, CrawlPose(phase)).Build();
+
+    private static AnimationClip BuildCrawl() => new ClipBuilder("Crawl", 0.9f, loop: true)
+        .Key(0f, CrawlPose(1f)).Key(0.45f, CrawlPose(-1f)).Build();
+
+    private static PoseKey Balance(float sway, float legs) => P()
+        .Bone(B.Spine, 4f, 0f, sway).Bone(B.Chest, 0f, 0f, sway * 0.5f).Bone(B.Head, 8f, 0f, -sway)
+        .Bone(B.LeftUpperArm, 0f, 0f, -80f - sway * 2f).Bone(B.RightUpperArm, 0f, 0f, 80f - sway * 2f)
+        .Bone(B.LeftLowerArm, -10f).Bone(B.RightLowerArm, -10f)
+        .Bone(B.LeftUpperLeg, -legs, 0f, 2f).Bone(B.RightUpperLeg, legs, 0f, -2f)
+        .Bone(B.LeftLowerLeg, 10f + MathF.Abs(legs)).Bone(B.RightLowerLeg, 10f + MathF.Abs(legs))
+        .Hips(0f, -0.04f, 0f);
+
+    private static AnimationClip BuildBalanceWalk() => new ClipBuilder("Balance Walk", 1.1f, loop: true)
+        .Key(0f, Balance(6f, 20f)).Key(0.55f, Balance(-6f, -20f)).Build();
+
+    private static AnimationClip BuildBalanceStand() => new ClipBuilder("Balance Stand", 1.8f, loop: true)
+        .Key(0f, Balance(8f, 0f)).Key(0.9f, Balance(-8f, 0f)).Build();
+
+    private static AnimationClip BuildSlide()
+    {
+        PoseKey surf(float lean) => P().Bone(B.Hips, 0f, 60f, 0f).Bone(B.Spine, 15f, -30f, lean).Bone(B.Head, -10f, -30f, 0f)
+            .Bone(B.LeftUpperArm, -20f, 0f, -70f).Bone(B.RightUpperArm, -20f, 0f, 70f).Bone(B.LeftLowerArm, -20f).Bone(B.RightLowerArm, -20f)
+            .Bone(B.LeftUpperLeg, -45f, 0f, -12f).Bone(B.RightUpperLeg, -30f, 0f, 12f).Bone(B.LeftLowerLeg, 70f).Bone(B.RightLowerLeg, 55f)
+            .Hips(0f, -0.2f, 0f);
+        return new ClipBuilder("Slide", 0.8f, loop: true).Key(0f, surf(6f)).Key(0.4f, surf(-6f)).Build();
+    }
+
+    private static AnimationClip BuildJump() => new ClipBuilder("Jump", 0.45f, loop: false)
+        .Key(0f, P().Bone(B.Spine, 25f).Bone(B.LeftUpperLeg, -50f).Bone(B.RightUpperLeg, -50f).Bone(B.LeftLowerLeg, 80f).Bone(B.RightLowerLeg, 80f)
+            .Bone(B.LeftUpperArm, 50f).Bone(B.RightUpperArm, 50f).Hips(0f, -0.25f, 0f))
+        .Key(0.2f, P().Bone(B.Spine, -5f).Bone(B.Head, -10f).Bone(B.LeftUpperLeg, 5f).Bone(B.RightUpperLeg, -35f).Bone(B.RightLowerLeg, 70f)
+            .Bone(B.LeftUpperArm, -160f, 0f, -15f).Bone(B.RightUpperArm, -160f, 0f, 15f).Hips(0f, 0.05f, 0f))
+        .Key(0.45f, P().Bone(B.Spine, 5f).Bone(B.LeftUpperLeg, -30f).Bone(B.RightUpperLeg, -50f).Bone(B.LeftLowerLeg, 50f).Bone(B.RightLowerLeg, 80f)
+            .Bone(B.LeftUpperArm, -120f, 0f, -30f).Bone(B.RightUpperArm, -120f, 0f, 30f).Hips(0f, 0f, 0f))
+        .Build();
+
+    private static AnimationClip BuildLand() => new ClipBuilder("Land", 0.4f, loop: false)
+        .Key(0f, P().Bone(B.Spine, 30f).Bone(B.LeftUpperLeg, -60f).Bone(B.RightUpperLeg, -60f).Bone(B.LeftLowerLeg, 95f).Bone(B.RightLowerLeg, 95f)
+            .Bone(B.LeftUpperArm, -40f, 0f, -30f).Bone(B.RightUpperArm, -40f, 0f, 30f).Hips(0f, -0.3f, 0f))
+        .Key(0.4f, P().Bone(B.Spine, 1f).Bone(B.LeftUpperLeg, -2f).Bone(B.RightUpperLeg, -1f).Bone(B.LeftLowerLeg, 3f).Bone(B.RightLowerLeg, 0f)
+            .Bone(B.LeftUpperArm, 0f, 0f, -6f).Bone(B.RightUpperArm, 0f, 0f, 6f).Hips(0f, 0f, 0f))
+        .Build();
 
     private static AnimationClip BuildCheerDance()
     {

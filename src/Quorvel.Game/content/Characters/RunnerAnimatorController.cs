@@ -15,6 +15,7 @@ public static class RunnerAnimatorController
     public const int FirstLoseDanceId = 18;
     public const int LayerCount = 12;
     public const int DanceLayer = 4;
+    public const int CrawlLayer = 11;
 
     private static readonly string[] layerNames =
     [
@@ -52,6 +53,8 @@ public static class RunnerAnimatorController
             {
                 if (index == DanceLayer) DanceStates(l);
                 else if (index == 6) SwingStates(l);
+                else if (index == 1) BalanceStates(l);
+                else if (index == CrawlLayer) CrawlStates(l);
                 else l.State(layerNames[index], HumanoidClips.Idle);
                 ReturnOnFinish(l, l.layer.states[0].name);
             });
@@ -72,8 +75,11 @@ public static class RunnerAnimatorController
         l.State("Run", running);
         l.State("Stop", HumanoidClips.Stop);
         l.State("Duck", HumanoidClips.Duck);
+        l.State("Jump", HumanoidClips.Jump);
         l.State("Fall", HumanoidClips.Fall);
+        l.State("Slide", HumanoidClips.Slide);
         l.State("Land", HumanoidClips.LandRoll).Tag("Motion");
+        l.State("Landing", HumanoidClips.Land);
         l.State("Get Up", HumanoidClips.GetUp);
         l.State("Panel Lose", HumanoidClips.LoseGestures[0]);
         l.State("Panel Win 1", HumanoidClips.WinDances[0]);
@@ -87,10 +93,14 @@ public static class RunnerAnimatorController
         l.Transition("Idle", "Duck").If("Duck").Duration(0.15f);
         l.Transition("Run", "Duck").If("Duck").Duration(0.15f);
         l.Transition("Duck", "Idle").IfNot("Duck").Duration(0.2f);
-        l.AnyState("Fall").If("IsFalling").Duration(0.15f);
-        l.AnyState("Fall").If("SlideFall").Duration(0.15f);
+        foreach (string from in (ReadOnlySpan<string>)["Idle", "Run", "Stop", "Duck"]) l.Transition(from, "Jump").If("IsFalling").Duration(0.1f);
+        l.Transition("Jump", "Fall").If("IsFalling").ExitTime(0.95f).Duration(0.1f);
+        l.Transition("Jump", "Land").IfNot("IsFalling").Duration(0.08f);
+        l.AnyState("Slide").If("SlideFall").Duration(0.15f);
         l.Transition("Fall", "Land").IfNot("IsFalling").IfNot("SlideFall").Duration(0.08f);
+        l.Transition("Slide", "Landing").IfNot("SlideFall").IfNot("IsFalling").Duration(0.08f);
         l.Transition("Land", "Idle").ExitTime(0.92f).Duration(0.15f);
+        l.Transition("Landing", "Idle").ExitTime(0.9f).Duration(0.15f);
         l.Transition("Get Up", "Idle").ExitTime(0.95f).Duration(0.15f);
         l.AnyState("Panel Lose").If("FinishPanelDance").Equal("FinishPanelId", 0f).Duration(0.2f).ToSelf();
         l.AnyState("Panel Win 1").If("FinishPanelDance").Equal("FinishPanelId", 1f).Duration(0.2f).ToSelf();
@@ -112,6 +122,14 @@ public static class RunnerAnimatorController
             l.AnyState(state).If("StartPlvDance").Equal("PlvDanceId", id).Duration(0.2f).ToSelf();
         }
     }
+
+    /// <summary>Arms out on the beam: standing and walking blend on "Forward".</summary>
+    private static void BalanceStates(AnimatorControllerBuilder.LayerBuilder l) =>
+        l.State(layerNames[1], new BlendTree("Balance", "Forward").Add(HumanoidClips.BalanceStand, 0f).Add(HumanoidClips.BalanceWalk, 1f));
+
+    /// <summary>On hands and knees: still and crawling blend on "Forward".</summary>
+    private static void CrawlStates(AnimatorControllerBuilder.LayerBuilder l) =>
+        l.State(layerNames[CrawlLayer], new BlendTree("Crawling", "Forward").Add(HumanoidClips.CrawlStill, 0f).Add(HumanoidClips.Crawl, 1f));
 
     private static void SwingStates(AnimatorControllerBuilder.LayerBuilder l)
     {

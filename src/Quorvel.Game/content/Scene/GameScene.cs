@@ -1,3 +1,5 @@
+using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
@@ -7,6 +9,7 @@ using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Publisher;
 using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
+using Quorvel.Game.UI.Store;
 
 namespace Quorvel.Game.Content.Scene;
 
@@ -34,11 +37,17 @@ public static class GameScene
 
         Create("BasicCoroutineHandler").AddComponent<BasicCoroutineHandler>();
         Create("FirebaseController").AddComponent<FirebaseController>();
-        Create("GameManager").AddComponent<GameManager>().levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
+        GameManager game = Create("GameManager").AddComponent<GameManager>();
+        game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
         CreateLevelManager(Create("LevelManager"));
-        CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
-        CreateLight(Create("Directional Light"));
+        GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
+        CreateRunners(Create("Runners"), gamePlay);
+        CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
+        GameObject storeRoot = Create("StoreManager");
+        CreateStore(storeRoot);
+        OpponentLooks.Dress(gamePlay.actors, storeRoot.GetComponent<StoreManager>()!);
+        game.lightSource = CreateLight(Create("Directional Light"));
         CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
@@ -66,7 +75,7 @@ public static class GameScene
         return camera;
     }
 
-    private static void CreateLight(GameObject sun)
+    private static Light CreateLight(GameObject sun)
     {
         sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
         Light light = sun.AddComponent<Light>();
@@ -79,15 +88,79 @@ public static class GameScene
         RenderSettings.skyHorizonColor = new Color(0.75f, 0.9f, 1f);
         RenderSettings.skyBottomColor = new Color(0.9f, 0.96f, 1f);
         RenderSettings.ambientLight = new Color(0.6f, 0.65f, 0.75f);
+        return light;
     }
 
-    private static void CreateGamePlay(GameObject root, Camera gameCamera)
+    private static GamePlayManager CreateGamePlay(GameObject root, Camera gameCamera)
     {
         GamePlayManager gamePlay = root.AddComponent<GamePlayManager>();
+        gamePlay.defaultCharEmissionColors = [Color.black];
+        gamePlay.realisticCharEmissionColors = [Color.black];
         gamePlay.gameCamera = gameCamera;
         gamePlay.startStage = StageTemplates.StartStage();
         gamePlay.finishStage = StageTemplates.FinishStage();
         gamePlay.stages = [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
+        OpponentDecisionPoints.AddTo(gamePlay.stages);
+        return gamePlay;
+    }
+
+    /// <summary>The player's runner first, then two opponents.</summary>
+    private static void CreateRunners(GameObject root, GamePlayManager gamePlay)
+    {
+        gamePlay.actors =
+        [
+            RunnerBuilder.Build<PlayerController>("Player", root.transform),
+            RunnerBuilder.Build<AIController>("Opponent 1", root.transform),
+            RunnerBuilder.Build<AIController>("Opponent 2", root.transform),
+        ];
+    }
+
+    /// <summary>The input handler over a full-screen touch area, under every screen.</summary>
+    private static void CreateInput(GameObject root, GameObject touchArea)
+    {
+        touchArea.AddComponent<RectTransform>();
+        Canvas canvas = touchArea.AddComponent<Canvas>();
+        canvas.sortingOrder = -100;
+        var area = new GameObject("Area");
+        RectTransform rect = area.AddComponent<RectTransform>();
+        rect.SetParent(touchArea.transform, false);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        area.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        root.AddComponent<PlayerControllerInputSystem>().playerControllerEventTrigger = area.AddComponent<EventTrigger>();
+    }
+
+    /// <summary>The store's stand-in catalogue: a default shirt, body and dance.</summary>
+    private static void CreateStore(GameObject root)
+    {
+        StoreManager store = root.AddComponent<StoreManager>();
+        StoreItemScript Item(string name, StoreItemType type)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform, false);
+            StoreItemScript item = go.AddComponent<StoreItemScript>();
+            item.itemType = type;
+            item.defaultItem = true;
+            store.items.Add(item);
+            return item;
+        }
+        Color red = new(0.9f, 0.2f, 0.2f, 1f);
+        StoreItemScript shirt = Item("Shirt 0", StoreItemType.Shirt);
+        shirt.shirtTexture = PlainShirt(red);
+        shirt.shirtColor = red;
+        Item("Character 0", StoreItemType.Character);
+        Item("Dance 0", StoreItemType.Animation);
+    }
+
+    private static Texture2D PlainShirt(Color color)
+    {
+        var texture = new Texture2D(4, 4) { name = "Shirt 0", filterMode = FilterMode.Point };
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++)
+                texture.SetPixel(x, y, color);
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>The canvas wakes first, so the localisation finds every text of it and the panel switcher every panel.</summary>

@@ -13,7 +13,16 @@ public static class HazardStages
     public const float RunnerHeight = 1.6f;
     public const float HazardZ = 8f;
 
-    private static readonly Vector3[] Path = [new(0f, 0f, 0f), new(0f, 0f, 4f), new(0f, 0f, 12f), new(0f, 0f, 16f)];
+    /// <summary>A path whose decision window (points 1 and 2) runs from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static Vector3[] Window(float from, float to) => [new(0f, 0f, 0f), new(0f, 0f, from), new(0f, 0f, to), new(0f, 0f, 16f)];
+
+    /// <summary>The decision windows (points 1 and 2) of the timed hazards, by stage id.</summary>
+    public static readonly IReadOnlyDictionary<int, (float From, float To)> DecisionWindows = new Dictionary<int, (float, float)>
+    {
+        [7] = (7f, 9f), [8] = (7.1f, 8.9f), [9] = (6.7f, 9.3f), [10] = (4f, 12f), [13] = (7.1f, 8.9f), [14] = (7.5f, 8.5f),
+    };
+
+    private static Vector3[] WindowOf(int id) => Window(DecisionWindows[id].From, DecisionWindows[id].To);
 
     // Pivot height, arm and head radius chosen so that the head's underside passes the runner's height exactly
     // when the arm is 108 degrees from upright, that is at times 0.3 and 0.7 of a turn.
@@ -23,13 +32,13 @@ public static class HazardStages
     /// <summary>A hammer turning over and over across the road: its head sweeps the road between 0.3 and 0.7 of each turn.</summary>
     public static StageScript Hammers()
     {
-        var builder = new StageTemplateBuilder("Hammers", 7, Straight, Path);
+        var builder = new StageTemplateBuilder("Hammers", 7, Straight, WindowOf(7));
         TrackPalette palette = TrackPalette.Current;
         AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.4f);
         GameObject hammer = MovingPart(tween, "Hammer", new Vector3(0f, HammerPivot, HazardZ), AnimationType.Rotate, Vector3.Zero, new Vector3(360f, 0f, 0f));
         GameObject head = TrackShapes.Child(hammer.transform, "Head");
         head.transform.localPosition = new Vector3(0f, HammerArm, 0f);
-        head.tag = "Obstacle";
+        head.tag = HazardTag;
         CapsuleCollider capsule = head.AddComponent<CapsuleCollider>();
         capsule.direction = 0;
         capsule.radius = HammerHead;
@@ -50,7 +59,7 @@ public static class HazardStages
     /// until it is two thirds of the way out, which the punch curve reaches at 0.28 and leaves at 0.45.</summary>
     public static StageScript Fists()
     {
-        var builder = new StageTemplateBuilder("Fists", 8, Straight, Path);
+        var builder = new StageTemplateBuilder("Fists", 8, Straight, WindowOf(8));
         TrackPalette palette = TrackPalette.Current;
         AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.45f, Pulse(0.2f, 0.32f, 0.41f, 0.53f));
         GameObject fist = MovingPart(tween, "Fist", new Vector3(3f, 0.8f, HazardZ), AnimationType.Move, Vector3.Zero, new Vector3(-3.225f, 0f, 0f));
@@ -70,9 +79,9 @@ public static class HazardStages
     /// whoever it touches on the stretch falls.</summary>
     public static StageScript Trapdoor()
     {
-        var builder = new StageTemplateBuilder("Trapdoor", 9, Straight, Path).Gap(1, HazardZ - 4f - 1f, HazardZ - 4f + 1f);
+        var builder = new StageTemplateBuilder("Trapdoor", 9, Straight, WindowOf(9)).Gap(1, HazardZ - 1f - 6.7f, HazardZ + 1f - 6.7f);
         TrackPalette palette = TrackPalette.Current;
-        AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.45f, Pulse(0.3f, 0.4f, 0.8f, 0.9f));
+        AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.35f, Pulse(0.3f, 0.4f, 0.8f, 0.9f));
         GameObject door = MovingPart(tween, "Trapdoor", new Vector3(0f, -0.15f, HazardZ), AnimationType.Move, Vector3.Zero, new Vector3(TrapdoorSlide, 0f, 0f));
         door.AddComponent<BoxCollider>().size = new Vector3(3f, 0.3f, 2f);
         Hazard(door.transform, PrimitiveType.Cube, Vector3.Zero, new Vector3(3f, 0.3f, 2f), Quaternion.Identity);
@@ -87,7 +96,7 @@ public static class HazardStages
     /// keeps running is past them, one who stops anywhere on the stretch is met within a cycle and thrown back.</summary>
     public static StageScript Pushers()
     {
-        var builder = new StageTemplateBuilder("Pushers", 10, Straight, Path);
+        var builder = new StageTemplateBuilder("Pushers", 10, Straight, WindowOf(10));
         AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.5f, Pulse(0.3f, 0.4f, 0.6f, 0.7f));
         Ram(builder, tween, -1f, 6.05f, 0f);
         Ram(builder, tween, 1f, 9.95f, 0.5f);
@@ -109,7 +118,7 @@ public static class HazardStages
     /// keeps the cycle's time.</summary>
     public static StageScript Stampers()
     {
-        var builder = new StageTemplateBuilder("Stampers", 13, Straight, Path);
+        var builder = new StageTemplateBuilder("Stampers", 13, Straight, WindowOf(13));
         TrackPalette palette = TrackPalette.Current;
         var triangle = Linear((0f, 0f), (0.5f, 1f), (1f, 0f));
         AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.4f, triangle);
@@ -140,7 +149,7 @@ public static class HazardStages
     /// half and is down at both ends, so every lane is shut near the turns of the ping-pong.</summary>
     public static StageScript Guillotine()
     {
-        var builder = new StageTemplateBuilder("Guillotine", 14, Straight, Path);
+        var builder = new StageTemplateBuilder("Guillotine", 14, Straight, WindowOf(14));
         TrackPalette palette = TrackPalette.Current;
         AnimationScript tween = builder.ObstacleTween(LoopType.PingPong, 0.5f, Linear((0f, 0f), (0.24f, 0.5f), (0.505f, 1f), (0.77f, 0.5f), (1f, 0f)));
         var size = new Vector3(3.2f, 2.2f, 0.3f);

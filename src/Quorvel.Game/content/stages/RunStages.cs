@@ -27,25 +27,30 @@ public static class RunStages
         SlidePlates("Wide Sliding Plates", 42, 4, 0.4f),
     ];
 
-    /// <summary>Plates 2 long over a gap in the road that drop one after another once a runner steps on them.</summary>
-    private static StageScript FallingRoad(string name, int id, int plates)
+    /// <summary>Plates 0.4 long over a gap in the road that drop one after another, 0.2 seconds apart, once a runner
+    /// steps on the road: a runner who keeps running stays just ahead of the drop, one who stops falls with its plate.</summary>
+    private static StageScript FallingRoad(string name, int id, int sections)
     {
-        float length = 2f * plates;
-        var builder = new StageTemplateBuilder(name, id, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 3 + length), P(0, 0, 6 + length)).Gap(1, 0f, length);
+        const float pitch = 0.4f;
+        int plates = (int)MathF.Round(2f * sections / pitch);
+        float gap = plates * pitch;
+        var builder = new StageTemplateBuilder(name, id, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 3 + gap), P(0, 0, 6 + gap)).Gap(1, 0f, gap);
         GameObject road = TrackShapes.Child(builder.Meshes, "Falling Road");
         // The first three children are not plates: the trigger and the two rails.
         GameObject trigger = TrackShapes.Child(road.transform, "Trigger");
         trigger.tag = "FallingRoad";
         BoxCollider box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vector3(0f, 0.8f, 3.5f);
+        box.center = new Vector3(0f, 0.8f, 4f);
         box.size = new Vector3(3f, 1.6f, 1f);
         for (int side = -1; side <= 1; side += 2)
-            TrackShapes.Shape(road.transform, "Rail", PrimitiveType.Cube, new Vector3(side * 1.7f, -0.4f, 3f + length * 0.5f), new Vector3(0.2f, 0.2f, length), TrackPalette.Current.Support);
+            TrackShapes.Shape(road.transform, "Rail", PrimitiveType.Cube, new Vector3(side * 1.7f, -0.4f, 3f + gap * 0.5f), new Vector3(0.2f, 0.2f, gap), TrackPalette.Current.Support);
         for (int k = 0; k < plates; k++)
         {
-            GameObject plate = StageTemplateBuilder.Hazard(road.transform, PrimitiveType.Cube, new Vector3(0f, -0.15f, 4f + 2f * k), new Vector3(2.9f, 0.3f, 1.9f), Quaternion.Identity);
+            GameObject plate = StageTemplateBuilder.Hazard(road.transform, PrimitiveType.Cube, new Vector3(0f, -0.15f, 3f + pitch * (k + 0.5f)), new Vector3(2.9f, 0.3f, pitch - 0.03f), Quaternion.Identity);
             plate.name = "Plate";
+            plate.tag = "Ground";
+            plate.AddComponent<BoxCollider>();
         }
         road.AddComponent<FallingRoadScript>();
         return builder.Build();
@@ -65,6 +70,7 @@ public static class RunStages
         {
             float side = k % 2 == 0 ? 1f : -1f;
             GameObject plate = TrackShapes.Shape(holder.transform, "Plate", PrimitiveType.Cube, new Vector3(-side * 0.8f, -0.15f, 4.5f + 3f * k), new Vector3(3f, 0.3f, 2.9f), TrackPalette.Current.Edge);
+            plate.AddComponent<BoxCollider>();
             tween.animations.Add(new AnimationData
             {
                 transform = plate.transform,

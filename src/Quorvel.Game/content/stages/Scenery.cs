@@ -13,6 +13,10 @@ public static class Scenery
     public static GameObject Coin()
     {
         GameObject coin = GameObject.CreateTemplate("Coin");
+        coin.tag = "Coin";
+        SphereCollider pickUp = coin.AddComponent<SphereCollider>();
+        pickUp.isTrigger = true;
+        pickUp.radius = 0.3f;
         CoinScript script = coin.AddComponent<CoinScript>();
         GameObject mesh = TrackShapes.Shape(coin.transform, "Mesh", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.45f, 0.04f, 0.45f),
             TrackPalette.Current.Gold, Quaternion.AngleAxis(90f, Vector3.right));

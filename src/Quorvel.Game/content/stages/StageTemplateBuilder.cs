@@ -60,7 +60,7 @@ public sealed class StageTemplateBuilder
             float flat = MathF.Sqrt(along.X * along.X + along.Z * along.Z);
             if (MathF.Abs(along.Y) > flat)
             {
-                TrackShapes.Beam(meshes, "Wall", a + new Vector3(0f, 0f, 0.2f), b + new Vector3(0f, 0f, 0.2f), RoadWidth, 0.4f, palette.Support);
+                Ground(TrackShapes.Beam(meshes, "Wall", a + new Vector3(0f, 0f, 0.2f), b + new Vector3(0f, 0f, 0.2f), RoadWidth, 0.4f, palette.Support));
                 continue;
             }
             Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.up, along)) * (RoadWidth * 0.5f + 0.1f), down = new(0f, -0.15f, 0f);
@@ -69,21 +69,56 @@ public sealed class StageTemplateBuilder
             int gap = gaps.FindIndex(g => g.Segment == i);
             if (gap < 0)
             {
-                TrackShapes.Beam(meshes, "Road", a + down, b + down, RoadWidth, 0.3f, palette.Road);
+                Ground(TrackShapes.Beam(meshes, "Road", a + down, b + down, RoadWidth, 0.3f, palette.Road));
                 TrackShapes.Beam(meshes, "Stripe", a + along * 0.1f + new Vector3(0f, 0.005f, 0f), b - along * 0.1f + new Vector3(0f, 0.005f, 0f), 0.14f, 0.01f, palette.Stripe);
                 continue;
             }
             Vector3 unit = along / along.Length(), gapStart = a + unit * gaps[gap].From, gapEnd = a + unit * gaps[gap].To;
-            TrackShapes.Beam(meshes, "Road", a + down, gapStart + down, RoadWidth, 0.3f, palette.Road);
-            TrackShapes.Beam(meshes, "Road", gapEnd + down, b + down, RoadWidth, 0.3f, palette.Road);
+            if (gaps[gap].From > 0.01f) Ground(TrackShapes.Beam(meshes, "Road", a + down, gapStart + down, RoadWidth, 0.3f, palette.Road));
+            if (gaps[gap].To < along.Length() - 0.01f) Ground(TrackShapes.Beam(meshes, "Road", gapEnd + down, b + down, RoadWidth, 0.3f, palette.Road));
+            FallArea(meshes, gapStart, gapEnd);
         }
         for (int i = 0; i < path.Length; i++)
         {
             Vector3 p = path[i];
+            // Pads only close the look of bends: a collider of their size would reach into a gap beside them.
             TrackShapes.Shape(meshes, "Pad", PrimitiveType.Cylinder, p + new Vector3(0f, -0.16f, 0f), new Vector3(RoadWidth, 0.15f, RoadWidth), palette.Road);
             float height = p.Y - 0.3f - SupportFoot;
             TrackShapes.Shape(meshes, "Support", PrimitiveType.Cylinder, new Vector3(p.X, SupportFoot + height * 0.5f, p.Z), new Vector3(0.7f, height * 0.5f, 0.7f), palette.Support);
         }
+    }
+
+    /// <summary>A road piece runners stand and land on: a box collider over its shape, tagged "Ground".</summary>
+    private static GameObject Ground(GameObject piece)
+    {
+        piece.tag = "Ground";
+        piece.AddComponent<BoxCollider>();
+        return piece;
+    }
+
+    /// <summary>The trigger under a gap that fails whoever drops into it, tagged "FallArea".</summary>
+    private static void FallArea(Transform meshes, Vector3 from, Vector3 to)
+    {
+        Vector3 along = to - from;
+        GameObject area = TrackShapes.Child(meshes, "FallArea");
+        area.tag = "FallArea";
+        area.transform.localPosition = (from + to) * 0.5f + new Vector3(0f, -1.4f, 0f);
+        area.transform.localRotation = Quaternion.LookRotation(along.normalized, Vector3.up);
+        BoxCollider box = area.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(RoadWidth + 1f, 1f, along.Length());
+    }
+
+    /// <summary>A trigger across the road at <paramref name="at"/> that makes the runner crossing it jump, tagged "Jumper".</summary>
+    public StageTemplateBuilder Jumper(Vector3 at)
+    {
+        GameObject jumper = TrackShapes.Child(Meshes, "Jumper");
+        jumper.tag = "Jumper";
+        jumper.transform.localPosition = at + new Vector3(0f, 0.8f, 0f);
+        BoxCollider box = jumper.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(RoadWidth, 1.6f, 0.3f);
+        return this;
     }
 
     /// <summary>A still hazard in warning colours with a dark band, standing on the road at <paramref name="at"/>.</summary>
@@ -145,10 +180,14 @@ public sealed class StageTemplateBuilder
         return part;
     }
 
-    /// <summary>A box that runners collide with, tagged "Obstacle", in the frame of <paramref name="part"/>.</summary>
+    /// <summary>The tag of a fall-decision hazard's moving parts: they stand in the runner's way exactly in the fall
+    /// window, but only the decision point fails a runner there, so they carry no "Obstacle" tag.</summary>
+    public const string HazardTag = "Hazard";
+
+    /// <summary>A solid box of a fall-decision hazard, tagged <see cref="HazardTag"/>, in the frame of <paramref name="part"/>.</summary>
     public static BoxCollider Solid(GameObject part, Vector3 centre, Vector3 size)
     {
-        part.tag = "Obstacle";
+        part.tag = HazardTag;
         BoxCollider box = part.AddComponent<BoxCollider>();
         box.center = centre;
         box.size = size;

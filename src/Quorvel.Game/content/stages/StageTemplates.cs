@@ -39,8 +39,9 @@ public static class StageTemplates
         new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Build(),
         new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.swing, 0.8f).Build(),
         new StageTemplateBuilder("Left Ramp Bend", 23, Left, P(0, 0, 0), P(0, 0, 4), P(-4, 0, 8), P(-9, 0, 8)).Build(),
-        new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Build(),
-        new StageTemplateBuilder("Dance Floor", 25, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 12)).Stretch(1, 2, MoveType.dance, 0.8f).Build(),
+        new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Jumper(P(0, 0, 2.4f)).Build(),
+        // A dance stops a runner until a reset, so the dance floor is crossed as a run.
+        new StageTemplateBuilder("Dance Floor", 25, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 12)).Stretch(1, 2, MoveType.run, 0.8f).Build(),
         new StageTemplateBuilder("Spinning Bar", 26, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
             .Obstacle(PrimitiveType.Cube, P(0, 0.5f, 8), P(3.2f, 0.25f, 0.25f), 45f).Build(),
         new StageTemplateBuilder("Moving Plates", 27, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),

@@ -88,10 +88,12 @@ public sealed class RunnerAnimatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFallEndsInALandingRollTaggedForRootMotion()
+    public void AJumpTakesOffFallsAndEndsInALandingRollTaggedForRootMotion()
     {
         animator.SetBool("IsFalling", true);
-        Seconds(0.3f);
+        Seconds(0.2f);
+        Assert.True(Plays(0, "Jump"));
+        Seconds(0.5f);
         Assert.True(Plays(0, "Fall"));
         animator.SetBool("IsFalling", false);
         Seconds(0.2f);

@@ -35,13 +35,13 @@ public sealed class HazardStagesTests : IDisposable
     /// <summary>The rows of the fall decision (by stage id and lane), and stage 9's open-door window.</summary>
     public static TheoryData<string, float, string, Func<float, bool>> Windows => new()
     {
-        { nameof(HazardStages.Hammers), 0f, "Obstacle", t => t > 0.3f && t < 0.7f },
-        { nameof(HazardStages.Fists), 0f, "Obstacle", t => t > 0.28f && t < 0.45f },
-        { nameof(HazardStages.Stampers), -1f, "Obstacle", t => t > 0f && t <= 0.6f },
-        { nameof(HazardStages.Stampers), 0f, "Obstacle", t => (t > 0.88f && t <= 0.99f) || (t >= 0f && t < 0.35f) },
-        { nameof(HazardStages.Stampers), 1f, "Obstacle", t => (t > 0.43f && t <= 0.99f) || (t >= 0f && t < 0.06f) },
-        { nameof(HazardStages.Guillotine), 0f, "Obstacle", t => (t >= 0.77f && t < 0.99f) || (t > -1f && t <= -0.77f) || (t > -0.24f && t <= 0.24f) },
-        { nameof(HazardStages.Guillotine), 1f, "Obstacle", t => (t >= 0.77f && t < 0.99f) || (t > -1f && t <= -0.77f) || (t > -0.24f && t <= 0.24f) },
+        { nameof(HazardStages.Hammers), 0f, StageTemplateBuilder.HazardTag, t => t > 0.3f && t < 0.7f },
+        { nameof(HazardStages.Fists), 0f, StageTemplateBuilder.HazardTag, t => t > 0.28f && t < 0.45f },
+        { nameof(HazardStages.Stampers), -1f, StageTemplateBuilder.HazardTag, t => t > 0f && t <= 0.6f },
+        { nameof(HazardStages.Stampers), 0f, StageTemplateBuilder.HazardTag, t => (t > 0.88f && t <= 0.99f) || (t >= 0f && t < 0.35f) },
+        { nameof(HazardStages.Stampers), 1f, StageTemplateBuilder.HazardTag, t => (t > 0.43f && t <= 0.99f) || (t >= 0f && t < 0.06f) },
+        { nameof(HazardStages.Guillotine), 0f, StageTemplateBuilder.HazardTag, t => (t >= 0.77f && t < 0.99f) || (t > -1f && t <= -0.77f) || (t > -0.24f && t <= 0.24f) },
+        { nameof(HazardStages.Guillotine), 1f, StageTemplateBuilder.HazardTag, t => (t >= 0.77f && t < 0.99f) || (t > -1f && t <= -0.77f) || (t > -0.24f && t <= 0.24f) },
         // Every runner the trigger reaches falls; it fills the hole only while the door is clear of all lanes.
         { nameof(HazardStages.Trapdoor), 0f, "FallDecisionPoint", t => t > 0.3903f && t < 0.8097f },
         { nameof(HazardStages.Trapdoor), 1f, "FallDecisionPoint", t => t > 0.3903f && t < 0.8097f },
@@ -92,7 +92,7 @@ public sealed class HazardStagesTests : IDisposable
         for (int frame = 0; frame < 480; frame++)
         {
             world.Step(Step);
-            for (int i = 0; i < stops.Length; i++) reached[i] |= Touches("Obstacle", 0f, stops[i]);
+            for (int i = 0; i < stops.Length; i++) reached[i] |= Touches(StageTemplateBuilder.HazardTag, 0f, stops[i]);
         }
         Assert.Equal([true, true, true, true, true, true, true, true, true, false, false], reached);
     }
@@ -102,11 +102,13 @@ public sealed class HazardStagesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DecisionStages))]
-    public void TheDecisionPointWatchesTheHazardStretchAndTrackZeroIsTheObstacle(string stageName)
+    public void TheDecisionPointWatchesItsWindowAndTrackZeroIsTheObstacle(string stageName)
     {
         StageScript stage = Place(Template(stageName));
         FallDecisionPoint point = stage.GetComponentInChildren<FallDecisionPoint>()!;
-        Assert.Equal((4f, 12f), (point._firstPoint, point._secondPoint));
+        (float from, float to) = HazardStages.DecisionWindows[stage.stageId];
+        Assert.Equal(from, point._firstPoint, 0.001f);
+        Assert.Equal(to, point._secondPoint, 0.001f);
         Assert.Equal("FallDecisionPoint", point.gameObject.tag);
         Assert.True(point.GetComponent<Collider>()!.isTrigger);
         Assert.Same(stage.obstacleAnimScript, stage.obstacle!.GetComponent<Quorvel.Game.Core.Toolkit.AnimationScript>());

@@ -1,0 +1,172 @@
+using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Characters.Animation;
+using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Toolkit;
+
+namespace Quorvel.Game.Content.Characters;
+
+/// <summary>
+/// Builds a runner as the scene holds it: on the root the runner component, the body rigid body (kinematic, driven by
+/// the run state), the body capsule (off until a slide run or a jump), the root trigger, the coin collector and the two
+/// collider listeners; under it one model of every character type, each with its "Inner" rigid body and capsule, its
+/// duck collider, its ragdoll, its animation controller and the states that play the movement kinds. The runner's
+/// opaque and see-through body materials are shared by all its models, so a skin survives a change of model.
+/// </summary>
+public static class RunnerBuilder
+{
+    /// <summary>The collider height of a standing runner (the hazards are shaped for it).</summary>
+    public const float BodyHeight = 1.6f;
+    public const float BodyRadius = 0.3f;
+    /// <summary>Seconds the run state takes to start (ready).</summary>
+    public const float RunStartDuration = 0.1f;
+    public const float RunAnimSmoothness = 2f;
+
+    /// <summary>The layers the run state's casts look for roads and ground on: all but the characters' own.</summary>
+    public static LayerMask TrackLayers => ~((1 << CharacterLayers.Character) | (1 << CharacterLayers.Ragdoll));
+
+    /// <summary>A runner of type <typeparamref name="T"/> with every character type's model, the first selected and the
+    /// others inactive, all hidden until the race shows it. The root is left active; create it under an inactive
+    /// parent to configure it further before it wakes.</summary>
+    public static T Build<T>(string name, Transform? parent = null) where T : ActorControllerBase, new()
+    {
+        CharacterLayers.Define();
+        if (!Physics.GetIgnoreLayerCollision(CharacterLayers.Character, CharacterLayers.Character))
+            Physics.IgnoreLayerCollision(CharacterLayers.Character, CharacterLayers.Character);
+
+        var root = new GameObject(name) { layer = CharacterLayers.Character };
+        if (parent is not null) root.transform.SetParent(parent, false);
+
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.mass = 1f;
+        CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        capsule.radius = BodyRadius;
+        capsule.height = BodyHeight;
+        capsule.enabled = false;
+        BoxCollider rootTrigger = root.AddComponent<BoxCollider>();
+        rootTrigger.isTrigger = true;
+        rootTrigger.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        rootTrigger.size = new Vector3(0.4f, BodyHeight * 0.9f, 0.4f);
+
+        var collector = new GameObject("GoldCollector") { layer = CharacterLayers.Character };
+        collector.transform.SetParent(root.transform, false);
+        SphereCollider coinSphere = collector.AddComponent<SphereCollider>();
+        coinSphere.isTrigger = true;
+        coinSphere.radius = 0.6f;
+        coinSphere.center = new Vector3(0f, 0.8f, 0f);
+
+        var defaultMaterial = new Material(CharacterMaterials.LitShader) { name = name + " Body", color = Color.white };
+        var transparentMaterial = new Material(CharacterMaterials.LitShader) { name = name + " Body See-through", color = new Color(1f, 1f, 1f, 0.5f), renderQueue = 3000 };
+
+        var models = new List<CharacterBase>();
+        var bodyColliders = new List<Collider>();
+        for (int type = 0; type < CharacterStyles.Count; type++)
+        {
+            CharacterBase model = Model(type, root.transform, defaultMaterial, bodyColliders);
+            if (type == 0) defaultMaterial.mainTexture = model.meshRenderer?.sharedMaterial?.mainTexture;
+            model.gameObject.SetActive(type == 0);
+            models.Add(model);
+        }
+        transparentMaterial.mainTexture = defaultMaterial.mainTexture;
+
+        T runner = root.AddComponent<T>();
+        runner.characters = models;
+        runner.defaultMaterial = defaultMaterial;
+        runner.transparentMaterial = transparentMaterial;
+        ColliderListener bodyListener = root.AddComponent<ColliderListener>();
+        bodyListener.listenSelf = false;
+        bodyListener.useCustomColliders = true;
+        bodyListener.colliders = [.. bodyColliders];
+        ColliderListener goldListener = root.AddComponent<ColliderListener>();
+        goldListener.listenSelf = false;
+        goldListener.useCustomColliders = true;
+        goldListener.colliders = [coinSphere];
+        runner.ColliderListener = bodyListener;
+        runner.goldCollectorColliderListener = goldListener;
+        return runner;
+    }
+
+    private static CharacterBase Model(int type, Transform root, Material bodyMaterial, List<Collider> bodyColliders)
+    {
+        HumanoidModel humanoid = HumanoidBuilder.Build(type, root);
+        GameObject model = humanoid.gameObject;
+        bool bonus = type == CharacterStyles.BonusCharacterType;
+        float undo = bonus ? 1f / HumanoidBuilder.BonusRootScale : 1f;
+
+        // The body's shirt parts wear the runner's shared material.
+        Material? shirt = humanoid.materials?.shirt;
+        for (int i = 0; i < humanoid.parts.Count; i++)
+            if (humanoid.parts[i].sharedMaterial == shirt) humanoid.parts[i].sharedMaterial = bodyMaterial;
+        if (humanoid.bodyRenderer is { } bodyRenderer)
+        {
+            bodyMaterial.mainTexture ??= shirt?.mainTexture;
+            bodyRenderer.sharedMaterial = bodyMaterial;
+        }
+
+        Ragdoll ragdoll = HumanoidRagdoll.Add(humanoid);
+
+        GameObject inner = humanoid.inner!.gameObject;
+        inner.layer = CharacterLayers.Character;
+        Rigidbody innerBody = inner.AddComponent<Rigidbody>();
+        innerBody.mass = 12f;
+        innerBody.drag = 1000f;
+        innerBody.angularDrag = 1000f;
+        innerBody.useGravity = false;
+        CapsuleCollider innerCapsule = inner.AddComponent<CapsuleCollider>();
+        innerCapsule.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        innerCapsule.radius = BodyRadius;
+        innerCapsule.height = BodyHeight;
+        innerCapsule.isTrigger = true;
+
+        var duck = new GameObject("duckCollider") { layer = CharacterLayers.Character };
+        duck.transform.SetParent(model.transform, false);
+        duck.transform.localScale = Vector3.One * undo;
+        CapsuleCollider duckCapsule = duck.AddComponent<CapsuleCollider>();
+        duckCapsule.center = new Vector3(0f, 0.5f, 0.15f);
+        duckCapsule.radius = 0.45f;
+        duckCapsule.height = 1f;
+        duckCapsule.isTrigger = true;
+        duckCapsule.enabled = false;
+        bodyColliders.Add(innerCapsule);
+        bodyColliders.Add(duckCapsule);
+
+        RunAnim run = model.AddComponent<RunAnim>();
+        run.moveType = MoveType.run;
+        run.layerIndex = 0;
+        run.startDuration = RunStartDuration;
+        run.runAnimSmoothness = RunAnimSmoothness;
+        run.sliderRoadLayer = TrackLayers;
+        UnbalancedRunAnim balance = model.AddComponent<UnbalancedRunAnim>();
+        balance.moveType = MoveType.unbalancedRun;
+        balance.layerIndex = 1;
+        balance.startDuration = 0.3f;
+        balance.endDuration = 0.2f;
+        DanceAnim dance = model.AddComponent<DanceAnim>();
+        dance.moveType = MoveType.dance;
+        dance.layerIndex = RunnerAnimatorController.DanceLayer;
+        CrawlAnim crawl = model.AddComponent<CrawlAnim>();
+        crawl.moveType = MoveType.crawl;
+        crawl.layerIndex = RunnerAnimatorController.CrawlLayer;
+        crawl.startDuration = 0.3f;
+        crawl.endDuration = 0.2f;
+
+        AnimController control = model.AddComponent<AnimController>();
+        control.anims = [run, balance, dance, crawl];
+        control.pelvis = ragdoll.pelvis;
+        control.innerRigid = innerBody;
+        control.isBonusLevelCharacter = bonus;
+        control.collidersTypes =
+        [
+            new CharacterColliders { animType = StopType.Default, collider = innerCapsule },
+            new CharacterColliders { animType = StopType.Duck, collider = duckCapsule },
+        ];
+
+        CharacterBase character = model.AddComponent<CharacterBase>();
+        character.characterId = type;
+        character.meshRenderer = humanoid.bodyRenderer;
+        character.animController = control;
+        if (humanoid.bodyRenderer is not null) humanoid.bodyRenderer.enabled = false;
+        return character;
+    }
+}

@@ -15,14 +15,15 @@ internal static class MainMenuScreen
         MainMenuUi menu = Panel<MainMenuUi>("MainPanel", canvas);
         Transform root = menu.transform;
 
-        // The play area comes first, so the controls above it take their own touches.
-        RectTransform playArea = Layer("TapToStartArea", root);
-        Image(playArea, null, new Color(0f, 0f, 0f, 0f), raycast: true);
-        menu.tapToStartTrigger = playArea.gameObject.AddComponent<EventTrigger>();
-
         RectTransform controls = Layer("MainControls", root);
         controls.gameObject.AddComponent<CanvasGroup>();
         menu.mainPanel = controls.gameObject;
+
+        // The play area comes first, so the controls above it take their own touches; it hides with them while
+        // the store is open.
+        RectTransform playArea = Layer("TapToStartArea", controls);
+        Image(playArea, null, new Color(0f, 0f, 0f, 0f), raycast: true);
+        menu.tapToStartTrigger = playArea.gameObject.AddComponent<EventTrigger>();
 
         Image(Node("TopShade", controls, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 260f)), null, new Color(0.05f, 0.12f, 0.3f, 0.18f));
         BuildGold(menu, controls, font, kit);

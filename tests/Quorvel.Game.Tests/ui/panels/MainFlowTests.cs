@@ -119,6 +119,21 @@ public sealed class MainFlowTests : GameTest
     }
 
     [Fact]
+    public void WhileTheStoreIsOpenTheMenuTakesNoTouchesAndStaysTheCurrentPanel()
+    {
+        Boot();
+        Menu.OpenStore();
+        Watch();
+        Tap(new Vector2(540f, 900f));
+        Step(10);
+        Assert.Empty(shown);
+        Assert.Equal(UiPanelType.MainPanel, Ui._currentPanelType);
+        Menu.CloseStore();
+        Tap(new Vector2(540f, 900f));
+        StepUntil(() => Ui._currentPanelType == UiPanelType.GamePlay);
+    }
+
+    [Fact]
     public void TheNicknameBoxTakesItsOwnTouchesAndKeepsWhatIsTyped()
     {
         Boot();

@@ -16,6 +16,7 @@ internal static class Program
     {
         Game.UiFonts.Load();
         GameScene.Build(world);
+        if (options.Autoplay) Game.Core.Race.RaceBot.Attach();
     }
 
     private static void BuildScene(World world, CommandLineOptions options)

@@ -2,6 +2,7 @@ using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Sdk;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Sdk.Core;
+using Quorvel.Game.UI.Localisation;
 
 namespace Quorvel.Game.Content;
 
@@ -10,11 +11,13 @@ public static class ContentResources
 {
     public const string LevelDataPath = "LevelData";
     private const string LevelDataFile = "LevelData.json";
+    private const string TextTableFile = "LangTexts.xml";
 
     public static void Register(World world)
     {
         ResourceRegistry resources = world.Get<ResourceRegistry>();
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
+        resources.RegisterFactory(MultiLanguageControl.TextTablePath, () => new TextAsset(MultiLanguageControl.TextTablePath, ContentData.ReadText(TextTableFile)));
         resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
         resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
         {

@@ -10,7 +10,7 @@ namespace Quorvel.Game.Core.Progression;
 /// The season counters, saved in the preferences, and the bonus-level schedule. A season has one or two races;
 /// a bonus level opens a season, before its first race, on the schedule of the tuning value "BonusLevelInfo".
 /// </summary>
-public sealed class SeasonManager
+public sealed partial class SeasonManager
 {
     private static SeasonManager? instance;
 
@@ -58,13 +58,20 @@ public sealed class SeasonManager
     /// <summary>A bonus-level replay was chosen.</summary>
     public bool RestartBonusLevel;
 
-    /// <summary>Raised with the new season number when a season is completed.</summary>
-    public event Action<int>? OnSeasonCompleted;
-
     private SeasonManager() { }
 
-    /// <summary>Sets the counters and the bonus schedule up once the level list exists.</summary>
-    public void Initialize() => SetUp();
+    /// <summary>Listens to the race results and sets the counters and the bonus schedule up once the level list exists.</summary>
+    public void Initialize()
+    {
+        if (GamePlayManager.Instance is { } gamePlay)
+        {
+            gamePlay.onLevelCompleted -= OnGameFinished;
+            gamePlay.onLevelCompleted += OnGameFinished;
+            gamePlay.onBonusLevelCompleted -= OnBonusLevelFinished;
+            gamePlay.onBonusLevelCompleted += OnBonusLevelFinished;
+        }
+        SetUp();
+    }
 
     private void SetUp()
     {

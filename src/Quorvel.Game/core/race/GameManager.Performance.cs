@@ -14,6 +14,9 @@ public sealed partial class GameManager
     public const int NormalPerformance = 1, LowPerformance = 2;
     private const float LowPerformanceAudienceDensity = 0.2f;
 
+    /// <summary>The main light, whose shadows the low-performance setting switches off.</summary>
+    public Light? lightSource;
+
     /// <summary>Ends the frame-rate probe and judges the device, unless it was judged against the same minimum.</summary>
     public void RunFPSCalculator()
     {
@@ -33,6 +36,7 @@ public sealed partial class GameManager
             if (value < FirebaseController.PerformanceMinFPS)
             {
                 PlayerPrefs.SetInt(FPSCalculatedKey, LowPerformance);
+                SwitchShadowsOff();
                 CapAudienceDensities();
             }
             else
@@ -43,13 +47,18 @@ public sealed partial class GameManager
         }
         else if (PlayerPrefs.GetInt(FPSCalculatedKey) == LowPerformance)
         {
+            SwitchShadowsOff();
             AudienceManager.MaxAllowedSittingAudiencePerUnit = LowPerformanceAudienceDensity;
             AudienceManager.MaxAllowedStandingAudiencePerUnit = LowPerformanceAudienceDensity;
             CapAudienceDensities();
         }
     }
 
-    // The main light's shadows are switched off here too once the scene has its light.
+    private void SwitchShadowsOff()
+    {
+        if (lightSource is not null) lightSource.shadows = LightShadows.None;
+    }
+
     private static void CapAudienceDensities()
     {
         AudienceManager.SittingAudiencePerUnit = Math.Min(AudienceManager.SittingAudiencePerUnit, LowPerformanceAudienceDensity);

@@ -42,6 +42,13 @@ public sealed class FpsCalculatorTests : GameTest
         Assert.Contains("Timer is still running!", Warnings);
     }
 
+    private static Light Sun()
+    {
+        Light light = new GameObject("Sun").AddComponent<Light>();
+        light.shadows = LightShadows.Soft;
+        return light;
+    }
+
     public static TheoryData<int, int, int, float> Verdicts => new()
     {
         // average, tuning minimum, saved verdict, audience density afterwards
@@ -55,8 +62,10 @@ public sealed class FpsCalculatorTests : GameTest
     public void AMeasuredDeviceIsJudgedAgainstTheTuningMinimum(int average, int minimum, int verdict, float density)
     {
         GameManager game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.lightSource = Sun();
         FirebaseController.PerformanceMinFPS = minimum;
         game.SetDynamicSettings(average);
+        Assert.Equal(verdict == 2 ? LightShadows.None : LightShadows.Soft, game.lightSource.shadows);
         Assert.Equal(verdict, PlayerPrefs.GetInt("FPSCalculated"));
         Assert.Equal(minimum, PlayerPrefs.GetInt("LastFPSForPerformanceCheck"));
         Assert.Equal(density, AudienceManager.SittingAudiencePerUnit);
@@ -67,8 +76,10 @@ public sealed class FpsCalculatorTests : GameTest
     public void AStoredLowVerdictIsAppliedAgainAtEveryLaunch()
     {
         PlayerPrefs.SetInt("FPSCalculated", 2);
-        new GameObject("GameManager").AddComponent<GameManager>();
+        Light sun = Sun();
+        new GameObject("GameManager").AddComponent<GameManager>().lightSource = sun;
         Step();
+        Assert.Equal(LightShadows.None, sun.shadows);
         Assert.Equal(0.2f, AudienceManager.MaxAllowedSittingAudiencePerUnit);
         Assert.Equal(0.2f, AudienceManager.MaxAllowedStandingAudiencePerUnit);
         Assert.Equal(0.2f, AudienceManager.SittingAudiencePerUnit);

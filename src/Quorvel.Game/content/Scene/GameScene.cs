@@ -31,11 +31,12 @@ public static class GameScene
 
         Create("BasicCoroutineHandler").AddComponent<BasicCoroutineHandler>();
         Create("FirebaseController").AddComponent<FirebaseController>();
-        Create("GameManager").AddComponent<GameManager>().levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
+        GameManager game = Create("GameManager").AddComponent<GameManager>();
+        game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
         CreateLevelManager(Create("LevelManager"));
         CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
-        CreateLight(Create("Directional Light"));
+        game.lightSource = CreateLight(Create("Directional Light"));
         CreateUi(Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
@@ -63,7 +64,7 @@ public static class GameScene
         return camera;
     }
 
-    private static void CreateLight(GameObject sun)
+    private static Light CreateLight(GameObject sun)
     {
         sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
         Light light = sun.AddComponent<Light>();
@@ -76,6 +77,7 @@ public static class GameScene
         RenderSettings.skyHorizonColor = new Color(0.75f, 0.9f, 1f);
         RenderSettings.skyBottomColor = new Color(0.9f, 0.96f, 1f);
         RenderSettings.ambientLight = new Color(0.6f, 0.65f, 0.75f);
+        return light;
     }
 
     private static void CreateGamePlay(GameObject root, Camera gameCamera)

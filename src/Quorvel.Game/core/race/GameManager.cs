@@ -46,6 +46,8 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>The tuning side of the start-up gate has fired.</summary>
     public bool LoadFinishedOnStart;
     public int averageFPS;
+    /// <summary>The scene's main light, whose shadows the low-performance setting switches off.</summary>
+    public Light? lightSource;
     private int _goldCount;
     private float _defaultFixedDeltaTime;
     private bool _loadingFinished;

@@ -25,6 +25,16 @@ public sealed class GameSceneStartUpTests : GameTest
 
     private static List<int> PlayOrder => GameManager.Instance!.allLevels.Select(level => level.levelId).ToList();
 
+    [Theory]
+    [InlineData(GameManager.NormalPerformance, LightShadows.Soft)]
+    [InlineData(GameManager.LowPerformance, LightShadows.None)]
+    public void AStoredLowPerformanceVerdictSwitchesTheSceneLightsShadowsOff(int verdict, LightShadows shadows)
+    {
+        PlayerPrefs.SetInt(GameManager.FPSCalculatedKey, verdict);
+        Boot();
+        Assert.Equal(shadows, Object.FindObjectOfType<Light>()!.shadows);
+    }
+
     [Fact]
     public void AFreshInstallationWakesFillsItsTableAndFinishesLoadingOnce()
     {

@@ -53,6 +53,8 @@ public class ExplosionManager : MonoBehaviour
             yield return null;
             elapsed += Time.deltaTime;
         }
+        // The last frame of the fade falls short of its end; the piece ends fully transparent.
+        if (material is not null) material.color = new Color32(color.r, color.g, color.b, 0);
         yield return new WaitForSeconds(ReturnSeconds - FadeSeconds);
         if (particle.IsAlive()) _particlePool!.AddObjectToPool(particle);
     }

@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Characters.Actors;
 
 /// <summary>A computer opponent. Its mistake rates come from the tuning table at start-up.</summary>

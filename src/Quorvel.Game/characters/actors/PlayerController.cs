@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Characters.Actors;
 
 /// <summary>The player's runner.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Store;
 

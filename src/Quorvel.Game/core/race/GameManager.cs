@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Publisher;

@@ -1,6 +1,5 @@
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Panels;
 using Quorvel.Game.UI.Store;

@@ -11,6 +11,8 @@ public class ExplosionManager : MonoBehaviour
 
     public static ExplosionManager? Instance { get; private set; }
 
+    static ExplosionManager() => GameStatics.Track(typeof(ExplosionManager));
+
     public GameObject? explosionPrefab;
     public PoolManager? _particlePool;
 
@@ -18,7 +20,6 @@ public class ExplosionManager : MonoBehaviour
     {
         if (Instance.IsAlive()) return;
         Instance = this;
-        World.RegisterStaticReset(static () => Instance = null);
         _particlePool = new PoolManager();
         if (explosionPrefab is not null) _particlePool.SetUnits([explosionPrefab]);
     }

@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Sdk.Core;
 
 /// <summary>The SDK's settings asset, loaded from the resource "KrelSettings"; an empty one when it is missing.</summary>

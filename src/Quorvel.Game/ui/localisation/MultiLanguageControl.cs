@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.UI.Localisation;
 
 /// <summary>The localisation singleton: the texts of the current language.</summary>

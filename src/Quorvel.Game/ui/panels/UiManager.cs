@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.UI.Panels;
 
 /// <summary>The panel switcher: exactly one full-screen panel is visible at a time. Also holds the overlays other

@@ -94,6 +94,7 @@ internal static class Program
         world.Set<IUrlOpener>(new SystemBrowser());
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
+        if (options.Dev) host.AddOverlay(new FrameTimesOverlay(host.FrameTimes));
         bool saved = host.Run(options.Frames, options.Screenshot);
         world.Dispose();
         return saved ? 0 : 1;

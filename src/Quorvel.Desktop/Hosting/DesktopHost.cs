@@ -23,6 +23,9 @@ internal sealed class DesktopHost : IDisposable
     private int frameRate;
     private bool paused;
 
+    /// <summary>How long frames take, for the developer overlay.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
     /// <param name="world">The world to run.</param>
     /// <param name="withAudio">Whether to open the audio device.</param>
     /// <param name="size">The window's size in screen pixels (see <see cref="WindowSize"/>).</param>
@@ -30,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
     {
         this.world = world;
         draw = Draw;
+        world.FrameStarting += FrameTimes.FrameStarting;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(size.Width, size.Height, "Quorvel");
@@ -103,8 +107,13 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        FrameTimes.DrawStarting();
         Raylib.BeginDrawing();
-        try { DrawFrame(); }
+        try
+        {
+            DrawFrame();
+            FrameTimes.DrawEnded();
+        }
         finally { Raylib.EndDrawing(); }
     }
 

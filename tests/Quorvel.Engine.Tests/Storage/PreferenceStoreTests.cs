@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quorvel.Engine.Tests.Storage;
 
@@ -206,11 +207,14 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("gold"));
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
     [Theory]
-    [InlineData("TERM", 143)]
-    [InlineData("INT", 130)]
-    [InlineData("HUP", 129)]
-    public async Task AStopSignalSavesTheUnsavedChangeAndEndsTheRun(string signal, int exitCode)
+    [InlineData(15, 143)]
+    [InlineData(2, 130)]
+    [InlineData(1, 129)]
+    public async Task AStopSignalSavesTheUnsavedChangeAndEndsTheRun(int signal, int exitCode)
     {
         world.Dispose();
         // The timed write is an hour away, so only the signal can have saved the change.
@@ -218,8 +222,7 @@ public sealed class PreferenceStoreTests : IDisposable
         try
         {
             Assert.Equal("set", await holder.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)));
-            using Process kill = Process.Start("kill", ["-" + signal, holder.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            await kill.WaitForExitAsync();
+            Assert.Equal(0, SendSignal(holder.Id, signal));
             await holder.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
         }
         finally

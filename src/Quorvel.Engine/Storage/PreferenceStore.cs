@@ -39,7 +39,7 @@ public sealed class PreferenceStore : IDisposable
         if (folder is null) return;
         path = Path.Combine(folder, FileName);
         Load();
-        writeTimer = new Timer(_ => Save());
+        writeTimer = new Timer(_ => SaveFromTimer());
         if (World.HasCurrent) World.Current.Flushing += Save;
     }
 
@@ -133,6 +133,13 @@ public sealed class PreferenceStore : IDisposable
                 Debug.LogError($"Could not save preferences to '{target}': {e.Message}");
             }
         }
+    }
+
+    // An exception on the timer's thread would end the process; whatever goes wrong there is logged instead.
+    private void SaveFromTimer()
+    {
+        try { Save(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     private string Serialize()

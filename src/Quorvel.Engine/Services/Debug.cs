@@ -51,6 +51,12 @@ public sealed class LogSink : IDisposable
         toConsole = options.LogToConsole;
         if (options.DataFolder is null) return;
         path = Path.Combine(options.DataFolder, FileName);
+        if (DataFile.IsNamedPipe(path))
+        {
+            // Opening a pipe nobody reads would hold the game at its start.
+            Terminal.Error($"The log file '{path}' is a named pipe; the log goes only to the terminal.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(options.DataFolder);

@@ -32,15 +32,20 @@ public static class DataFile
         return reader.ReadToEnd();
     }
 
-    /// <summary>Whether the path (following links) is a regular file. Where the file type cannot be asked, opening is
-    /// left to decide.</summary>
-    public static bool IsRegularFile(string path)
+    /// <summary>Whether the path (following links) is a regular file. Where the file type cannot be asked (another
+    /// system, no file yet), opening is left to decide.</summary>
+    public static bool IsRegularFile(string path) => FileType(path) is null or RegularFile;
+
+    /// <summary>Whether the path (following links) is a named pipe, which blocks whoever opens it until the other end
+    /// is opened too.</summary>
+    public static bool IsNamedPipe(string path) => FileType(path) == NamedPipe;
+
+    private static int? FileType(string path)
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return null;
         var status = new byte[StatxSize];
-        if (Statx(AtFdCwd, path, 0, StatxType, status) != 0) return true;
-        ushort mode = BitConverter.ToUInt16(status, StatxModeOffset);
-        return (mode & FileTypeMask) == RegularFile;
+        if (Statx(AtFdCwd, path, 0, StatxType, status) != 0) return null;
+        return BitConverter.ToUInt16(status, StatxModeOffset) & FileTypeMask;
     }
 
     // statx(2) has one layout on every Linux architecture, unlike stat(2): stx_mode is the u16 at byte 28.
@@ -50,6 +55,7 @@ public static class DataFile
     private const int StatxModeOffset = 28;
     private const int FileTypeMask = 0xF000;
     private const int RegularFile = 0x8000;
+    private const int NamedPipe = 0x1000;
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);

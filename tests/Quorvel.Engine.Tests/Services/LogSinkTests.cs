@@ -30,4 +30,28 @@ public sealed class LogSinkTests : IDisposable
         string line = Assert.Single(said);
         Assert.Contains(LogSink.FileName, line);
     }
+
+    [Fact]
+    public async Task ANamedPipeInPlaceOfTheLogFileIsSaidOnceAndTheLogGoesOnWithoutIt()
+    {
+        string path = folder.File(LogSink.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+        TextWriter terminal = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            // Bounded: opening a pipe nobody reads would never return.
+            await Task.Run(() =>
+            {
+                using var world = new World(new WorldOptions { DataFolder = folder.Path });
+                Debug.LogWarning("still logging");
+            }).WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            Console.SetError(terminal);
+        }
+        Assert.Contains("named pipe", Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
 }

@@ -64,6 +64,7 @@ internal static class Program
             LogToConsole = true,
             Headless = options.Headless,
             Language = options.Language ?? "",
+            DeveloperMode = options.Dev,
         });
         using var signals = new ShutdownSignals(world);
         int exit;

@@ -248,4 +248,26 @@ public sealed class RemoteConfigServiceTests : PlatformTest
         Assert.Equal("{}", File.ReadAllText(ServerFile).Trim());
         Assert.Empty(Warnings);
     }
+
+    [Theory]
+    [InlineData(FileRemoteConfigServer.FileName, "named pipe")]
+    [InlineData(FileRemoteConfigServer.FileName, "link to /dev/zero")]
+    [InlineData(FileRemoteConfigServer.FileName, "oversized file")]
+    [InlineData(RemoteConfigService.ActiveFileName, "named pipe")]
+    [InlineData(RemoteConfigService.ActiveFileName, "oversized file")]
+    public async Task AHostileRemoteFileIsAWarningAndTheDefaultsStay(string file, string kind)
+    {
+        string path = Path.Combine(DataFolder, file);
+        Plant(kind, path);
+
+        // Bounded: reading the pipe or the device would never end.
+        await Task.Run(() =>
+        {
+            Relaunch();
+            FetchAndActivate(Started());
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(30, PlatformServices.RemoteConfig.GetValue("Cooldown").LongValue);
+        Assert.Contains(Warnings, w => w.Contains(path));
+    }
 }

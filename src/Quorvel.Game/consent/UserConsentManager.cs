@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quorvel.Game.Core.Toolkit;
 
 namespace Quorvel.Game.Consent;
 

@@ -73,6 +73,7 @@ public static class GameScene
         camera.fieldOfView = 60f;
         camera.farClipPlane = 400f;
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<SkyUntilFirstLevel>();
         return camera;
     }
 

@@ -60,6 +60,7 @@ internal static class Program
             LogToConsole = true,
             Headless = options.Headless,
             Language = options.Language ?? "",
+            DeveloperMode = options.Dev,
         });
         try
         {

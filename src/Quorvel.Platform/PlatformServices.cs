@@ -9,6 +9,14 @@ namespace Quorvel.Platform;
 /// </summary>
 public static class PlatformServices
 {
+    /// <summary>The social network's SDK; on the desktop it only logs what it is asked.</summary>
+    public static Social.ISocialSdk SocialSdk =>
+        Installed<Social.ISocialSdk>() ?? Install<Social.ISocialSdk>(new Social.LoggedSocialSdk());
+
+    /// <summary>Install attribution; on the desktop it only logs what it is asked.</summary>
+    public static Attribution.IAttributionSdk AttributionSdk =>
+        Installed<Attribution.IAttributionSdk>() ?? Install<Attribution.IAttributionSdk>(new Attribution.LoggedAttributionSdk());
+
     /// <summary>Remote configuration; its server is the data folder's "remote-config.json".</summary>
     public static IRemoteConfigService RemoteConfig =>
         Installed<IRemoteConfigService>() ?? Install<IRemoteConfigService>(

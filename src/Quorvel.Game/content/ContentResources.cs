@@ -1,4 +1,4 @@
-using Quorvel.Game.Consent;
+using Quorvel.Game.Content.Consent;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Sdk.Core;
 
@@ -15,11 +15,7 @@ public static class ContentResources
         ResourceRegistry resources = world.Get<ResourceRegistry>();
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
         resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
-        resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
-        {
-            name = UserConsentManager.GDPRSettingsFileName,
-            companyName = "Quorvel",
-        });
+        ConsentContent.Register(resources);
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
     }
 

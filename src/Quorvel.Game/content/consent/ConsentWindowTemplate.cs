@@ -43,6 +43,8 @@ public static class ConsentWindowTemplate
         (window._termsButton, window.termsText) = UiNodes.Button("Terms", panel, new Vector2(-220f, -300f), new Vector2(410f, 150f), UiPalette.Primary, "", 46f);
         (window._privacyButton, window.privacyText) = UiNodes.Button("Privacy", panel, new Vector2(220f, -300f), new Vector2(410f, 150f), UiPalette.Primary, "", 46f);
         (window._acceptButton, window.acceptText) = UiNodes.Button("Accept", panel, new Vector2(0f, -530f), new Vector2(720f, 180f), UiPalette.Success, "", 72f);
+        // Button texts break only where their language's rules put a line break; otherwise they shrink to fit.
+        window.termsText.enableWordWrapping = window.privacyText.enableWordWrapping = window.acceptText.enableWordWrapping = false;
 
         window.isoIosText = UiNodes.Label(UiNodes.Node("Version", panel, new Vector2(0f, -700f), new Vector2(600f, 50f)), "v" + UserConsentManager.ManagerVersion, 28f, UiPalette.Disabled);
         return root;

@@ -14,6 +14,12 @@ internal static class SampleScenes
             UiSampleScreen.Build();
         },
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
+        // Erases the saved preferences and runs the consent flow afresh; only with --dev.
+        ["consent"] = (world, _) =>
+        {
+            Game.UiFonts.Load();
+            Game.Content.Consent.ConsentTestScene.Build(world);
+        },
     };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);

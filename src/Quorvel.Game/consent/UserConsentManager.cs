@@ -42,6 +42,8 @@ public sealed class UserConsentManager
     {
         _userConsentSettings = settings;
         _networkStatusProvider = new NetworkStatusProvider(PlatformServices.ConnectivityHandler, settings.ConnectivityProbeAddress);
+        // Made at start, so its settings file is written (or found broken) when the game starts.
+        Platform = PlatformServices.ConsentPlatform;
         if (!IsCMPEnabled()) PlayerPrefs.DeleteKey(CmpWasKey);
         _userConsentLocalization = LoadLocalization();
         _noAnsweredBefore = !PlayerPrefs.HasKey(ConsentKey);
@@ -77,7 +79,7 @@ public sealed class UserConsentManager
     /// <summary>Whether a consent window is on screen.</summary>
     public bool IsWindowOpen => openWindow is not null && openWindow.IsAlive();
 
-    private static IConsentPlatform Platform => PlatformServices.ConsentPlatform;
+    private IConsentPlatform Platform { get; }
 
     /// <summary>Runs the consent flow and calls <paramref name="onConfirmed"/> once when it is over: inside this call
     /// when nothing is pending, else on a later frame.</summary>

@@ -22,10 +22,13 @@ public sealed partial class Krel
     internal static void SampleConnectivity() =>
         Companions.SetNetworkParameters(InternetConnectionUtils.IsConnected(), NetworkUtils.IsConnectedViaWifi());
 
-    /// <summary>Samples the frame rate event records carry, at once and then every eight seconds of real time.</summary>
+    /// <summary>Samples the frame rate event records carry, at the first frame and then every eight seconds of real
+    /// time.</summary>
     private static IEnumerator FrameRateRoutine()
     {
         var wait = new WaitForSecondsRealtime(FrameRateIntervalSeconds);
+        // The facade wakes before the first frame, when there is no frame time to sample yet.
+        while (Time.unscaledDeltaTime <= 0f) yield return null;
         while (true)
         {
             SampleFrameRate();
@@ -33,11 +36,6 @@ public sealed partial class Krel
         }
     }
 
-    /// <summary>One frame's rate, from its real duration: a paused or slowed game still reports how fast it draws.
-    /// Before the first frame there is no duration and nothing is sampled.</summary>
-    internal static void SampleFrameRate()
-    {
-        float frameSeconds = Time.unscaledDeltaTime;
-        if (frameSeconds > 0f) Companions.SetAvgFps(1f / frameSeconds);
-    }
+    /// <summary>One frame's rate, from its real duration: a paused or slowed game still reports how fast it draws.</summary>
+    internal static void SampleFrameRate() => Companions.SetAvgFps(1f / Time.unscaledDeltaTime);
 }

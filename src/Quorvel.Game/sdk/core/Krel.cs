@@ -45,8 +45,8 @@ public sealed partial class Krel : AutoSingletonMono<Krel>
         WakeStep(() => FacebookInitializer.Instance?.Init());
         WakeStep(() => StartCoroutine(ConnectivityRoutine()));
         WakeStep(() => StartCoroutine(FrameRateRoutine()));
-        WakeStep(Companions.PrefetchReview);
-        WakeStep(Companions.InitializeInfoDialog);
+        WakeStep(() => Companions.PrefetchReview());
+        WakeStep(() => Companions.InitializeInfoDialog());
     }
 
     private void WakeStep(Action step)

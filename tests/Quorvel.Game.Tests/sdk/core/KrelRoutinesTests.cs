@@ -26,11 +26,14 @@ public sealed class KrelRoutinesTests : GameTest
         // Before the first frame there is no frame time to sample.
         Assert.Equal(0, companions.FpsSamples);
         Time.timeScale = timeScale;
-        Step(8 * 60 + 1);
+        Step();
         Assert.Equal(1, companions.FpsSamples);
         Assert.Equal(60f, companions.AvgFps, 0.01f);
-        Step(8 * 60);
+        Step(8 * 60 - 1);
+        Assert.Equal(1, companions.FpsSamples);
+        Step(2);
         Assert.Equal(2, companions.FpsSamples);
+        Assert.Equal(60f, companions.AvgFps, 0.01f);
     }
 
     [Fact]

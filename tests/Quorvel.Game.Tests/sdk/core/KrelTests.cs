@@ -83,7 +83,7 @@ public sealed class KrelTests : GameTest
         Assert.Contains("PrefetchReview", companions.Calls);
         Assert.Contains("InitializeInfoDialog", companions.Calls);
         Assert.True(FacebookInitializer.Instance!.DidInit);
-        Assert.Equal(1, companions.FpsSamples);
+        Assert.Equal(2, companions.FpsSamples);
         Assert.True(companions.NetworkSamples >= 1);
         Assert.Contains(Errors, e => e.StartsWith("InvalidOperationException: " + step + " failed", StringComparison.Ordinal));
     }
@@ -140,6 +140,20 @@ public sealed class KrelTests : GameTest
         StepUntil(() => loads > 0);
         Step(30);
         Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void AFreshStartWritesTheSdksLinesToTheLogFileAndTheGameBuildsItsFirstLevel()
+    {
+        BootGame();
+        string log;
+        using (var stream = new FileStream(Path.Combine(DataFolder, LogSink.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var reader = new StreamReader(stream))
+            log = reader.ReadToEnd();
+        string[] lines = log.Split('\n');
+        string[] sdkLines = [.. lines.Where(l => l.StartsWith("[INFO]Krel/", StringComparison.Ordinal))];
+        Assert.Equal([.. WakeLines, "[INFO]Krel/Init: <--", "[INFO]Krel/Init: <--"], sdkLines);
+        Assert.Contains("current level: 101", lines);
     }
 
     [Fact]

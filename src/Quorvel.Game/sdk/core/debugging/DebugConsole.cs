@@ -9,7 +9,7 @@ namespace Quorvel.Game.Sdk.Core.Debugging;
 public sealed class DebugConsole : MonoBehaviour
 {
     public const KeyCode ToggleKey = KeyCode.F1;
-    public const int LineCount = 14;
+    public const int LineCount = 24;
 
     private static DebugConsole? instance;
 

@@ -14,13 +14,13 @@ public static class ConsentFormDialog
     {
         GameObject root = UiNodes.Canvas(ObjectName, SortingOrder);
         UiNodes.Stretch("Backdrop", root.transform).gameObject.AddComponent<Image>().color = UiPalette.Backdrop;
-        RectTransform panel = UiNodes.Node("Panel", root.transform, Vector2.Zero, new Vector2(900f, 900f));
+        RectTransform panel = UiNodes.Node("Panel", root.transform, Vector2.Zero, new Vector2(900f, 760f));
         UiNodes.Panel(panel, UiPalette.Panel);
-        UiNodes.Label(UiNodes.Node("Title", panel, new Vector2(0f, 340f), new Vector2(800f, 120f)), title, 64f, UiPalette.Text);
-        UiText text = UiNodes.Label(UiNodes.Node("Body", panel, new Vector2(0f, 40f), new Vector2(780f, 420f)), body, 40f, UiPalette.Text, TextAlignment.TopLeft);
+        UiNodes.Label(UiNodes.Node("Title", panel, new Vector2(0f, 280f), new Vector2(800f, 120f)), title, 64f, UiPalette.Text);
+        UiText text = UiNodes.Label(UiNodes.Node("Body", panel, new Vector2(0f, 30f), new Vector2(780f, 320f)), body, 40f, UiPalette.Text, TextAlignment.TopLeft);
         text.lineSpacing = 1.15f;
-        (Button accept, _) = UiNodes.Button("Accept", panel, new Vector2(190f, -330f), new Vector2(360f, 130f), UiPalette.Success, "Accept", 52f);
-        (Button decline, _) = UiNodes.Button("Decline", panel, new Vector2(-190f, -330f), new Vector2(360f, 130f), UiPalette.Disabled, "Decline", 52f);
+        (Button accept, _) = UiNodes.Button("Accept", panel, new Vector2(190f, -260f), new Vector2(360f, 130f), UiPalette.Success, "Accept", 52f);
+        (Button decline, _) = UiNodes.Button("Decline", panel, new Vector2(-190f, -260f), new Vector2(360f, 130f), UiPalette.Disabled, "Decline", 52f);
         accept.onClick.AddListener(() => Choose(root, onChoice, true));
         decline.onClick.AddListener(() => Choose(root, onChoice, false));
         return root;

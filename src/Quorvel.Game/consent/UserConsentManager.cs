@@ -175,11 +175,11 @@ public sealed class UserConsentManager
         _hasUserConsent = false;
     }
 
-    /// <summary>Presses Accept on the open consent window, as a player's tap would; false when none is open. The bot
-    /// of --autoplay uses it.</summary>
+    /// <summary>Presses Accept on the consent question on screen, as a player's tap would: the consent window, else
+    /// the platform's form; false when neither is open. The bot of --autoplay calls it.</summary>
     public bool TryAcceptOpenWindow()
     {
-        if (!IsWindowOpen) return false;
+        if (!IsWindowOpen) return ConsentFormDialog.TryAccept();
         openWindow!.PressAccept();
         return true;
     }

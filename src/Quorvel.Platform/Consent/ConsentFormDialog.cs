@@ -26,6 +26,15 @@ public static class ConsentFormDialog
         return root;
     }
 
+    /// <summary>Presses Accept on the form on screen, as a player's tap would; false when none is open.</summary>
+    public static bool TryAccept()
+    {
+        if (GameObject.Find(ObjectName) is not { activeSelf: true } form) return false;
+        if (form.transform.Find("Panel/Accept")?.GetComponent<Button>() is not { } accept) return false;
+        accept.onClick.Invoke();
+        return true;
+    }
+
     private static void Choose(GameObject root, Action<bool> onChoice, bool accepted)
     {
         if (!root.IsAlive() || !root.activeSelf) return;

@@ -345,4 +345,27 @@ public sealed class UserConsentManagerTests : GameTest
         Assert.True(Analytics.CollectionEnabled);
         Assert.Equal(1, PlayerPrefs.GetInt("cons"));
     }
+
+    [Fact]
+    public void ABotThatAcceptsWhatItIsAskedAnswersTheWindowAndThePlatformsFormOnAFreshInstall()
+    {
+        Online();
+        World.Set<IConsentPlatform>(new LocalConsentPlatform(new ConsentPlatformConfig { AnswerDelaySeconds = 0f }));
+        bool loaded = false;
+        GameManager.LoadingFinishedEvent += () => loaded = true;
+        GameScene.Build(World);
+        int accepted = 0;
+        for (int i = 0; i < 600 && !loaded; i++)
+        {
+            if (UserConsentManager.Instance!.TryAcceptOpenWindow()) accepted++;
+            Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(loaded);
+        Assert.Equal(2, accepted);
+        Assert.Equal(1, PlayerPrefs.GetInt("cons"));
+        Assert.Equal(1, PlayerPrefs.GetInt(LocalConsentPlatform.ChoiceKey));
+        Assert.True(PlayerPrefs.HasKey("cmpwas"));
+        Assert.True(Analytics.CollectionEnabled);
+    }
 }

@@ -38,7 +38,9 @@ public sealed class LocalConsentPlatformTests : PlatformTest
         bool formDone = false;
         platform.LoadAndShowConsentFormIfRequired(_ => formDone = true);
         StepUntil(() => platform.IsFormOpen);
-        FormButton(accept ? "Accept" : "Decline").onClick.Invoke();
+        if (accept) Assert.True(ConsentFormDialog.TryAccept());
+        else FormButton("Decline").onClick.Invoke();
+        Assert.False(ConsentFormDialog.TryAccept());
         StepUntil(() => formDone);
         Assert.False(platform.IsFormOpen);
         Assert.Equal(ConsentStatus.Obtained, platform.ConsentStatus);

@@ -78,4 +78,27 @@ public sealed class ConsentWindowTemplateTests : GameTest
         Assert.False(window.torvinImage!.gameObject.activeSelf);
         Assert.NotNull(window.logoImage!.sprite);
     }
+
+    [Theory]
+    [InlineData("th", "TH", true, true, "NotoSansThai")]
+    [InlineData("ar", "EG", false, false, null)]
+    [InlineData("iw", "IL", false, false, null)]
+    [InlineData("en", "US", true, false, null)]
+    public void FontsSizesAndWrappingFollowTheLanguage(string language, string country, bool wraps, bool thai, string? font)
+    {
+        UiFonts.Load();
+        World.Set<Quorvel.Platform.Device.IDeviceLocaleBridge>(new FakeLocaleBridge(new Quorvel.Platform.Device.DeviceLocale(language, country)));
+        RegisterContent();
+        UserConsentManager.Instance!.ShowGdprFromSettings();
+        GDPRWindowController window = Object.FindObjectOfType<GDPRWindowController>()!;
+        Assert.Equal(wraps, window.descriptionText!.enableWordWrapping);
+        Assert.Equal(font, window.headerText!.font?.name);
+        Assert.Equal(font, window.descriptionText.font?.name);
+        if (thai)
+        {
+            Assert.Equal(80f, window.headerText.fontSizeMax);
+            Assert.Equal(60f, window.descriptionText.fontSizeMax);
+            Assert.Equal(80f, window.termsText!.fontSize);
+        }
+    }
 }

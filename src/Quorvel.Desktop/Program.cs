@@ -15,7 +15,7 @@ internal static class Program
     private static void BuildGameScene(World world, CommandLineOptions options)
     {
         Game.UiFonts.Load();
-        GameScene.Build(world, developer: options.Dev);
+        GameScene.Build(world);
         if (options.Autoplay) Game.Core.Race.RaceBot.Attach();
     }
 
@@ -61,6 +61,7 @@ internal static class Program
             LogToConsole = true,
             Headless = options.Headless,
             Language = options.Language ?? "",
+            DeveloperMode = options.Dev,
         });
         try
         {

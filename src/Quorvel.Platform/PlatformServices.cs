@@ -1,6 +1,10 @@
+using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Haptics;
+using Quorvel.Platform.Installations;
+using Quorvel.Platform.Messaging;
 using Quorvel.Platform.RemoteConfig;
+using Quorvel.Platform.Review;
 
 namespace Quorvel.Platform;
 
@@ -10,6 +14,14 @@ namespace Quorvel.Platform;
 /// </summary>
 public static class PlatformServices
 {
+    /// <summary>The social network's SDK; on the desktop it only logs what it is asked.</summary>
+    public static Social.ISocialSdk SocialSdk =>
+        Installed<Social.ISocialSdk>() ?? Install<Social.ISocialSdk>(new Social.LoggedSocialSdk());
+
+    /// <summary>Install attribution; on the desktop it only logs what it is asked.</summary>
+    public static Attribution.IAttributionSdk AttributionSdk =>
+        Installed<Attribution.IAttributionSdk>() ?? Install<Attribution.IAttributionSdk>(new Attribution.LoggedAttributionSdk());
+
     /// <summary>Remote configuration; its server is the data folder's "remote-config.json".</summary>
     public static IRemoteConfigService RemoteConfig =>
         Installed<IRemoteConfigService>() ?? Install<IRemoteConfigService>(
@@ -22,6 +34,26 @@ public static class PlatformServices
     /// <summary>Haptics; the desktop records the patterns it would play.</summary>
     public static IHapticsService Haptics =>
         Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
+
+    /// <summary>The installation id; kept in the data folder's "installation-id".</summary>
+    public static IInstallationsService Installations =>
+        Installed<IInstallationsService>() ?? Install<IInstallationsService>(new FileInstallationsService(World.Current.DataFolder));
+
+    /// <summary>Push messaging; on the desktop only a developer's simulated token arrives.</summary>
+    public static IPushMessagingService PushMessaging =>
+        Installed<IPushMessagingService>() ?? Install<IPushMessagingService>(new LocalPushMessagingService());
+
+    /// <summary>The store's in-app review; on the desktop a dialog whose Rate opens the game's store page.</summary>
+    public static IStoreReviewService StoreReview =>
+        Installed<IStoreReviewService>() ?? Install<IStoreReviewService>(new InWindowStoreReview(StorePage(Application.identifier)));
+
+    /// <summary>The store's page of the game with this identifier.</summary>
+    public static string StorePage(string identifier) =>
+        "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(identifier);
+
+    /// <summary>The ad-mediation service's debugger screen.</summary>
+    public static IMediationDebugger MediationDebugger =>
+        Installed<IMediationDebugger>() ?? Install<IMediationDebugger>(new LoggedMediationDebugger());
 
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 

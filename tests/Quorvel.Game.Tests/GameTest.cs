@@ -12,12 +12,16 @@ public abstract class GameTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
 
-    protected GameTest()
+    /// <param name="developerMode">Runs the worlds as --dev does, with the developer keys and panels.</param>
+    protected GameTest(bool developerMode = false)
     {
+        this.developerMode = developerMode;
         DataFolder = Path.Combine(Path.GetTempPath(), "quorvel-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         World = Launch();
     }
+
+    private readonly bool developerMode;
 
     protected World World { get; private set; }
     protected string DataFolder { get; }
@@ -32,7 +36,7 @@ public abstract class GameTest : IDisposable
 
     private World Launch()
     {
-        var world = new World(new WorldOptions { DataFolder = DataFolder, Seed = 7 });
+        var world = new World(new WorldOptions { DataFolder = DataFolder, Seed = 7, DeveloperMode = developerMode });
         world.Log.MessageLogged += (type, message) => LogLines.Add((type, message));
         Analytics = new MemoryAnalyticsService();
         world.Set<IAnalyticsService>(Analytics);

@@ -14,6 +14,8 @@ internal static class SampleScenes
             UiSampleScreen.Build();
         },
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
+        ["rate-us"] = (world, _) => RateUsSample.Build(world),
+        ["runner"] = (world, _) => RunnerSample.Build(world),
     };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);

@@ -46,19 +46,15 @@ internal static class UiSampleScreen
         // Buttons: normal, accent, disabled, with icons.
         ButtonRow(panel, kit);
 
-        // Slider, toggle and input field.
-        Slider slider = MakeSlider(panel, new Vector2(-120f, 420f));
-        slider.value = 0.65f;
-        Toggle toggle = MakeToggle(panel, kit, new Vector2(330f, 420f));
-        toggle.isOn = true;
+        // Slider and toggle in a row laid out with the input field's margins, and the input field.
+        ControlRow(panel, kit, new Vector2(0f, 420f));
         MakeInput(panel, kit, new Vector2(0f, 300f));
 
-        // Filled images: a radial timer, a half ring and a bar.
-        Filled(panel, kit.Circle(128), new Vector2(-340f, 130f), FillMethod.Radial360, 0.7f, UiPalette.Success);
-        Filled(panel, kit.Circle(128), new Vector2(-160f, 130f), FillMethod.Radial180, 0.5f, UiPalette.Accent);
-        Filled(panel, kit.Star(128), new Vector2(20f, 130f), FillMethod.Vertical, 0.6f, Color.white);
-        Image bar = Filled(panel, kit.RoundedPanel(16), new Vector2(280f, 130f), FillMethod.Horizontal, 0.4f, UiPalette.Purple);
-        bar.rectTransform.sizeDelta = new Vector2(300f, 60f);
+        // Filled images: a radial timer, a half ring, a star and a pill bar.
+        Filled(panel, kit.Circle(128), new Vector2(-340f, 130f), new Vector2(140f, 140f), FillMethod.Radial360, 0.7f, UiPalette.Success);
+        Filled(panel, kit.Circle(128), new Vector2(-160f, 130f), new Vector2(140f, 140f), FillMethod.Radial180, 0.5f, UiPalette.Accent);
+        Filled(panel, kit.Star(128), new Vector2(20f, 130f), new Vector2(140f, 140f), FillMethod.Vertical, 0.6f, Color.white);
+        Filled(panel, kit.Pill(), new Vector2(280f, 130f), new Vector2(300f, 60f), FillMethod.Horizontal, 0.4f, UiPalette.Purple);
 
         // One line per script.
         for (int i = 0; i < lines.Length; i++)
@@ -116,31 +112,51 @@ internal static class UiSampleScreen
             Node("Flag" + flags[i], panel, new Vector2(-350f + i * 100f, 520f), new Vector2(72f, 48f)).gameObject.AddComponent<Image>().sprite = GameIcons.Flag(flags[i]);
     }
 
-    private static Slider MakeSlider(RectTransform panel, Vector2 at)
+    private static void ControlRow(RectTransform panel, UiSpriteKit kit, Vector2 at)
     {
-        RectTransform rt = Node("Slider", panel, at, new Vector2(560f, 40f));
+        RectTransform row = Node("Controls", panel, at, new Vector2(1000f, 100f));
+        HorizontalLayoutGroup rowLayout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        rowLayout.padding = new RectOffset(100, 100, 0, 0);
+        rowLayout.spacing = 60f;
+        rowLayout.childAlignment = TextAnchor.MiddleLeft;
+        rowLayout.childControlWidth = true;
+        MakeSlider(row, kit).value = 0.65f;
+        MakeToggle(row, kit).isOn = true;
+    }
+
+    private static Slider MakeSlider(RectTransform parent, UiSpriteKit kit)
+    {
+        RectTransform rt = Node("Slider", parent, Vector2.Zero, new Vector2(500f, 40f));
         Image track = rt.gameObject.AddComponent<Image>();
-        track.sprite = UiSpriteKit.Current.RoundedPanel(16);
+        track.sprite = kit.Pill();
         track.type = ImageType.Sliced;
         track.color = UiPalette.PanelTint * new Color(0.85f, 0.88f, 0.95f);
         Slider slider = rt.gameObject.AddComponent<Slider>();
         RectTransform fill = Stretch(Node("Fill", rt));
         Image fillImage = fill.gameObject.AddComponent<Image>();
-        fillImage.sprite = UiSpriteKit.Current.RoundedPanel(16);
+        fillImage.sprite = kit.Pill();
         fillImage.type = ImageType.Sliced;
         fillImage.color = UiPalette.Primary;
-        RectTransform handle = Node("Handle", rt, Vector2.Zero, new Vector2(70f, 70f));
+        // The handle's anchors span the track's height: its rect is the track's height plus this, and the knob keeps its own aspect in it.
+        RectTransform handle = Node("Handle", rt, Vector2.Zero, new Vector2(72f, 32f));
         Image handleImage = handle.gameObject.AddComponent<Image>();
-        handleImage.sprite = UiSpriteKit.Current.Circle(96);
+        handleImage.sprite = kit.Circle(96);
+        handleImage.preserveAspect = true;
         handle.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
         slider.fillRect = fill;
         slider.handleRect = handle;
         return slider;
     }
 
-    private static Toggle MakeToggle(RectTransform panel, UiSpriteKit kit, Vector2 at)
+    /// <summary>The toggle box and its label side by side, the label as wide as its text.</summary>
+    private static Toggle MakeToggle(RectTransform parent, UiSpriteKit kit)
     {
-        RectTransform rt = Node("Toggle", panel, at, new Vector2(80f, 80f));
+        RectTransform group = Node("Sound", parent, Vector2.Zero, new Vector2(0f, 80f));
+        HorizontalLayoutGroup layout = group.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 20f;
+        layout.childAlignment = TextAnchor.MiddleLeft;
+        layout.childControlWidth = true;
+        RectTransform rt = Node("Toggle", group, Vector2.Zero, new Vector2(80f, 80f));
         Image box = rt.gameObject.AddComponent<Image>();
         box.sprite = kit.RoundedPanel(16);
         box.type = ImageType.Sliced;
@@ -150,7 +166,7 @@ internal static class UiSampleScreen
         Image mark = check.gameObject.AddComponent<Image>();
         mark.sprite = kit.Checkmark();
         toggle.graphic = mark;
-        Label(panel, "ToggleLabel", "Sound", at + new Vector2(120f, 0f), new Vector2(160f, 60f), 40f, UiPalette.Text).alignment = TextAlignment.Left;
+        Label(group, "Label", "Sound", Vector2.Zero, new Vector2(0f, 60f), 40f, UiPalette.Text).alignment = TextAlignment.Left;
         return toggle;
     }
 
@@ -170,26 +186,20 @@ internal static class UiSampleScreen
         field.text = "Player1";
     }
 
-    private static Image Filled(RectTransform panel, Sprite sprite, Vector2 at, FillMethod method, float amount, Color color)
+    /// <summary>A filled image over a faint copy of its whole sprite; bordered sprites are sliced so they keep their shape.</summary>
+    private static void Filled(RectTransform panel, Sprite sprite, Vector2 at, Vector2 size, FillMethod method, float amount, Color color)
     {
-        RectTransform back = Node("Back" + method, panel, at, new Vector2(140f, 140f));
-        Image backImage = back.gameObject.AddComponent<Image>();
-        backImage.sprite = sprite;
-        backImage.color = new Color(0f, 0f, 0f, 0.12f);
-        RectTransform rt = Node("Filled" + method, panel, at, new Vector2(140f, 140f));
-        Image image = rt.gameObject.AddComponent<Image>();
+        bool sliced = sprite.border != Vector4.Zero;
+        Image back = Node("Back" + method, panel, at, size).gameObject.AddComponent<Image>();
+        back.sprite = sprite;
+        back.type = sliced ? ImageType.Sliced : ImageType.Simple;
+        back.color = new Color(0f, 0f, 0f, 0.12f);
+        Image image = Node("Filled" + method, panel, at, size).gameObject.AddComponent<Image>();
         image.sprite = sprite;
         image.type = ImageType.Filled;
         image.fillMethod = method;
         image.fillAmount = amount;
         image.color = color;
-        if (method == FillMethod.Horizontal)
-        {
-            image.type = ImageType.Filled;
-            back.sizeDelta = new Vector2(300f, 60f);
-            backImage.sprite = sprite;
-        }
-        return image;
     }
 
     private static UiText Label(RectTransform parent, string name, string value, Vector2 at, Vector2 size, float fontSize, Color color)

@@ -235,6 +235,8 @@ public sealed record WorldOptions
     public bool LogToConsole { get; init; }
     public bool Headless { get; init; } = true;
     public string Language { get; init; } = "";
+    /// <summary>The developer keys and panels are on (the command line's --dev).</summary>
+    public bool DeveloperMode { get; init; }
     /// <summary>A real clock for <see cref="Engine.Time.realtimeSinceStartup"/>; null advances it by frame time.</summary>
     public Func<double>? RealtimeClock { get; init; }
 }

@@ -36,10 +36,8 @@ public static class Application
         set => State.Identifier = value;
     }
 
-    /// <summary>The desktop system the game runs on.</summary>
-    public static RuntimePlatform platform =>
-        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
-        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+    /// <summary>The system the game runs on: the desktop's, unless a test set a phone's.</summary>
+    public static RuntimePlatform platform => State.Platform;
 
     /// <summary>Always false: this build runs on a desktop.</summary>
     public static bool isMobilePlatform => false;

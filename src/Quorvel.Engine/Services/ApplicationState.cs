@@ -16,6 +16,10 @@ public sealed class ApplicationState
     public string Identifier { get; set; } = "com.quorvel.game";
     /// <summary>How the machine reaches the internet, as the host reports it; a desktop is on a local network by default.</summary>
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>The system the game runs on; the desktop's own, settable so phone cases can be tested.</summary>
+    public RuntimePlatform Platform { get; set; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; set; }
 

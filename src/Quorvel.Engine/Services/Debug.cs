@@ -12,6 +12,9 @@ public enum LogType
 /// <summary>The engine log: the console, a log file in the data folder, and listeners.</summary>
 public static class Debug
 {
+    /// <summary>True when the developer keys and panels are on (--dev).</summary>
+    public static bool isDebugBuild => World.HasCurrent && World.Current.Options.DeveloperMode;
+
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
     public static void Log(object? message, Object? context) => Write(LogType.Log, message?.ToString() ?? "Null");
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null");

@@ -1,4 +1,5 @@
 using Quorvel.Game.Consent;
+using Quorvel.Game.Content.Sdk;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Sdk.Core;
 
@@ -21,12 +22,14 @@ public static class ContentResources
             companyName = "Quorvel",
         });
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
+        SdkServicesContent.Register(world);
     }
 
     /// <summary>The SDK's object tree, instantiated before the scene is built.</summary>
     private static GameObject SdkPrefab()
     {
         GameObject prefab = GameObject.CreateTemplate("Krel");
+        SdkServicesContent.AddBeforeFacade(prefab);
         prefab.AddComponent<Krel>();
         return prefab;
     }

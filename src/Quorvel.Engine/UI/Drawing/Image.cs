@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Quorvel.Engine;
 
 /// <summary>A sprite drawn in a rect: stretched, nine-sliced by the sprite's border, or filled up to
-/// <see cref="fillAmount"/> along a bar or a pie. Without a sprite it draws a flat rectangle of its colour.</summary>
+/// <see cref="fillAmount"/> along a bar or a pie (sliced first when the sprite has a border). Without a sprite it
+/// draws a flat rectangle of its colour.</summary>
 public sealed class Image : Graphic
 {
     private float fillAmountValue = 1f;
-    [NonSerialized] private readonly Vector2[] fan = new Vector2[16];
 
     public Sprite? sprite { get; set; }
     public ImageType type { get; set; } = ImageType.Simple;
@@ -41,31 +41,43 @@ public sealed class Image : Graphic
     {
         Rect r = rectTransform.rect;
         if (r.width <= 0f || r.height <= 0f) return;
+        bool filled = type == ImageType.Filled;
+        if (filled && fillAmountValue <= 0f) return;
+        // A filled image of a bordered sprite is sliced too, so that its round ends keep their shape at any size.
+        bool sliced = type != ImageType.Simple && sprite is not null && sprite.border != Vector4.Zero;
+        if (!sliced || filled) r = Aspect(r);
+        Span<ImageQuad> quads = stackalloc ImageQuad[9];
+        int count = sliced ? Slice(r, quads) : Whole(r, quads);
+        ReadOnlySpan<ImageQuad> pieces = quads[..count];
         Texture2D? texture = sprite?.texture;
-        (Vector2 uvMin, Vector2 uvMax) = SpriteUv();
-        switch (type)
+        if (!filled || fillAmountValue >= 1f)
         {
-            case ImageType.Sliced when sprite is not null && sprite.border != Vector4.Zero:
-                PopulateSliced(builder, r, drawColor);
-                break;
-            case ImageType.Filled:
-                if (fillAmountValue <= 0f) return;
-                r = Aspect(r);
-                if (fillMethod is FillMethod.Horizontal or FillMethod.Vertical) PopulateBar(builder, r, uvMin, uvMax, drawColor);
-                else PopulateRadial(builder, r, uvMin, uvMax, drawColor);
-                break;
-            default:
-                r = Aspect(r);
-                builder.AddQuad(texture, r.min, r.max, uvMin, uvMax, drawColor);
-                break;
+            for (int i = 0; i < pieces.Length; i++) builder.AddQuad(texture, pieces[i].min, pieces[i].max, pieces[i].uvMin, pieces[i].uvMax, drawColor);
         }
+        else if (fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            ReadOnlySpan<HalfPlane> bar = [BarEdge(r)];
+            for (int i = 0; i < pieces.Length; i++) AddClipped(builder, texture, pieces[i], bar, drawColor);
+        }
+        else AddRadial(builder, texture, r, pieces, drawColor);
     }
 
-    private (Vector2 min, Vector2 max) SpriteUv()
+    private void AddRadial(UiMeshBuilder builder, Texture2D? texture, Rect r, ReadOnlySpan<ImageQuad> pieces, Color c)
     {
-        if (sprite is null) return (Vector2.Zero, Vector2.One);
-        var textureSize = new Vector2(sprite.texture.width, sprite.texture.height);
-        return (sprite.rect.min / textureSize, sprite.rect.max / textureSize);
+        (Vector2 centre, float start, float range) = RadialFrame(r);
+        // Angles grow anticlockwise; a clockwise fill sweeps down from its start, an anticlockwise one up from the far end.
+        float sweep = range * fillAmountValue;
+        float from = fillClockwise ? start - sweep : start - range;
+        // A wedge of at most a right angle is the meeting of two half-planes.
+        int wedges = (int)MathF.Ceiling(sweep / 90f);
+        float step = sweep / wedges;
+        Span<HalfPlane> wedge = stackalloc HalfPlane[2];
+        for (int k = 0; k < wedges; k++)
+        {
+            wedge[0] = HalfPlane.LeftOf(centre, Direction(from + step * k));
+            wedge[1] = HalfPlane.LeftOf(centre, -Direction(from + step * (k + 1)));
+            for (int i = 0; i < pieces.Length; i++) AddClipped(builder, texture, pieces[i], wedge, c);
+        }
     }
 
     private Rect Aspect(Rect r)
@@ -81,61 +93,78 @@ public sealed class Image : Graphic
         return new Rect(r.x, r.y + (r.height - h) * rectTransform.pivot.Y, r.width, h);
     }
 
-    private void PopulateSliced(UiMeshBuilder builder, Rect r, Color c)
+    private int Whole(Rect r, Span<ImageQuad> quads)
+    {
+        Vector2 uvMin = Vector2.Zero, uvMax = Vector2.One;
+        if (sprite is not null)
+        {
+            var textureSize = new Vector2(sprite.texture.width, sprite.texture.height);
+            (uvMin, uvMax) = (sprite.rect.min / textureSize, sprite.rect.max / textureSize);
+        }
+        quads[0] = new ImageQuad(r.min, r.max, uvMin, uvMax);
+        return 1;
+    }
+
+    /// <summary>The nine cells of the sprite's border over the rect, less empty ones and the centre when it is not filled.</summary>
+    private int Slice(Rect r, Span<ImageQuad> quads)
     {
         Sprite s = sprite!;
         float unit = 100f / s.pixelsPerUnit / Math.Max(0.01f, pixelsPerUnitMultiplier);
         Vector4 border = s.border * unit; // left, bottom, right, top in canvas units
-        // Borders that do not fit shrink together.
-        float sx = border.X + border.Z > r.width ? r.width / (border.X + border.Z) : 1f;
-        float sy = border.Y + border.W > r.height ? r.height / (border.Y + border.W) : 1f;
+        // Borders that do not fit shrink together, by one factor on both axes, so that round corners stay round.
+        border *= MathF.Min(Fit(r.width, border.X + border.Z), Fit(r.height, border.Y + border.W));
         var size = new Vector2(s.texture.width, s.texture.height);
-        Span<float> xs = [r.xMin, r.xMin + border.X * sx, r.xMax - border.Z * sx, r.xMax];
-        Span<float> ys = [r.yMin, r.yMin + border.Y * sy, r.yMax - border.W * sy, r.yMax];
+        Span<float> xs = [r.xMin, r.xMin + border.X, r.xMax - border.Z, r.xMax];
+        Span<float> ys = [r.yMin, r.yMin + border.Y, r.yMax - border.W, r.yMax];
         Span<float> us = [s.rect.xMin / size.X, (s.rect.xMin + s.border.X) / size.X, (s.rect.xMax - s.border.Z) / size.X, s.rect.xMax / size.X];
         Span<float> vs = [s.rect.yMin / size.Y, (s.rect.yMin + s.border.Y) / size.Y, (s.rect.yMax - s.border.W) / size.Y, s.rect.yMax / size.Y];
+        int n = 0;
         for (int y = 0; y < 3; y++)
         for (int x = 0; x < 3; x++)
         {
             if (x == 1 && y == 1 && !fillCenter) continue;
             if (xs[x + 1] - xs[x] <= 0f || ys[y + 1] - ys[y] <= 0f) continue;
-            builder.AddQuad(s.texture, new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]),
-                new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]), c);
+            quads[n++] = new ImageQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]),
+                new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));
         }
+        return n;
     }
 
-    private void PopulateBar(UiMeshBuilder builder, Rect r, Vector2 uvMin, Vector2 uvMax, Color c)
+    private static float Fit(float available, float needed) => needed > available ? available / needed : 1f;
+
+    /// <summary>The side of the fill line a bar fill shows, for its direction and origin.</summary>
+    private HalfPlane BarEdge(Rect r)
     {
-        Vector2 min = r.min, max = r.max, tMin = uvMin, tMax = uvMax;
         float a = fillAmountValue;
         if (fillMethod == FillMethod.Horizontal)
-        {
-            if (fillOrigin == 1) { min.X = max.X - r.width * a; tMin.X = uvMax.X - (uvMax.X - uvMin.X) * a; }
-            else { max.X = min.X + r.width * a; tMax.X = uvMin.X + (uvMax.X - uvMin.X) * a; }
-        }
-        else
-        {
-            if (fillOrigin == 1) { min.Y = max.Y - r.height * a; tMin.Y = uvMax.Y - (uvMax.Y - uvMin.Y) * a; }
-            else { max.Y = min.Y + r.height * a; tMax.Y = uvMin.Y + (uvMax.Y - uvMin.Y) * a; }
-        }
-        builder.AddQuad(sprite?.texture, min, max, tMin, tMax, c);
+            return fillOrigin == 1 ? new HalfPlane(Vector2.UnitX, r.xMax - r.width * a) : new HalfPlane(-Vector2.UnitX, -(r.xMin + r.width * a));
+        return fillOrigin == 1 ? new HalfPlane(Vector2.UnitY, r.yMax - r.height * a) : new HalfPlane(-Vector2.UnitY, -(r.yMin + r.height * a));
     }
 
-    private void PopulateRadial(UiMeshBuilder builder, Rect r, Vector2 uvMin, Vector2 uvMax, Color c)
+    /// <summary>Adds the part of a quad inside every one of the half-planes, as a fan of triangles.</summary>
+    private static void AddClipped(UiMeshBuilder builder, Texture2D? texture, in ImageQuad quad, ReadOnlySpan<HalfPlane> planes, Color c)
     {
-        (Vector2 centre, float start, float range) = RadialFrame(r);
-        // Angles grow anticlockwise; an anticlockwise fill starts from the far end of the clockwise range.
-        float sweep = -range * fillAmountValue;
-        if (!fillClockwise)
+        // Each cut adds at most one point: a quad cut twice has at most six.
+        Span<Vector2> polygon = stackalloc Vector2[8];
+        Span<Vector2> kept = stackalloc Vector2[8];
+        polygon[0] = quad.min;
+        polygon[1] = new Vector2(quad.max.X, quad.min.Y);
+        polygon[2] = quad.max;
+        polygon[3] = new Vector2(quad.min.X, quad.max.Y);
+        int n = 4;
+        for (int i = 0; i < planes.Length && n >= 3; i++)
         {
-            start -= range;
-            sweep = -sweep;
+            n = planes[i].Clip(polygon[..n], kept);
+            kept[..n].CopyTo(polygon);
         }
-        int n = RadialOutline(r, centre, start, sweep);
-        Texture2D? texture = sprite?.texture;
-        Vector2 uvc = Uv(r, centre, uvMin, uvMax);
-        for (int i = 0; i + 1 < n; i++)
-            builder.AddTriangle(texture, centre, uvc, fan[i], Uv(r, fan[i], uvMin, uvMax), fan[i + 1], Uv(r, fan[i + 1], uvMin, uvMax), c);
+        for (int i = 1; i + 1 < n; i++)
+            builder.AddTriangle(texture, polygon[0], quad.UvAt(polygon[0]), polygon[i], quad.UvAt(polygon[i]), polygon[i + 1], quad.UvAt(polygon[i + 1]), c);
+    }
+
+    private static Vector2 Direction(float degrees)
+    {
+        float rad = degrees * Mathf.Deg2Rad;
+        return new Vector2(MathF.Cos(rad), MathF.Sin(rad));
     }
 
     /// <summary>The pie's centre, its clockwise start angle in degrees and its full range for the fill method and origin.</summary>
@@ -164,56 +193,4 @@ public sealed class Image : Graphic
                 return (r.center, o switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f }, 360f);
         }
     }
-
-    /// <summary>Fills <see cref="fan"/> with the points where the pie's edge meets the rect, from the start angle
-    /// through every corner inside the sweep to the end angle.</summary>
-    private int RadialOutline(Rect r, Vector2 centre, float start, float sweep)
-    {
-        int n = 0;
-        fan[n++] = RayToEdge(r, centre, start);
-        float end = start + sweep;
-        // Corners lie between the sampled angles; walk in 45° steps so no corner is skipped.
-        const float step = 45f;
-        int steps = (int)MathF.Ceiling(MathF.Abs(sweep) / step);
-        Vector2 previous = fan[0];
-        for (int i = 1; i <= steps && n < fan.Length - 1; i++)
-        {
-            float angle = i == steps ? end : start + MathF.Sign(sweep) * step * i;
-            Vector2 next = RayToEdge(r, centre, angle);
-            if (CornerBetween(r, centre, previous, next, out Vector2 corner) && n < fan.Length - 1) fan[n++] = corner;
-            if (n < fan.Length) fan[n++] = next;
-            previous = next;
-        }
-        return n;
-    }
-
-    private static bool CornerBetween(Rect r, Vector2 centre, Vector2 a, Vector2 b, out Vector2 corner)
-    {
-        corner = default;
-        bool sameX = MathF.Abs(a.X - b.X) < 1e-4f && (MathF.Abs(a.X - r.xMin) < 1e-4f || MathF.Abs(a.X - r.xMax) < 1e-4f);
-        bool sameY = MathF.Abs(a.Y - b.Y) < 1e-4f && (MathF.Abs(a.Y - r.yMin) < 1e-4f || MathF.Abs(a.Y - r.yMax) < 1e-4f);
-        if (sameX || sameY) return false;
-        // a and b lie on two adjacent edges: the corner shared by both.
-        float cx = MathF.Abs(a.X - r.xMin) < 1e-4f || MathF.Abs(b.X - r.xMin) < 1e-4f ? r.xMin : r.xMax;
-        float cy = MathF.Abs(a.Y - r.yMin) < 1e-4f || MathF.Abs(b.Y - r.yMin) < 1e-4f ? r.yMin : r.yMax;
-        corner = new Vector2(cx, cy);
-        return corner != centre;
-    }
-
-    private static Vector2 RayToEdge(Rect r, Vector2 centre, float degrees)
-    {
-        float rad = degrees * Mathf.Deg2Rad;
-        var d = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        float t = float.MaxValue;
-        if (d.X > 1e-6f) t = MathF.Min(t, (r.xMax - centre.X) / d.X);
-        else if (d.X < -1e-6f) t = MathF.Min(t, (r.xMin - centre.X) / d.X);
-        if (d.Y > 1e-6f) t = MathF.Min(t, (r.yMax - centre.Y) / d.Y);
-        else if (d.Y < -1e-6f) t = MathF.Min(t, (r.yMin - centre.Y) / d.Y);
-        if (t == float.MaxValue || t < 0f) t = 0f;
-        Vector2 p = centre + d * t;
-        return new Vector2(Math.Clamp(p.X, r.xMin, r.xMax), Math.Clamp(p.Y, r.yMin, r.yMax));
-    }
-
-    private static Vector2 Uv(Rect r, Vector2 p, Vector2 uvMin, Vector2 uvMax) =>
-        uvMin + (p - r.min) / r.size * (uvMax - uvMin);
 }

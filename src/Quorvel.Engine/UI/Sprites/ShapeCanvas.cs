@@ -42,9 +42,31 @@ public sealed class ShapeCanvas
         var texture = new Texture2D(width, height) { name = name };
         var data = new Color32[pixels.Length];
         for (int i = 0; i < pixels.Length; i++) data[i] = pixels[i];
+        BleedIntoClearPixels(data);
         texture.SetPixels32(data);
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>Gives every clear pixel beside a painted one the painted pixels' colour, still clear: the window's
+    /// filtering blends an edge texel with its clear neighbour, which would otherwise darken the edge towards black.</summary>
+    private void BleedIntoClearPixels(Color32[] data)
+    {
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            if (pixels[y * width + x].a > 0f) continue;
+            float r = 0f, g = 0f, b = 0f, weight = 0f;
+            for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
+                Color n = pixels[ny * width + nx];
+                r += n.r * n.a; g += n.g * n.a; b += n.b * n.a; weight += n.a;
+            }
+            if (weight > 0f) data[y * width + x] = new Color(r / weight, g / weight, b / weight, 0f);
+        }
     }
 
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Quorvel.Engine;
 
 /// <summary>
-/// The generic sprites of the UI, drawn in code with anti-aliased edges and made once per world: rounded panels and
-/// buttons (nine-sliced), circles, coins, stars, check marks, arrows, crosses and locks.
+/// The generic sprites of the UI, drawn in code with anti-aliased edges and made once per world: rounded panels,
+/// buttons and pills (nine-sliced), circles, coins, stars, check marks, arrows, crosses and locks.
 /// </summary>
 public sealed class UiSpriteKit
 {
@@ -35,6 +35,18 @@ public sealed class UiSpriteKit
         c.Fill(p => ShapeCanvas.RoundedBox(p, centre + new Vector2(0f, size * 0.22f), new Vector2(size / 2f - 10f, size * 0.12f), radius * 0.5f), new Color(1f, 1f, 1f, 0.35f));
         float b = radius + 4;
         return Sprite.Create(c.ToTexture("Button"), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(b, b + 4, b, b));
+    });
+
+    /// <summary>A white stadium for bars, tracks and tags, nine-sliced with its half circles as the borders: in any rect
+    /// up to twice <paramref name="radius"/> across its short side, its ends are half circles as high as the rect.
+    /// Tint it with the image colour.</summary>
+    public Sprite Pill(int radius = 48) => Get($"pill{radius}", () =>
+    {
+        int size = radius * 2 + 2;
+        var c = new ShapeCanvas(size, size);
+        c.Fill(p => ShapeCanvas.Circle(p, new Vector2(size / 2f), radius), Color.white);
+        float b = size / 2f;
+        return Sprite.Create(c.ToTexture("Pill"), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(b));
     });
 
     public Sprite Circle(int size = 64) => Get($"circle{size}", () =>

@@ -18,10 +18,8 @@ namespace Quorvel.Game.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    /// <param name="developer">The developer keys and panels act (the command line's <c>--dev</c>).</param>
-    public static void Build(World world, bool developer = false)
+    public static void Build(World world)
     {
-        DeveloperMode.IsOn = developer;
         ContentResources.Register(world);
         AutoInitialize.OnLoadBeforeScene();
 

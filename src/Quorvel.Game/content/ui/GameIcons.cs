@@ -96,6 +96,8 @@ public static class GameIcons
                 c.Fill(p => Box(p, 0, 0.45f, 0.45f, 1), blue);
                 break;
         }
+        // A thin dark rim, so that a flag with a white field still shows its edge on a white card.
+        c.Fill(p => MathF.Abs(Box(p, 0, 0, 1, 1) + 1f) - 1f, new Color(0f, 0f, 0f, 0.3f));
         return Sprite.Create(c.ToTexture("Flag " + code));
     });
 }

@@ -6,6 +6,7 @@ namespace Quorvel.Game.Sdk.Core;
 /// constructor (a non-public one too).</summary>
 public abstract class AutoSingleton<T> where T : class
 {
+    private static readonly object Gate = new();
     private static T? instance;
 
     static AutoSingleton() => GameStatics.Track(typeof(AutoSingleton<T>));
@@ -15,7 +16,7 @@ public abstract class AutoSingleton<T> where T : class
         get
         {
             if (instance is not null) return instance;
-            lock (typeof(AutoSingleton<T>))
+            lock (Gate)
                 return instance ??= (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
         }
     }

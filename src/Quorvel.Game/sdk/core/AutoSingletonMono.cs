@@ -6,7 +6,7 @@ namespace Quorvel.Game.Sdk.Core;
 /// The SDK's component singleton: the first <typeparamref name="T"/> to wake is the instance (a later one keeps
 /// running unregistered); asking for it while none woke creates one on an object "_Krel_" + the type name.
 /// </summary>
-public abstract class AutoSingletonMono<T> : MonoBehaviour where T : AutoSingletonMono<T>, new()
+public abstract class AutoSingletonMono<T> : KrelMonoBehaviour where T : AutoSingletonMono<T>, new()
 {
     private static T? instance;
 
@@ -24,6 +24,7 @@ public abstract class AutoSingletonMono<T> : MonoBehaviour where T : AutoSinglet
         }
     }
 
+    /// <summary>Registers the first instance to wake; subclasses that wake call this first.</summary>
     protected override void Awake() => instance ??= (T)this;
 
     protected override void OnApplicationQuit() => instance = null;

@@ -27,14 +27,17 @@ public sealed class Log : AutoSingleton<Log>
 
     public void Error(object? message, string tag) => Engine.Debug.LogError(Format(tag, "ERROR", message));
 
-    /// <summary>Hands an exception to the engine's exception log unchanged; the tag is not used.</summary>
+    /// <summary>Hands an exception to the engine's exception log unchanged (the tag is not used); any other message is
+    /// an error line of its own, so a failure described in words is not lost.</summary>
     public void Exception(object? message, string tag)
     {
         if (message is Exception exception) Engine.Debug.LogException(exception);
+        else Engine.Debug.LogError(Format(tag, "EXCEPTION", message));
     }
 
     public void Editor(object? message, string tag) => Engine.Debug.Log(Format(tag, "EDITOR", message));
 
+    /// <summary>Sets the level; <paramref name="force"/> has no effect.</summary>
     public void SetLogLevel(LogLevel level, bool force = false) => _level = level;
 
     public LogLevel GetLogLevel() => _level;

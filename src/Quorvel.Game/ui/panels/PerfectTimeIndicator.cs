@@ -18,6 +18,9 @@ public sealed class PerfectTimeIndicator : MonoBehaviour
 
     [NonSerialized] private PerfectTimeData? data;
 
+    /// <summary>The window of the last set-up; null while hidden.</summary>
+    public PerfectTimeData? ShownWindow => data;
+
     /// <summary>The bar is shown and judging.</summary>
     public bool IsActive { get; private set; }
 

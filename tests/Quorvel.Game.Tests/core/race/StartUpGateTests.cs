@@ -16,6 +16,7 @@ public sealed class StartUpGateTests : GameTest
     {
         GameManager.OnGameInitialized += () => events.Add("initialized");
         GameManager.LoadingFinishedEvent += () => events.Add("loaded");
+        PendingConsentFlow.Install();
         game = new GameObject("GameManager").AddComponent<GameManager>();
         krel = Krel.Instance!;
     }

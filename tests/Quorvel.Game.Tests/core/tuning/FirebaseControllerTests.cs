@@ -1,4 +1,3 @@
-using Quorvel.Game.Consent;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
@@ -24,12 +23,13 @@ public sealed class FirebaseControllerTests : GameTest
     }
 
     /// <summary>The tuning side without the consent flow: the SDK's consent never ends until the test ends it.</summary>
-    private FirebaseController BuildWithConsentPending()
+    private PendingConsentFlow BuildWithConsentPending()
     {
+        PendingConsentFlow consent = PendingConsentFlow.Install();
         new GameObject("BasicCoroutineHandler").AddComponent<BasicCoroutineHandler>();
-        FirebaseController controller = new GameObject("FirebaseController").AddComponent<FirebaseController>();
+        new GameObject("FirebaseController").AddComponent<FirebaseController>();
         new GameObject("GameManager").AddComponent<GameManager>();
-        return controller;
+        return consent;
     }
 
     public static TheoryData<FetchResult, string, string?, bool> Outcomes => new()
@@ -206,14 +206,11 @@ public sealed class FirebaseControllerTests : GameTest
     [Fact]
     public void AConsentReportedAfterTheStartSwitchesCollection()
     {
-        BuildWithConsentPending();
+        PendingConsentFlow consent = BuildWithConsentPending();
         Step(5);
         Assert.False(Analytics.CollectionEnabled);
 
-        PlayerPrefs.SetInt("cons", 1);
-        RegisterContent();
-        UserConsentManager.Instance!.HandleGdpr(() => { });
-        Krel.Instance!.OnGDPRFlowComplete();
+        consent.Complete(true);
         Assert.True(Analytics.CollectionEnabled);
     }
 }

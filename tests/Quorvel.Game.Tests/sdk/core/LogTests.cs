@@ -30,6 +30,19 @@ public sealed class LogTests : GameTest
     }
 
     [Fact]
+    public void AnExceptionGoesToTheExceptionLogAsItIsAndAnyOtherMessageAsItsText()
+    {
+        Log.Instance.Exception(new InvalidOperationException("broken"), "T");
+        Log.Instance.Exception("Unable to parse ATT status", "ATTAuthorizationStatusChanged");
+        Log.Instance.Exception(null, "T");
+        Assert.Equal(
+            [(LogType.Exception, "InvalidOperationException: broken"),
+             (LogType.Error, "[EXCEPTION]Krel/ATTAuthorizationStatusChanged: Unable to parse ATT status"),
+             (LogType.Error, "[EXCEPTION]Krel/T: ")],
+            LogLines.Select(l => (l.Type, l.Message.Split('\n')[0])));
+    }
+
+    [Fact]
     public void TheSavedLevelOverridesTheSettingsWhenTheFacadeWakes()
     {
         RegisterContent();

@@ -1,0 +1,7 @@
+namespace Quorvel.Game.Sdk.Core;
+
+public enum TrackingEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}

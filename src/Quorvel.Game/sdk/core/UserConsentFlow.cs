@@ -1,0 +1,19 @@
+using Quorvel.Game.Consent;
+
+namespace Quorvel.Game.Sdk.Core;
+
+/// <summary>The game's consent module. A module that cannot be made (its settings are missing) throws, so the
+/// facade treats the flow as over without consent rather than waiting for it.</summary>
+public sealed class UserConsentFlow : IConsentFlow
+{
+    public static readonly UserConsentFlow Instance = new();
+
+    private UserConsentFlow() { }
+
+    public void HandleGdpr(Action onConfirmed) => Manager.HandleGdpr(onConfirmed);
+
+    public bool HasUserConsent => Manager.HasUserConsent;
+
+    private static UserConsentManager Manager =>
+        UserConsentManager.Instance ?? throw new InvalidOperationException("The consent module is not available.");
+}

@@ -242,6 +242,34 @@ public sealed class KrelTests : GameTest
         Assert.Equal(["StartReview", "ShowInfoMessage No internet connection"], companions.Calls);
     }
 
+    [Theory]
+    [InlineData(true, true, new[] { true })]
+    [InlineData(true, false, new[] { false })]
+    [InlineData(false, false, new bool[0])]
+    public void PrivacyOptionsReportTheConsentAgainOnlyWhenTheirFormWasShown(bool shown, bool consentAfter, bool[] reported)
+    {
+        RegisterContent();
+        var flow = new PrivacyOptionsFlow { HasUserConsent = false, Shown = shown, ConsentAfter = consentAfter };
+        World.Set<IConsentFlow>(flow);
+        Krel krel = Krel.Instance!;
+        var raised = new List<bool>();
+        krel.OnConsentChanged += raised.Add;
+        krel.ShowCMP();
+        Assert.Equal(reported, raised);
+    }
+
+    private sealed class PrivacyOptionsFlow : IConsentFlow
+    {
+        public bool Shown, ConsentAfter;
+        public void HandleGdpr(Action onConfirmed) { }
+        public bool HasUserConsent { get; set; }
+        public void ShowCMPFromSettings(Action<bool> wasShown)
+        {
+            if (Shown) HasUserConsent = ConsentAfter;
+            wasShown(Shown);
+        }
+    }
+
     private sealed class ThrowingConsentFlow : IConsentFlow
     {
         public void HandleGdpr(Action onConfirmed) => throw new InvalidOperationException("consent module broken");

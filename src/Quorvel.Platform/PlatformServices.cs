@@ -32,6 +32,10 @@ public static class PlatformServices
     public static IAnalyticsService Analytics =>
         Installed<IAnalyticsService>() ?? Install<IAnalyticsService>(new FileAnalyticsService(World.Current.DataFolder));
 
+    /// <summary>Haptics; the desktop records the patterns it would play.</summary>
+    public static IHapticsService Haptics =>
+        Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
+
     /// <summary>The installation id; kept in the data folder's "installation-id".</summary>
     public static IInstallationsService Installations =>
         Installed<IInstallationsService>() ?? Install<IInstallationsService>(new FileInstallationsService(World.Current.DataFolder));
@@ -52,9 +56,19 @@ public static class PlatformServices
     public static IMediationDebugger MediationDebugger =>
         Installed<IMediationDebugger>() ?? Install<IMediationDebugger>(new LoggedMediationDebugger());
 
-    /// <summary>Haptics; the desktop records the patterns it would play.</summary>
-    public static IHapticsService Haptics =>
-        Installed<IHapticsService>() ?? Install<IHapticsService>(new RecordingHapticsService());
+    /// <summary>The consent-management platform; it answers as the data folder's "consent-platform.json" says.</summary>
+    public static Consent.IConsentPlatform ConsentPlatform =>
+        Installed<Consent.IConsentPlatform>() ?? Install<Consent.IConsentPlatform>(
+            new Consent.LocalConsentPlatform(Consent.ConsentPlatformConfig.Load(World.Current.DataFolder)));
+
+    /// <summary>The HTTP handler connectivity probes send through: the machine's network unless a test installs one.</summary>
+    public static HttpMessageHandler ConnectivityHandler =>
+        (Installed<Connectivity.ConnectivityHttp>() ?? Install(new Connectivity.ConnectivityHttp(new SocketsHttpHandler { AllowAutoRedirect = false }))).Handler;
+
+    /// <summary>The phone's language bridge; on the desktop the --lang option, else the process's culture.</summary>
+    public static Device.IDeviceLocaleBridge DeviceLocale =>
+        Installed<Device.IDeviceLocaleBridge>() ?? Install<Device.IDeviceLocaleBridge>(
+            new Device.LocalDeviceLocaleBridge(World.Current.Options.Language));
 
     /// <summary>The ad-mediation service; on the desktop the local ad network of the data folder's "ads.json".</summary>
     public static IMediationSdk MediationSdk =>

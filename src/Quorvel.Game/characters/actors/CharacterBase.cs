@@ -20,6 +20,8 @@ public class CharacterBase : MonoBehaviour
     [NonSerialized] public Rigidbody? _rigidbody;
     [NonSerialized] public ActorControllerBase? _actorController;
     public float _positionOffset;
+    // The race controller sets the lane of every model, also of models that have not woken yet.
+    [NonSerialized] private bool _offsetSet;
 
     private bool IsVorn => characterId == ActorControllerBase.VornModeCharId;
 
@@ -30,6 +32,8 @@ public class CharacterBase : MonoBehaviour
         set
         {
             _positionOffset = value;
+            _offsetSet = true;
+            if (InnerGameObject is null && transform.childCount > 0) InnerGameObject = transform.GetChild(0).gameObject;
             float w = IsVorn ? value / VornScale : value;
             if (InnerGameObject is not null) InnerGameObject.transform.localPosition = new Vector3(w, 0f, 0f);
             if (GetComponentInParent<CapsuleCollider>() is { } capsule)
@@ -43,7 +47,8 @@ public class CharacterBase : MonoBehaviour
     protected override void Awake()
     {
         InnerGameObject = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
-        if (InnerGameObject is not null) PositionOffset = InnerGameObject.transform.localPosition.X;
+        // The authored lane, unless one was set before the model woke.
+        if (InnerGameObject is not null) PositionOffset = _offsetSet ? _positionOffset : InnerGameObject.transform.localPosition.X;
         _animator = GetComponent<Animator>();
         _rigidbody = InnerGameObject?.GetComponent<Rigidbody>();
         _actorController = GetComponentInParent<ActorControllerBase>();

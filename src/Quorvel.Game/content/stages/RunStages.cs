@@ -60,8 +60,11 @@ public static class RunStages
     private static StageScript SlidePlates(string name, int id, int plates, float speed)
     {
         float length = 3f * plates;
-        var builder = new StageTemplateBuilder(name, id, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 3 + length), P(0, 0, 6 + length))
-            .Gap(1, 0f, length).Stretch(1, 2, MoveType.run, 0.8f, slidePlatform: true);
+        // The slide stretch lies over the plates alone, short of the road at both ends: ground under a slide run
+        // ends it (the runner is put back onto its path), so it must not reach the road before or after the gap.
+        const float clear = 0.15f;
+        var builder = new StageTemplateBuilder(name, id, Straight, P(0, 0, 0), P(0, 0, 3 + clear), P(0, 0, 3 + length - clear), P(0, 0, 6 + length))
+            .Gap(0, 3f, 3f + clear).Gap(1, 0f, length - 2f * clear).Gap(2, 0f, clear).Stretch(1, 2, MoveType.run, 0.8f, slidePlatform: true);
         GameObject holder = TrackShapes.Child(builder.Meshes, "Slide Plates");
         AnimationScript tween = holder.AddComponent<AnimationScript>();
         tween.loopType = LoopType.PingPong;

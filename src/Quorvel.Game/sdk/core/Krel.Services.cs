@@ -82,6 +82,8 @@ public sealed partial class Krel
         TryShowAOAdsAfterBecomingActive();
     }
 
+    partial void OnConsentStatusUpdated(bool hasConsent) => KrelAds.Instance.UpdateConsentStatus(hasConsent);
+
     /// <summary>An interstitial shown on resume is about to show: the banner steps aside.</summary>
     public void OnAppOpenShowing() => KrelAds.Instance.HideBanner();
 

@@ -1,5 +1,4 @@
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Sdk.Ads;
 using Quorvel.Platform;
 using Quorvel.Platform.Ads;

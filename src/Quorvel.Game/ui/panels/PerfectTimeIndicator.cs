@@ -11,12 +11,15 @@ public sealed class PerfectTimeIndicator : MonoBehaviour
 {
     private static PerfectTimeIndicator? current;
 
-    static PerfectTimeIndicator() => Core.Toolkit.GameStatics.Track(typeof(PerfectTimeIndicator));
+    static PerfectTimeIndicator() => GameStatics.Track(typeof(PerfectTimeIndicator));
 
     /// <summary>The HUD's indicator; null while there is none.</summary>
     public static PerfectTimeIndicator? Current => current.IsAlive() ? current : null;
 
     [NonSerialized] private PerfectTimeData? data;
+
+    /// <summary>The window of the last set-up; null while hidden.</summary>
+    public PerfectTimeData? ShownWindow => data;
 
     /// <summary>The bar is shown and judging.</summary>
     public bool IsActive { get; private set; }

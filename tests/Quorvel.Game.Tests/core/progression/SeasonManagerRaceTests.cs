@@ -1,7 +1,6 @@
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Tests.Core.Race;
 
 namespace Quorvel.Game.Tests.Core.Progression;
 
@@ -12,7 +11,7 @@ public sealed class SeasonManagerRaceTests : GameTest
 
     public SeasonManagerRaceTests()
     {
-        BootGame(() => RaceFixture.AddRunners(GamePlayManager.Instance!));
+        BootGame();
         SeasonManager season = SeasonManager.Instance;
         season.OnGamePreFinishProcessed += () => events.Add("pre");
         season.OnStageCompleted += stage => events.Add($"stage {stage}");

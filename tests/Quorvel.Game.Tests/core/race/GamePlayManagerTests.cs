@@ -14,11 +14,7 @@ public sealed class GamePlayManagerTests : GameTest
     public GamePlayManagerTests()
     {
         PlayerPrefs.SetInt("cons", 1);
-        BootGame(() =>
-        {
-            RaceFixture.AddRunners(Race);
-            new GameObject("LeaderBars").AddComponent<LeaderBarManager>();
-        });
+        BootGame(() => new GameObject("LeaderBars").AddComponent<LeaderBarManager>());
         Race.onLevelCompleted += (level, rank) => results.Add((level, rank));
     }
 
@@ -26,6 +22,14 @@ public sealed class GamePlayManagerTests : GameTest
     private static ActorControllerBase Player => Race.actors[0];
     private static ActorControllerBase First => Race.actors[1];
     private static ActorControllerBase Second => Race.actors[2];
+
+    /// <summary>Puts a runner <paramref name="distance"/> along the first stage and holds it there.</summary>
+    private static void Place(ActorControllerBase actor, float distance)
+    {
+        actor.CurrentStageIndex = 0;
+        actor.CurrentDistanceInStage = distance;
+        actor.IsActive = false;
+    }
 
     private static float[] Lanes() => [.. Race.actors.Select(a => a.characters[0].PositionOffset)];
 
@@ -68,9 +72,9 @@ public sealed class GamePlayManagerTests : GameTest
     public void RanksFollowTheFinishOrderThenThePathLengthWithTiesInListOrder()
     {
         StartRace(2);
-        RaceFixture.Place(Player, 2f);
-        RaceFixture.Place(First, 2f);
-        RaceFixture.Place(Second, 3f);
+        Place(Player, 2f);
+        Place(First, 2f);
+        Place(Second, 3f);
         Step();
         Assert.Equal([2, 3, 1], Race.actors.Select(a => a.GetRank()));
         Race.OnActorCompletedLevel(First);
@@ -85,8 +89,8 @@ public sealed class GamePlayManagerTests : GameTest
     {
         GamePlayManager.BaseAiPower = 30;
         StartRace(2);
-        RaceFixture.Place(First, 1f);
-        RaceFixture.Place(Second, 1f);
+        Place(First, 1f);
+        Place(Second, 1f);
         Race.OnActorCompletedLevel(First);
         Race.OnActorCompletedLevel(Player);
         Assert.Equal([First, Player, Second], Race.GetFinishedPlayers());
@@ -120,7 +124,7 @@ public sealed class GamePlayManagerTests : GameTest
     {
         FirebaseController.FinishLevelWhenLast = flag;
         StartRace(2);
-        RaceFixture.Place(Player, 5f);
+        Place(Player, 5f);
         Race.OnActorCompletedLevel(First);
         Race.OnActorCompletedLevel(Second);
         Assert.Equal(finishes, Analytics.Events.Count(e => e.Name == "level_finish"));
@@ -177,7 +181,7 @@ public sealed class GamePlayManagerBonusTests : GameTest
     public GamePlayManagerBonusTests()
     {
         PlayerPrefs.SetInt("cons", 1);
-        BootGame(() => RaceFixture.AddRunners(GamePlayManager.Instance!));
+        BootGame();
     }
 
     [Fact]

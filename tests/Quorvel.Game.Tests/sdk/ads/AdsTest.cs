@@ -21,6 +21,8 @@ public abstract class AdsTest : GameTest
     protected void StartAds(bool withPublisher = true)
     {
         PlayerPrefs.SetInt(Constants.ConfigLogLevel, (int)LogLevel.Debug);
+        // A player who consented in an earlier run: no consent window, so the flow ends inside the wake.
+        PlayerPrefs.SetInt("cons", 1);
         RegisterContent();
         if (withPublisher)
         {

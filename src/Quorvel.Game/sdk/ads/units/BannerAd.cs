@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Sdk.Ads.Units;
 
 /// <summary>The banner format's unit; the mediation service refreshes it by itself.</summary>

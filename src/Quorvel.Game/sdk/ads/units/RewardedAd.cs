@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Sdk.Ads.Units;
 
 /// <summary>The rewarded format's unit; its completion runs once per show, with whether the reward was granted.</summary>

@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Characters.Actors;
 
 /// <summary>The spectators of the tribunes; their densities are spectators per unit of tribune.</summary>

@@ -43,7 +43,7 @@ public static class FakeNicknames
         "mervyn", "nellie", "ophelia", "prudence", "reggie", "sherman", "trudy",
     ];
 
-    static FakeNicknames() => Core.Toolkit.GameStatics.Track(typeof(FakeNicknames));
+    static FakeNicknames() => GameStatics.Track(typeof(FakeNicknames));
 
     /// <summary>A name not handed out yet, tried up to ten times; after that the last draw, repeated.</summary>
     public static string GetRandomName()

@@ -7,6 +7,7 @@ using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Publisher;
+using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
 using Quorvel.Game.UI.Store;
 
@@ -18,8 +19,11 @@ namespace Quorvel.Game.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(World world)
+    /// <param name="developer">Also switch the developer keys on (a developer run has them on already through
+    /// <see cref="WorldOptions.DeveloperMode"/>, which <c>--dev</c> sets).</param>
+    public static void Build(World world, bool developer = false)
     {
+        if (developer) DeveloperMode.IsOn = true;
         ContentResources.Register(world);
         AutoInitialize.OnLoadBeforeScene();
 
@@ -45,7 +49,7 @@ public static class GameScene
         CreateStore(storeRoot);
         OpponentLooks.Dress(gamePlay.actors, storeRoot.GetComponent<StoreManager>()!);
         game.lightSource = CreateLight(Create("Directional Light"));
-        CreateUi(Create("UiManager"));
+        CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
@@ -69,6 +73,7 @@ public static class GameScene
         camera.fieldOfView = 60f;
         camera.farClipPlane = 400f;
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<SkyUntilFirstLevel>();
         return camera;
     }
 
@@ -160,15 +165,7 @@ public static class GameScene
         return texture;
     }
 
-    private static void CreateUi(GameObject root)
-    {
-        UiManager ui = root.AddComponent<UiManager>();
-        var flyIn = new GameObject("GoldParticleSystem");
-        flyIn.transform.SetParent(root.transform);
-        ui.goldParticleSystem = flyIn.AddComponent<GoldParticleSystem>();
-        var storePopup = new GameObject("StorePopup");
-        storePopup.transform.SetParent(root.transform);
-        storePopup.SetActive(false);
-        ui.storePopup = storePopup;
-    }
+    /// <summary>The canvas wakes first, so the localisation finds every text of it and the panel switcher every panel.</summary>
+    private static void CreateUi(GameObject canvas, GameObject localisation, GameObject switcher) =>
+        GameCanvas.Build(canvas, localisation.AddComponent<MultiLanguageControl>(), switcher.AddComponent<UiManager>());
 }

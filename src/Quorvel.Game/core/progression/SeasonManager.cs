@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Store;
 
@@ -73,11 +72,21 @@ public sealed partial class SeasonManager
         SetUp();
     }
 
+    /// <summary>More seasons than a saved stage count can honestly be ahead by (a season has one or two races).</summary>
+    public const int MaxSeasonRollOver = 10_000;
+
     private void SetUp()
     {
         // A saved stage count at or beyond the season's races (the bands may have changed) moves on to later seasons.
-        while (CurrentStage >= StageCountInCurrentSeason)
+        // A count further ahead than any play could leave is a broken save: it stops where the bound is reached.
+        for (int rolled = 0; CurrentStage >= StageCountInCurrentSeason; rolled++)
         {
+            if (rolled == MaxSeasonRollOver || CurrentSeason == int.MaxValue)
+            {
+                Debug.LogWarning($"The saved stage {CurrentStage} is beyond any season's races; season {CurrentSeason} starts from its first race.");
+                CurrentStage = 0;
+                break;
+            }
             CurrentStage -= StageCountInCurrentSeason;
             CurrentSeason += 1;
             OnSeasonCompleted?.Invoke(CurrentSeason);
@@ -101,15 +110,16 @@ public sealed partial class SeasonManager
         if (!FirebaseController.BonusLevelOn) return false;
         if (RestartBonusLevel) return true;
         if (bonusLevels is null || bonusLevelFrequency <= 0) return false;
-        int lastPlayed = LastPlayedBonusLevelSeason, season = CurrentSeason;
+        // In 64 bits: saved counters may sit at either end of the 32-bit range.
+        long lastPlayed = LastPlayedBonusLevelSeason, season = CurrentSeason, target = Math.Max(lastPlayed, season - 1);
         foreach (int listed in bonusLevels)
-            if (listed >= lastPlayed && listed >= season - 1) return IsDue(listed);
-        int a = bonusLevels.Count > 0 ? bonusLevels[^1] : 0;
-        do a += bonusLevelFrequency;
-        while (a < lastPlayed || a < season - 1);
-        return IsDue(a);
+            if (listed >= target) return IsDue(listed);
+        // The first season of the repeating schedule after the listed ones that is not before the target.
+        long a = bonusLevels.Count > 0 ? bonusLevels[^1] : 0;
+        long steps = Math.Max(1, (target - a + bonusLevelFrequency - 1) / bonusLevelFrequency);
+        return IsDue(a + steps * bonusLevelFrequency);
     }
 
-    private static bool IsDue(int scheduled) =>
+    private static bool IsDue(long scheduled) =>
         CurrentStage == 0 && LastPlayedBonusLevelSeason < CurrentSeason && CurrentSeason >= 2 && CurrentSeason == scheduled + 1;
 }

@@ -14,9 +14,6 @@ public sealed partial class GameManager
     public const int NormalPerformance = 1, LowPerformance = 2;
     private const float LowPerformanceAudienceDensity = 0.2f;
 
-    /// <summary>The main light, whose shadows the low-performance setting switches off.</summary>
-    public Light? lightSource;
-
     /// <summary>Ends the frame-rate probe and judges the device, unless it was judged against the same minimum.</summary>
     public void RunFPSCalculator()
     {
@@ -36,8 +33,7 @@ public sealed partial class GameManager
             if (value < FirebaseController.PerformanceMinFPS)
             {
                 PlayerPrefs.SetInt(FPSCalculatedKey, LowPerformance);
-                SwitchShadowsOff();
-                CapAudienceDensities();
+                ApplyLowPerformance();
             }
             else
             {
@@ -47,20 +43,16 @@ public sealed partial class GameManager
         }
         else if (PlayerPrefs.GetInt(FPSCalculatedKey) == LowPerformance)
         {
-            SwitchShadowsOff();
             AudienceManager.MaxAllowedSittingAudiencePerUnit = LowPerformanceAudienceDensity;
             AudienceManager.MaxAllowedStandingAudiencePerUnit = LowPerformanceAudienceDensity;
-            CapAudienceDensities();
+            ApplyLowPerformance();
         }
     }
 
-    private void SwitchShadowsOff()
+    /// <summary>Fewer spectators and no shadows from the scene's main light.</summary>
+    private void ApplyLowPerformance()
     {
-        if (lightSource is not null) lightSource.shadows = LightShadows.None;
-    }
-
-    private static void CapAudienceDensities()
-    {
+        if (lightSource.IsAlive()) lightSource!.shadows = LightShadows.None;
         AudienceManager.SittingAudiencePerUnit = Math.Min(AudienceManager.SittingAudiencePerUnit, LowPerformanceAudienceDensity);
         AudienceManager.StandingAudiencePerUnit = Math.Min(AudienceManager.StandingAudiencePerUnit, LowPerformanceAudienceDensity);
     }

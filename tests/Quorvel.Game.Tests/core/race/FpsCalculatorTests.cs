@@ -72,6 +72,19 @@ public sealed class FpsCalculatorTests : GameTest
         Assert.Equal(density, AudienceManager.StandingAudiencePerUnit);
     }
 
+    [Theory]
+    [InlineData(30, LightShadows.None)]
+    [InlineData(58, LightShadows.Soft)]
+    public void TheLowPerformanceSettingSwitchesTheMainLightsShadowsOff(int average, LightShadows shadows)
+    {
+        GameManager game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.lightSource = new GameObject("Directional Light").AddComponent<Light>();
+        game.lightSource.shadows = LightShadows.Soft;
+        FirebaseController.PerformanceMinFPS = 40;
+        game.SetDynamicSettings(average);
+        Assert.Equal(shadows, game.lightSource.shadows);
+    }
+
     [Fact]
     public void AStoredLowVerdictIsAppliedAgainAtEveryLaunch()
     {

@@ -28,8 +28,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
+    private readonly InstancedDrawer instanced = new();
+    private readonly InstancedDrawer instancedCasters = new();
     private readonly List<IBillboardSource> billboards = [];
     private readonly List<IBillboardSource> billboardScratch = [];
+
+    private PrimitiveMeshes primitives = null!;
 
     public SceneRenderer() => quads = new QuadDrawer(textures);
 
@@ -37,13 +41,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         RenderRegistry registry = world.Get<RenderRegistry>();
         RenderSettingsState settings = world.Get<RenderSettingsState>();
+        primitives = world.Get<PrimitiveMeshes>();
         CollectCameras(registry);
         CollectBillboards(world);
         batches.Update(registry.Renderers);
         quads.PrepareTexts(registry.Texts);
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
-        if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0]);
+        if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0], height);
 
         if (cameras.Count == 0)
         {
@@ -90,19 +95,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void RenderShadows(RenderRegistry registry, Light light, Camera viewer)
+    private void RenderShadows(RenderRegistry registry, Light light, Camera viewer, int height)
     {
+        var size = new ScreenSize(viewer, height);
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
         casters.Clear();
+        instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster &&
-                !batches.IsBatched(caster) && ShadowMap.Reaches(caster.bounds, focus))
-                casters.Add((mesh, caster.transform.localToWorldMatrix));
+        {
+            if (all[i] is not MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster ||
+                batches.IsBatched(caster) || !ShadowMap.Reaches(caster.bounds, focus)) continue;
+            float pixels = size.Pixels(caster.bounds);
+            if (pixels < MeshDetail.ShadowPixels) continue;
+            instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, 0, 0, false, Vector2.Zero, 1f),
+                new InstanceData { World = caster.transform.localToWorldMatrix });
+        }
+        instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
             if (merged[i].Key.CastShadows && ShadowMap.Reaches(merged[i].Bounds, focus)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
-        shadowMap.Render(light, focus, casters, meshes);
+        shadowMap.Render(light, focus, casters, instancedCasters, meshes);
     }
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
@@ -126,12 +139,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         FrameLighting frame = Lighting(settings, camera, light, shadows);
-        foreach (SceneShader shader in shaders.All) shader.SetFrame(frame);
+        foreach (SceneShader shader in shaders.All)
+        {
+            shader.SetFrame(frame);
+            shader.SetViewProjection(view * projection);
+        }
 
         registry.CollectVisible(camera, visible);
         camera.GetFrustumPlanes(planes);
-        Sort(camera, camera.transform.position);
+        Sort(camera, new ScreenSize(camera, h));
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
+        DrawInstanced(frame);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -195,10 +213,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
     }
 
-    private void Sort(Camera camera, Vector3 eye)
+    private void Sort(Camera camera, ScreenSize size)
     {
+        Vector3 eye = camera.transform.position;
         opaque.Clear();
         transparent.Clear();
+        instanced.Begin();
         for (int i = 0; i < visible.Count; i++)
         {
             Renderer renderer = visible[i];
@@ -213,11 +233,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
             EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
             SceneShader shader = shaders.For(material?.shader ?? "Lit");
-            var item = new DrawItem(null, mesh, meshRenderer.transform.localToWorldMatrix, material, shader, renderer.receiveShadows,
-                renderer.sortingOrder, distance);
-            if (material is not null && ShaderLibrary.IsTransparent(material)) transparent.Add(item);
-            else opaque.Add(item);
+            Matrix4x4 world = meshRenderer.transform.localToWorldMatrix;
+            if (material is not null && ShaderLibrary.IsTransparent(material))
+            {
+                transparent.Add(new DrawItem(null, mesh, world, material, shader, renderer.receiveShadows, renderer.sortingOrder, distance));
+                continue;
+            }
+            float pixels = size.Pixels(renderer.bounds);
+            if (pixels < MeshDetail.VisiblePixels) continue;
+            MaterialLook look = MaterialLook.Of(material);
+            instanced.Add(
+                new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, textures.Get(look.MainTexture).Id, textures.Get(look.EmissionTexture).Id,
+                    renderer.receiveShadows, look.UvOffset, look.Saturation),
+                new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
         }
+        instanced.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
         {
@@ -241,20 +271,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(DrawItem item, in FrameLighting frame)
     {
         if (item.Mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
-        EngineMaterial? material = item.Material;
+        MaterialLook look = MaterialLook.Of(item.Material);
         drawMaterial.Shader = item.Shader.Shader;
         MaterialMap* maps = drawMaterial.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material?.mainTexture);
-        maps[(int)MaterialMapIndex.Albedo].Color = QuadDrawer.ToRl(material?.color ?? Engine.Color.white);
-        Engine.Texture2D? emissionTexture = material?.GetTexture("_EmissionTexture") ?? material?.GetTexture("_EmissionMap");
-        maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(emissionTexture);
+        maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(look.MainTexture);
+        maps[(int)MaterialMapIndex.Albedo].Color = QuadDrawer.ToRl(look.Color);
+        maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(look.EmissionTexture);
         maps[(int)MaterialMapIndex.Height].Texture = frame.ShadowStrength > 0f ? shadowMap.Texture : textures.White;
-        Engine.Color emission = material is null ? Engine.Color.black
-            : material.HasProperty("_EmissionColor") ? material.GetColor("_EmissionColor")
-            : emissionTexture is not null ? Engine.Color.white : Engine.Color.black;
-        float saturation = material is not null && material.HasProperty("_Saturation") ? material.GetFloat("_Saturation") : 1f;
-        item.Shader.SetMaterial(material?.mainTextureOffset ?? Vector2.Zero, emission, saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
+        item.Shader.SetMaterial(look.UvOffset, look.Emission, look.Saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
         Raylib.DrawMesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
+    }
+
+    /// <summary>The opaque meshes outside static batches: one instanced draw per group.</summary>
+    private void DrawInstanced(in FrameLighting frame)
+    {
+        uint shadowTexture = frame.ShadowStrength > 0f ? shadowMap.Texture.Id : textures.White.Id;
+        for (int i = 0; i < instanced.GroupCount; i++)
+        {
+            (InstanceGroupKey key, int count) = instanced.GroupAt(i);
+            if (count == 0 || !meshes.TryGet(key.Mesh, out Raylib_cs.Mesh gpu)) continue;
+            SceneShader shader = key.Shader!.Instanced!;
+            shader.SetMaterial(key.UvOffset, Vector4.Zero, key.Saturation, key.ReceiveShadows ? frame.ShadowStrength : 0f);
+            Rlgl.EnableShader(shader.Shader.Id);
+            BindTexture(SceneShader.MainSlot, key.MainTexture);
+            BindTexture(SceneShader.EmissionSlot, key.EmissionTexture);
+            BindTexture(SceneShader.ShadowSlot, shadowTexture);
+            instanced.Draw(i, gpu);
+            for (int slot = SceneShader.ShadowSlot; slot >= SceneShader.MainSlot; slot--)
+            {
+                Rlgl.ActiveTextureSlot(slot);
+                Rlgl.DisableTexture();
+            }
+            Rlgl.DisableShader();
+        }
+    }
+
+    private static void BindTexture(int slot, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture);
     }
 
     public void Dispose()
@@ -265,6 +320,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        instanced.Dispose();
+        instancedCasters.Dispose();
         shadowMap.Dispose();
         sky.Dispose();
     }

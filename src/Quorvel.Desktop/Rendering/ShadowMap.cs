@@ -17,6 +17,8 @@ internal sealed class ShadowMap : IDisposable
     private readonly uint framebuffer;
     private readonly uint depthTexture;
     private readonly Raylib_cs.Material depthMaterial;
+    private readonly Shader instancedDepth;
+    private readonly int instancedViewProjection;
 
     public ShadowMap()
     {
@@ -26,6 +28,8 @@ internal sealed class ShadowMap : IDisposable
         Valid = Rlgl.FramebufferComplete(framebuffer);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        instancedDepth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertexInstanced, ShaderSources.DepthFragment);
+        instancedViewProjection = Raylib.GetShaderLocation(instancedDepth, "viewProjection");
     }
 
     /// <summary>False when the GPU refused the depth target; lit shaders then draw without shadows.</summary>
@@ -36,9 +40,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the light's clip space for the last <see cref="Render"/>.</summary>
     public Matrix4x4 LightSpace { get; private set; }
 
-    /// <summary>Draws the depth of <paramref name="casters"/> as <paramref name="light"/> sees them around
-    /// <paramref name="focus"/>.</summary>
-    public void Render(Light light, Vector3 focus, List<(Engine.Mesh Mesh, Matrix4x4 World)> casters, GpuMeshes meshes)
+    /// <summary>Draws the depth of <paramref name="casters"/> and of the instanced casters as <paramref name="light"/>
+    /// sees them around <paramref name="focus"/>.</summary>
+    public void Render(Light light, Vector3 focus, List<(Engine.Mesh Mesh, Matrix4x4 World)> casters, InstancedDrawer instanced, GpuMeshes meshes)
     {
         Quaternion rotation = light.transform.rotation;
         Matrix4x4 toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
@@ -51,6 +55,8 @@ internal sealed class ShadowMap : IDisposable
         LightSpace = view * projection;
 
         Rlgl.DrawRenderBatchActive();
+        // The scene may be drawing into an off-screen target; it gets it back afterwards.
+        uint previous = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
@@ -63,9 +69,18 @@ internal sealed class ShadowMap : IDisposable
             if (!meshes.TryGet(casters[i].Mesh, out Raylib_cs.Mesh gpu)) continue;
             Raylib.DrawMesh(gpu, depthMaterial, CoordinateSpace.ToRaylib(casters[i].World));
         }
+        Rlgl.EnableShader(instancedDepth.Id);
+        Rlgl.SetUniformMatrix(instancedViewProjection, CoordinateSpace.ToRaylib(LightSpace));
+        for (int i = 0; i < instanced.GroupCount; i++)
+        {
+            (InstanceGroupKey key, int count) = instanced.GroupAt(i);
+            if (count > 0 && meshes.TryGet(key.Mesh, out Raylib_cs.Mesh gpu)) instanced.Draw(i, gpu);
+        }
+        Rlgl.DisableShader();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableFramebuffer();
+        if (previous != 0) Rlgl.EnableFramebuffer(previous);
+        else Rlgl.DisableFramebuffer();
     }
 
     /// <summary>Whether a renderer's bounds reach into the square the map covers.</summary>
@@ -79,5 +94,6 @@ internal sealed class ShadowMap : IDisposable
         // Unloading the framebuffer frees its depth texture too; the material frees its shader.
         Rlgl.UnloadFramebuffer(framebuffer);
         Raylib.UnloadMaterial(depthMaterial);
+        Raylib.UnloadShader(instancedDepth);
     }
 }

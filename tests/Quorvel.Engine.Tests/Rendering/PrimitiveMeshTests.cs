@@ -16,7 +16,44 @@ public sealed class PrimitiveMeshTests : IDisposable
     [InlineData(PrimitiveType.Cylinder)]
     public void ClosedPrimitivesHaveNoHolesAndEveryEdgeMeetsItsTwinOnce(PrimitiveType type)
     {
-        Mesh mesh = Mesh.CreatePrimitive(type);
+        for (int level = 0; level <= PrimitiveMeshes.MaxLevel; level++) AssertClosed(world.Get<PrimitiveMeshes>().Coarser(Mesh.CreatePrimitive(type), level));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void CoarserLevelsKeepTheShapesBoundsWithFewerTrianglesAndAreMadeOnce(PrimitiveType type)
+    {
+        PrimitiveMeshes primitives = world.Get<PrimitiveMeshes>();
+        Mesh full = Mesh.CreatePrimitive(type);
+        Mesh half = primitives.Coarser(full, 1), quarter = primitives.Coarser(full, 2);
+
+        Assert.True(quarter.TriangleSpan.Length < half.TriangleSpan.Length && half.TriangleSpan.Length < full.TriangleSpan.Length);
+        foreach (Mesh lod in new[] { half, quarter })
+        {
+            // Fewer segments cut the round side's corners a little; the ends stay where they were.
+            Assert.InRange(lod.bounds.min.X, full.bounds.min.X, full.bounds.min.X * 0.85f);
+            Assert.Equal(full.bounds.min.Y, lod.bounds.min.Y, 3);
+            Assert.Equal(full.bounds.max.Y, lod.bounds.max.Y, 3);
+        }
+        Assert.Same(half, primitives.Coarser(full, 1));
+        Assert.Same(quarter, primitives.Coarser(full, 5));
+        Assert.Same(full, primitives.Coarser(full, 0));
+    }
+
+    [Fact]
+    public void MeshesThatAreNotRoundPrimitivesHaveNoCoarserLevel()
+    {
+        PrimitiveMeshes primitives = world.Get<PrimitiveMeshes>();
+        Mesh cube = Mesh.CreatePrimitive(PrimitiveType.Cube), own = new();
+
+        Assert.Same(cube, primitives.Coarser(cube, 2));
+        Assert.Same(own, primitives.Coarser(own, 1));
+    }
+
+    private static void AssertClosed(Mesh mesh)
+    {
         ReadOnlySpan<Vector3> v = mesh.VertexSpan;
         ReadOnlySpan<int> t = mesh.TriangleSpan;
         var edges = new Dictionary<(Vector3, Vector3), int>();

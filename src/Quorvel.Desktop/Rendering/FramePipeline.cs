@@ -27,7 +27,7 @@ internal sealed class FramePipeline : IDisposable
         Raylib.BeginTextureMode(target.Target);
         Scene.Render(world, sceneWidth, sceneHeight);
         Raylib.EndTextureMode();
-        fxaa.Draw(target.Target.Texture, width, height);
+        fxaa.Draw(target.Target.Texture, width, height, Scene.Observer);
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < overlays.Count; i++)
         {

@@ -19,8 +19,9 @@ internal sealed class FxaaPass : IDisposable
 
     /// <summary>Draws <paramref name="source"/> over the whole <paramref name="width"/> × <paramref name="height"/>
     /// screen; render textures are stored bottom row first, so the source rectangle is flipped.</summary>
-    public void Draw(Raylib_cs.Texture2D source, int width, int height)
+    public void Draw(Raylib_cs.Texture2D source, int width, int height, IDrawObserver? observer)
     {
+        observer?.Present(shader, source, width, height);
         Raylib.SetShaderValue(shader, texel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);

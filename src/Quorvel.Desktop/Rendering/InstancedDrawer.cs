@@ -77,6 +77,9 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     /// <summary>The key and instance count of a group (zero when it has nothing this pass).</summary>
     public (InstanceGroupKey Key, int Count) GroupAt(int index) => (groups[index].Key, groups[index].Count);
 
+    /// <summary>A group's instances of this pass, as uploaded.</summary>
+    public ReadOnlySpan<InstanceData> Instances(int index) => instances.AsSpan(groups[index].Start, groups[index].Count);
+
     /// <summary>Issues a group's instanced draw with the shader already bound and its uniforms set.</summary>
     public void Draw(int index, in Raylib_cs.Mesh gpu)
     {

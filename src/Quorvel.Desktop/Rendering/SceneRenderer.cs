@@ -35,6 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private PrimitiveMeshes primitives = null!;
 
+    /// <summary>Sees every draw as it is issued (the render benchmark's recorder); null in the game.</summary>
+    public IDrawObserver? Observer { get; set; }
+
     public SceneRenderer() => quads = new QuadDrawer(textures);
 
     public void Render(World world, int width, int height)
@@ -115,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
             if (merged[i].Key.CastShadows && ShadowMap.Reaches(merged[i].Bounds, focus)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
-        shadowMap.Render(light, focus, casters, instancedCasters, meshes);
+        shadowMap.Render(light, focus, casters, instancedCasters, meshes, Observer);
     }
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
@@ -131,6 +134,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(camera, settings, view * projection, x, y, w, h);
+        Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
+            CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
 
         Rlgl.SetMatrixProjection(CoordinateSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
@@ -280,6 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         maps[(int)MaterialMapIndex.Height].Texture = frame.ShadowStrength > 0f ? shadowMap.Texture : textures.White;
         item.Shader.SetMaterial(look.UvOffset, look.Emission, look.Saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
         Raylib.DrawMesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
+        Observer?.Mesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
     }
 
     /// <summary>The opaque meshes outside static batches: one instanced draw per group.</summary>
@@ -297,6 +303,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BindTexture(SceneShader.EmissionSlot, key.EmissionTexture);
             BindTexture(SceneShader.ShadowSlot, shadowTexture);
             instanced.Draw(i, gpu);
+            Observer?.Instanced(gpu, shader.Shader, key.MainTexture, key.EmissionTexture, shadowTexture, instanced.Instances(i));
             for (int slot = SceneShader.ShadowSlot; slot >= SceneShader.MainSlot; slot--)
             {
                 Rlgl.ActiveTextureSlot(slot);

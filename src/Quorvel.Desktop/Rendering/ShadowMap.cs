@@ -42,7 +42,8 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>Draws the depth of <paramref name="casters"/> and of the instanced casters as <paramref name="light"/>
     /// sees them around <paramref name="focus"/>.</summary>
-    public void Render(Light light, Vector3 focus, List<(Engine.Mesh Mesh, Matrix4x4 World)> casters, InstancedDrawer instanced, GpuMeshes meshes)
+    public void Render(Light light, Vector3 focus, List<(Engine.Mesh Mesh, Matrix4x4 World)> casters, InstancedDrawer instanced, GpuMeshes meshes,
+        IDrawObserver? observer)
     {
         Quaternion rotation = light.transform.rotation;
         Matrix4x4 toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
@@ -64,17 +65,21 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        observer?.BeginPass(framebuffer, 0, 0, Size, Size, null, CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: false);
         for (int i = 0; i < casters.Count; i++)
         {
             if (!meshes.TryGet(casters[i].Mesh, out Raylib_cs.Mesh gpu)) continue;
             Raylib.DrawMesh(gpu, depthMaterial, CoordinateSpace.ToRaylib(casters[i].World));
+            observer?.Mesh(gpu, depthMaterial, CoordinateSpace.ToRaylib(casters[i].World));
         }
         Rlgl.EnableShader(instancedDepth.Id);
         Rlgl.SetUniformMatrix(instancedViewProjection, CoordinateSpace.ToRaylib(LightSpace));
         for (int i = 0; i < instanced.GroupCount; i++)
         {
             (InstanceGroupKey key, int count) = instanced.GroupAt(i);
-            if (count > 0 && meshes.TryGet(key.Mesh, out Raylib_cs.Mesh gpu)) instanced.Draw(i, gpu);
+            if (count == 0 || !meshes.TryGet(key.Mesh, out Raylib_cs.Mesh gpu)) continue;
+            instanced.Draw(i, gpu);
+            observer?.Instanced(gpu, instancedDepth, 0, 0, 0, instanced.Instances(i));
         }
         Rlgl.DisableShader();
         Rlgl.DrawRenderBatchActive();

@@ -82,7 +82,7 @@ internal static class Program
 
     private static int RunWindowed(World world, CommandLineOptions options)
     {
-        using var host = new DesktopHost(world, withAudio: true);
+        using var host = new DesktopHost(world, withAudio: true, options.RenderScale, options.Window);
         world.Set<IUrlOpener>(new SystemBrowser());
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);

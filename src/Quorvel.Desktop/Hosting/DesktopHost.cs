@@ -28,14 +28,16 @@ internal sealed class DesktopHost : IDisposable
 
     /// <param name="renderScale">A fixed share of the window's resolution for the 3D pass, or null to let the
     /// frame-time governor pick it.</param>
-    public DesktopHost(World world, bool withAudio, float? renderScale = null)
+    /// <param name="window">The window's size at start, or null for the default.</param>
+    public DesktopHost(World world, bool withAudio, float? renderScale = null, (int Width, int Height)? window = null)
     {
         this.world = world;
         draw = Draw;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the 3D pass smooths its edges itself at the render scale.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+        (int width, int height) = window ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Quorvel");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape is the game's back key, not a way out of the window.

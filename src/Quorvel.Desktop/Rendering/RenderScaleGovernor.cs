@@ -2,10 +2,11 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// Picks the share of the window's resolution the 3D pass draws at, in [<see cref="Min"/>, 1], so that frames hold
-/// their budget. It steps down at once when a short run of frames is over budget, by as much as the picture's cost
-/// (taken as growing with the square of the scale) says is needed; it steps up one notch only after seconds of
-/// frames whose cost at the next notch would still be well inside the budget. A step up is thus never one that the
-/// next frames would step back down from, and the scale does not flicker. A fixed scale turns it off.
+/// their budget. It steps down as soon as the median of a short run of frames is over budget (a lone slow frame
+/// moves nothing), by as much as the picture's cost, taken as growing with the square of the scale, says is needed;
+/// it steps up one notch only after seconds without a slow run, when their mean cost at the next notch would still
+/// be well inside the budget. A step up is thus never one that the next frames would step back down from, and the
+/// scale does not flicker. A fixed scale turns it off.
 /// </summary>
 internal sealed class RenderScaleGovernor
 {
@@ -22,7 +23,9 @@ internal sealed class RenderScaleGovernor
     private const float UpBelow = 0.8f;
 
     private readonly float budgetMs;
-    private float downSum, upSum;
+    // The last short run of frames, sorted for its median at the end of the run.
+    private readonly float[] recent = new float[DownWindow];
+    private float upSum;
     private int downCount, upCount, settle;
 
     /// <param name="budgetMs">The time a frame may take, 16.7 ms at 60 frames a second.</param>
@@ -46,19 +49,22 @@ internal sealed class RenderScaleGovernor
             settle--;
             return;
         }
-        downSum += workMs;
+        recent[downCount++] = workMs;
         upSum += workMs;
-        downCount++;
         upCount++;
         if (downCount == DownWindow)
         {
-            float mean = downSum / DownWindow;
-            downSum = 0f;
             downCount = 0;
-            if (mean > budgetMs * DownAbove && Scale > Min)
+            Array.Sort(recent);
+            float median = 0.5f * (recent[DownWindow / 2 - 1] + recent[DownWindow / 2]);
+            if (median > budgetMs * DownAbove)
             {
+                // A slow run starts the wait for a step up again, even at the lowest scale.
+                upSum = 0f;
+                upCount = 0;
+                if (Scale <= Min) return;
                 // The scale whose cost would sit at the step-up threshold, at least one notch down.
-                float wanted = Scale * MathF.Sqrt(budgetMs * UpBelow / mean);
+                float wanted = Scale * MathF.Sqrt(budgetMs * UpBelow / median);
                 Change(MathF.Min(Snap(wanted, down: true), Scale - Notch));
                 return;
             }
@@ -76,7 +82,7 @@ internal sealed class RenderScaleGovernor
     private void Change(float scale)
     {
         Scale = Math.Clamp(scale, Min, Max);
-        downSum = upSum = 0f;
+        upSum = 0f;
         downCount = upCount = 0;
         settle = SettleAfterChange;
     }

@@ -10,7 +10,8 @@ internal sealed class BenchRace : MonoBehaviour
     public Transform? rig;
     public List<Transform> runners = [];
     public float end = 40f;
-    private float distance;
+    /// <summary>How far down the road the runners are.</summary>
+    public float distance;
 
     protected internal override void Update()
     {

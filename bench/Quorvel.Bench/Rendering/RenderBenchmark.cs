@@ -17,6 +17,7 @@ internal static class RenderBenchmark
     private const int WarmUpFrames = 240;
     /// <summary>Frames of one side before the other side's turn.</summary>
     private const int Block = 20;
+    private const float ScreenshotDistance = 3f;
     private const float Frame = 1f / 60f;
 
     public static int Run(string[] args)
@@ -127,8 +128,11 @@ internal static class RenderBenchmark
         catch (IOException) { return "unknown"; }
     }
 
+    /// <summary>Saves the frame with the runners a few metres down the road, the same moment in every run.</summary>
     private static void Save(World world, FramePipeline pipeline, IOverlayPass[] overlays, int width, int height, string file)
     {
+        Object.FindObjectOfType<BenchRace>()!.distance = ScreenshotDistance;
+        world.Step(Frame);
         Raylib.BeginDrawing();
         pipeline.Draw(world, width, height, overlays);
         Rlgl.DrawRenderBatchActive();

@@ -102,13 +102,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var size = new ScreenSize(viewer, height);
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
+        shadowMap.Aim(light, focus, height);
         casters.Clear();
         instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster ||
-                batches.IsBatched(caster) || !ShadowMap.Reaches(caster.bounds, focus)) continue;
+                batches.IsBatched(caster) || !shadowMap.Sees(caster.bounds)) continue;
             float pixels = size.Pixels(caster.bounds);
             if (pixels < MeshDetail.ShadowPixels) continue;
             instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, 0, 0, false, Vector2.Zero, 1f),
@@ -117,8 +118,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
-            if (merged[i].Key.CastShadows && ShadowMap.Reaches(merged[i].Bounds, focus)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
-        shadowMap.Render(light, focus, casters, instancedCasters, meshes, Observer);
+            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+        shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)

@@ -107,11 +107,17 @@ internal static class ShaderSources
             if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - abs(dot(normalize(fragNormal), -lightDirection));
             float bias = 0.0015 + 0.003 * slope;
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-            for (int y = -1; y <= 1; y++)
-                sum += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return mix(1.0, sum / 9.0, shadowStrength);
+            // Four taps around the point, weighed by where it falls between them: soft edges at a third of the
+            // cost of a three-by-three kernel.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float z = p.z - bias;
+            float a = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float b = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = z > texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+            return mix(1.0, mix(mix(a, b, f.x), mix(c, d, f.x), f.y), shadowStrength);
         }
 
         void main()

@@ -29,9 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> transparent = [];
     private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
     private readonly InstancedDrawer instanced = new();
+    private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
     private readonly List<IBillboardSource> billboards = [];
-    private readonly List<IBillboardSource> billboardScratch = [];
 
     private PrimitiveMeshes primitives = null!;
 
@@ -69,6 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         meshes.EndFrame();
         textures.EndFrame();
+        looks.EndFrame();
     }
 
     private void CollectCameras(RenderRegistry registry)
@@ -84,18 +85,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Billboard sources belong to other systems and are found by walking the active scene.</summary>
+    /// <summary>The particle systems on active objects, from the simulation's own list: walking the scene for them
+    /// costs milliseconds once a crowd stands in it.</summary>
     private void CollectBillboards(World world)
     {
         billboards.Clear();
-        IReadOnlyList<GameObject> roots = world.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (!roots[i].activeInHierarchy) continue;
-            roots[i].GetComponentsInChildren(billboardScratch);
-            for (int k = 0; k < billboardScratch.Count; k++)
-                if (billboardScratch[k].BillboardsVisible) billboards.Add(billboardScratch[k]);
-        }
+        if (world.Find<ParticleSimulation>() is not { } simulation) return;
+        IReadOnlyList<ParticleSystem> systems = simulation.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i].BillboardsVisible) billboards.Add(systems[i]);
     }
 
     private void RenderShadows(RenderRegistry registry, Light light, Camera viewer, int height)
@@ -247,7 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             float pixels = size.Pixels(renderer.bounds);
             if (pixels < MeshDetail.VisiblePixels) continue;
-            MaterialLook look = MaterialLook.Of(material);
+            MaterialLook look = looks.Of(material);
             instanced.Add(
                 new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, textures.Get(look.MainTexture).Id, textures.Get(look.EmissionTexture).Id,
                     renderer.receiveShadows, look.UvOffset, look.Saturation),
@@ -277,7 +275,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(DrawItem item, in FrameLighting frame)
     {
         if (item.Mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
-        MaterialLook look = MaterialLook.Of(item.Material);
+        MaterialLook look = looks.Of(item.Material);
         drawMaterial.Shader = item.Shader.Shader;
         MaterialMap* maps = drawMaterial.Maps;
         maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(look.MainTexture);

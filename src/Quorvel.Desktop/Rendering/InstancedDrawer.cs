@@ -8,13 +8,14 @@ namespace Quorvel.Desktop.Rendering;
 /// Draws the opaque meshes of a pass that are not in a static batch as one instanced draw per group of equal mesh,
 /// shader and textures, each instance with its own matrix and colours: a crowd of characters is a few draws, not
 /// one per limb. Every frame's instances go to the GPU in one upload; groups persist between frames so a steady
-/// scene allocates nothing.
+/// scene allocates nothing, and groups unused for a while are dropped, so destroyed meshes are let go.
 /// </summary>
 internal sealed unsafe class InstancedDrawer : IDisposable
 {
     /// <summary>Attribute locations of the instance data in the instanced shaders, past the window library's own.</summary>
     public const int WorldLocation = 10, ColorLocation = 14, EmissionLocation = 15;
     private const int FloatType = 0x1406;
+    private const int ForgetAfterPasses = 600;
 
     private readonly Dictionary<InstanceGroupKey, int> groupIndex = [];
     private readonly List<Group> groups = [];
@@ -22,12 +23,24 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     private InstanceData[] instances = new InstanceData[256];
     private uint buffer;
     private int bufferCapacity;
+    private int pass;
 
     /// <summary>Starts a pass: forgets the last pass's instances.</summary>
     public void Begin()
     {
         pending.Clear();
         for (int i = 0; i < groups.Count; i++) groups[i].Count = 0;
+        if (++pass % ForgetAfterPasses == 0) ForgetUnused();
+    }
+
+    private void ForgetUnused()
+    {
+        int kept = 0;
+        for (int i = 0; i < groups.Count; i++)
+            if (pass - groups[i].LastUsed <= ForgetAfterPasses) groups[kept++] = groups[i];
+        groups.RemoveRange(kept, groups.Count - kept);
+        groupIndex.Clear();
+        for (int i = 0; i < groups.Count; i++) groupIndex[groups[i].Key] = i;
     }
 
     public void Add(in InstanceGroupKey key, in InstanceData data)
@@ -39,6 +52,7 @@ internal sealed unsafe class InstancedDrawer : IDisposable
             groupIndex[key] = index;
         }
         groups[index].Count++;
+        groups[index].LastUsed = pass;
         pending.Add((index, data));
     }
 
@@ -46,6 +60,23 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     public void Upload()
     {
         if (pending.Count == 0) return;
+        Layout();
+        int bytes = pending.Count * InstanceData.Stride;
+        fixed (InstanceData* data = instances)
+        {
+            if (bytes > bufferCapacity)
+            {
+                if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+                bufferCapacity = Math.Max(bytes, bufferCapacity * 2);
+                buffer = Rlgl.LoadVertexBuffer(null, bufferCapacity, true);
+            }
+            Rlgl.UpdateVertexBuffer(buffer, data, bytes, 0);
+        }
+    }
+
+    /// <summary>Puts each group's instances side by side, in the order they were added.</summary>
+    internal void Layout()
+    {
         if (instances.Length < pending.Count) instances = new InstanceData[Math.Max(pending.Count, instances.Length * 2)];
         int offset = 0;
         for (int i = 0; i < groups.Count; i++)
@@ -58,17 +89,6 @@ internal sealed unsafe class InstancedDrawer : IDisposable
         {
             Group group = groups[pending[i].Group];
             instances[group.Start + group.Filled++] = pending[i].Data;
-        }
-        int bytes = pending.Count * InstanceData.Stride;
-        fixed (InstanceData* data = instances)
-        {
-            if (bytes > bufferCapacity)
-            {
-                if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
-                bufferCapacity = Math.Max(bytes, bufferCapacity * 2);
-                buffer = Rlgl.LoadVertexBuffer(null, bufferCapacity, true);
-            }
-            Rlgl.UpdateVertexBuffer(buffer, data, bytes, 0);
         }
     }
 
@@ -122,5 +142,6 @@ internal sealed unsafe class InstancedDrawer : IDisposable
         public int Count;
         public int Start;
         public int Filled;
+        public int LastUsed;
     }
 }

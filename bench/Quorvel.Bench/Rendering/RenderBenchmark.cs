@@ -50,11 +50,16 @@ internal static class RenderBenchmark
             screen.Width = width;
             screen.Height = height;
             RaceBenchScene.Build();
+            // The time of a game frame spent outside drawing: the world's simulation.
+            double simulationMs = 0;
+            long drawTicks = 0;
             void Draw()
             {
+                long start = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 pipeline.Draw(world, width, height, overlays);
                 Raylib.EndDrawing();
+                drawTicks = Stopwatch.GetTimestamp() - start;
             }
             Action draw = Draw;
             float GameFrame()
@@ -62,10 +67,12 @@ internal static class RenderBenchmark
                 long start = Stopwatch.GetTimestamp();
                 world.Step(Frame, draw);
                 float ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                simulationMs += ms - drawTicks * 1000.0 / Stopwatch.Frequency;
                 pipeline.Governor.Report(ms);
                 return ms;
             }
             for (int i = 0; i < WarmUpFrames; i++) GameFrame();
+            simulationMs = 0;
 
             // Alternating blocks, so that a change in the machine's load falls on both sides alike.
             var game = new float[options.Frames];
@@ -87,7 +94,7 @@ internal static class RenderBenchmark
             if (options.Screenshot is { } file) Save(world, pipeline, overlays, width, height, file);
             float mean = game.Average(), rawMean = raw.Average();
             Console.WriteLine(FormattableString.Invariant(
-                $"game: mean {mean:0.0} ms, p95 {Percentile(game, 0.95f):0.0} ms; raw: mean {rawMean:0.0} ms, p95 {Percentile(raw, 0.95f):0.0} ms; allocated {allocated / options.Frames} B a game frame; RSS {Environment.WorkingSet / (1024 * 1024)} MB; load {Load()}"));
+                $"game: mean {mean:0.0} ms (simulation {simulationMs / (options.Frames + (options.Frames + Block - 1) / Block):0.0} ms), p95 {Percentile(game, 0.95f):0.0} ms; raw: mean {rawMean:0.0} ms, p95 {Percentile(raw, 0.95f):0.0} ms; allocated {allocated / options.Frames} B a game frame; RSS {Environment.WorkingSet / (1024 * 1024)} MB; load {Load()}"));
             Console.WriteLine(FormattableString.Invariant(
                 $"render {width}x{height}: mean {mean:0.0} ms, p95 {Percentile(game, 0.95f):0.0} ms, scale {pipeline.Governor.Scale:0.00}, raw ratio {mean / rawMean:0.00}"));
             return 0;

@@ -106,11 +106,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<Renderer> all = registry.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster ||
-                batches.IsBatched(caster) || !shadowMap.Sees(caster.bounds)) continue;
-            float pixels = size.Pixels(caster.bounds);
-            if (pixels < MeshDetail.ShadowPixels) continue;
-            instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, 0, 0, false, Vector2.Zero, 1f),
+            if (all[i] is not MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster) continue;
+            // Cheapest test first: most of a crowd is too small on screen to cast.
+            Bounds bounds = caster.bounds;
+            float pixels = size.Pixels(bounds);
+            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || batches.IsBatched(caster)) continue;
+            instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, null, null, false, Vector2.Zero, 1f),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();
@@ -236,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
             EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
-            SceneShader shader = shaders.For(material?.shader ?? "Lit");
+            SceneShader shader = looks.ShaderOf(material, shaders);
             Matrix4x4 world = meshRenderer.transform.localToWorldMatrix;
             if (material is not null && ShaderLibrary.IsTransparent(material))
             {
@@ -247,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (pixels < MeshDetail.VisiblePixels) continue;
             MaterialLook look = looks.Of(material);
             instanced.Add(
-                new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, textures.Get(look.MainTexture).Id, textures.Get(look.EmissionTexture).Id,
+                new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, look.MainTexture, look.EmissionTexture,
                     renderer.receiveShadows, look.UvOffset, look.Saturation),
                 new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
         }
@@ -298,11 +299,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SceneShader shader = key.Shader!.Instanced!;
             shader.SetMaterial(key.UvOffset, Vector4.Zero, key.Saturation, key.ReceiveShadows ? frame.ShadowStrength : 0f);
             Rlgl.EnableShader(shader.Shader.Id);
-            BindTexture(SceneShader.MainSlot, key.MainTexture);
-            BindTexture(SceneShader.EmissionSlot, key.EmissionTexture);
+            uint mainTexture = textures.Get(key.MainTexture).Id, emissionTexture = textures.Get(key.EmissionTexture).Id;
+            BindTexture(SceneShader.MainSlot, mainTexture);
+            BindTexture(SceneShader.EmissionSlot, emissionTexture);
             BindTexture(SceneShader.ShadowSlot, shadowTexture);
             instanced.Draw(i, gpu);
-            Observer?.Instanced(gpu, shader.Shader, key.MainTexture, key.EmissionTexture, shadowTexture, instanced.Instances(i));
+            Observer?.Instanced(gpu, shader.Shader, mainTexture, emissionTexture, shadowTexture, instanced.Instances(i));
             for (int slot = SceneShader.ShadowSlot; slot >= SceneShader.MainSlot; slot--)
             {
                 Rlgl.ActiveTextureSlot(slot);

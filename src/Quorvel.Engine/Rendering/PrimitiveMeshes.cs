@@ -21,8 +21,8 @@ public sealed class PrimitiveMeshes
 {
     private const int Segments = 24;
     private const int Rings = 16;
-    /// <summary>The coarsest level of detail: a quarter of the segments and rings.</summary>
-    public const int MaxLevel = 2;
+    /// <summary>The coarsest level of detail: an eighth of the segments and rings.</summary>
+    public const int MaxLevel = 3;
     private readonly Mesh?[] meshes = new Mesh?[6];
     private readonly Mesh?[,] coarse = new Mesh?[3, MaxLevel];
 
@@ -45,7 +45,8 @@ public sealed class PrimitiveMeshes
 
     /// <summary>
     /// The same shape as <paramref name="mesh"/> with fewer triangles when it is one of this world's round
-    /// primitives: level 1 has half the segments and rings, level 2 a quarter. Anything else comes back as it is.
+    /// primitives: level 1 has half the segments and rings, level 2 a quarter, level 3 an eighth. Anything else comes
+    /// back as it is.
     /// </summary>
     public Mesh Coarser(Mesh mesh, int level)
     {

@@ -18,7 +18,10 @@ public sealed class InstancedDrawerTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static InstanceGroupKey Key(Mesh mesh, uint texture = 1, bool shadows = true) => new(mesh, null, texture, 1, shadows, Vector2.Zero, 1f);
+    private static readonly Texture2D Plain = new(2, 2), Striped = new(2, 2);
+
+    private static InstanceGroupKey Key(Mesh mesh, bool striped = false, bool shadows = true) =>
+        new(mesh, null, striped ? Striped : Plain, null, shadows, Vector2.Zero, 1f);
 
     private static InstanceData At(float x) => new() { World = Matrix4x4.CreateTranslation(x, 0f, 0f), Color = new Vector4(x, 0f, 0f, 1f) };
 
@@ -40,13 +43,13 @@ public sealed class InstancedDrawerTests : IDisposable
         drawer.Add(Key(cube), At(1));
         drawer.Add(Key(sphere), At(2));
         drawer.Add(Key(cube), At(3));
-        drawer.Add(Key(cube, texture: 7), At(4));
+        drawer.Add(Key(cube, striped: true), At(4));
         drawer.Add(Key(sphere), At(5));
         drawer.Add(Key(cube, shadows: false), At(6));
         drawer.Layout();
 
         Assert.Equal(
-            [(Key(cube), "1 3"), (Key(sphere), "2 5"), (Key(cube, texture: 7), "4"), (Key(cube, shadows: false), "6")],
+            [(Key(cube), "1 3"), (Key(sphere), "2 5"), (Key(cube, striped: true), "4"), (Key(cube, shadows: false), "6")],
             Groups());
     }
 

@@ -27,18 +27,19 @@ public sealed class PrimitiveMeshTests : IDisposable
     {
         PrimitiveMeshes primitives = world.Get<PrimitiveMeshes>();
         Mesh full = Mesh.CreatePrimitive(type);
-        Mesh half = primitives.Coarser(full, 1), quarter = primitives.Coarser(full, 2);
-
-        Assert.True(quarter.TriangleSpan.Length < half.TriangleSpan.Length && half.TriangleSpan.Length < full.TriangleSpan.Length);
-        foreach (Mesh lod in new[] { half, quarter })
+        Mesh finer = full;
+        for (int level = 1; level <= PrimitiveMeshes.MaxLevel; level++)
         {
-            // Fewer segments cut the round side's corners a little; the ends stay where they were.
-            Assert.InRange(lod.bounds.min.X, full.bounds.min.X, full.bounds.min.X * 0.85f);
+            Mesh lod = primitives.Coarser(full, level);
+            Assert.True(lod.TriangleSpan.Length < finer.TriangleSpan.Length, $"level {level} has no fewer triangles");
+            // Fewer segments cut the round side's corners; the ends stay where they were.
+            Assert.InRange(lod.bounds.min.X, full.bounds.min.X, full.bounds.min.X * 0.45f);
             Assert.Equal(full.bounds.min.Y, lod.bounds.min.Y, 3);
             Assert.Equal(full.bounds.max.Y, lod.bounds.max.Y, 3);
+            Assert.Same(lod, primitives.Coarser(full, level));
+            finer = lod;
         }
-        Assert.Same(half, primitives.Coarser(full, 1));
-        Assert.Same(quarter, primitives.Coarser(full, 5));
+        Assert.Same(finer, primitives.Coarser(full, PrimitiveMeshes.MaxLevel + 2));
         Assert.Same(full, primitives.Coarser(full, 0));
     }
 

@@ -19,6 +19,8 @@ internal sealed class RenderScaleGovernor
     public const int UpWindow = 180;
     /// <summary>Frames left alone after a change, so that the new scale's own cost is what is measured.</summary>
     public const int SettleAfterChange = 20;
+    /// <summary>Frames left alone at the start, while shaders compile and the first uploads happen.</summary>
+    public const int WarmUp = 60;
     private const float DownAbove = 0.95f;
     private const float UpBelow = 0.8f;
 
@@ -26,7 +28,8 @@ internal sealed class RenderScaleGovernor
     // The last short run of frames, sorted for its median at the end of the run.
     private readonly float[] recent = new float[DownWindow];
     private float upSum;
-    private int downCount, upCount, settle;
+    private int downCount, upCount;
+    private int settle = WarmUp;
 
     /// <param name="budgetMs">The time a frame may take, 16.7 ms at 60 frames a second.</param>
     /// <param name="fixedScale">A scale to keep whatever the frames cost, or null to govern.</param>

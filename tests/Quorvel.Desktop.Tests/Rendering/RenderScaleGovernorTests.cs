@@ -41,7 +41,7 @@ public sealed class RenderScaleGovernorTests
         List<float> scales = Run(governor, 3600, s => Cost(s, fixedMs, fillMs));
 
         int firstUnder = scales.FindIndex(s => Cost(s, fixedMs, fillMs) <= Budget);
-        Assert.InRange(firstUnder, 0, 3 * (RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange));
+        Assert.InRange(firstUnder, 0, RenderScaleGovernor.WarmUp + 3 * (RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange));
         float settled = scales[^1];
         Assert.True(Cost(settled, fixedMs, fillMs) <= Budget, $"settled at {settled}, costing {Cost(settled, fixedMs, fillMs)} ms");
         // Once inside the budget it never goes back over it, and changes at most a few times, all upwards.
@@ -50,6 +50,17 @@ public sealed class RenderScaleGovernorTests
         int changes = after.Zip(after.Skip(1)).Count(p => p.First != p.Second);
         Assert.InRange(changes, 0, 4);
         Assert.All(after.Zip(after.Skip(1)), p => Assert.True(p.Second >= p.First));
+    }
+
+    [Fact]
+    public void TheSlowFirstFramesOfAStartDoNotCountAgainstIt()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+
+        Run(governor, RenderScaleGovernor.WarmUp, _ => 200f);
+        List<float> scales = Run(governor, 600, _ => 8f);
+
+        Assert.All(scales, s => Assert.Equal(1f, s));
     }
 
     [Fact]

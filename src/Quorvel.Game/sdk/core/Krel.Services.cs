@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Game.Consent;
 using Quorvel.Game.Sdk.Ads;
+using Quorvel.Game.Sdk.Analytics;
 using Quorvel.Game.Sdk.Config;
 using Quorvel.Game.Sdk.Core.Debugging;
 using Quorvel.Game.Sdk.Core.Utils;
@@ -109,7 +110,7 @@ public sealed partial class Krel
             Debug.Log("No ads are available");
             return;
         }
-        long seconds = (Quorvel.Game.Sdk.Analytics.AnalyticsClock.UtcNowMilliseconds - Companions.LastAppWentIntoBackgroundTime) / 1000;
+        long seconds = (AnalyticsClock.UtcNowMilliseconds - Companions.LastAppWentIntoBackgroundTime) / 1000;
         if (KrelGameConfig.Instance.GetIntValueWithOverride("app_open_ads_background_wait", "app_open_ads_background_wait") < seconds)
         {
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} was spent in background, so let me show you something", seconds));

@@ -10,8 +10,8 @@ namespace Quorvel.Platform.Ads;
 /// </summary>
 public sealed class AdScreen : MonoBehaviour
 {
-    public const int SortingOrder = DialogSortingOrderBelowDialogs;
-    private const int DialogSortingOrderBelowDialogs = 900;
+    /// <summary>Above the game's canvases, below the SDK's dialogs.</summary>
+    public const int SortingOrder = 900;
 
     private AdFormatSettings settings = new();
     private bool rewarded, playThrough, rewardGiven, closed;

@@ -8,9 +8,18 @@ public static class TrackReturn
     /// <summary>Seconds a glide lasts.</summary>
     public const float GlideTime = 0.2f;
 
-    /// <summary>The runner re-projected onto its stage (its distance rewritten); its own position without a stage.</summary>
-    public static Vector3 Reproject(AnimationBase state, Transform mover) =>
-        state.control?.CurrentStage?.ReCalculateCurrentPosition(state.control) ?? mover.position;
+    /// <summary>The runner re-projected onto its stage (its distance rewritten); its own position without a stage. The
+    /// projection never sends the runner back along the path: a point near a corner can project a little short of
+    /// where the runner already was, which would put it back on the stretch it just left and start the move again.</summary>
+    public static Vector3 Reproject(AnimationBase state, Transform mover)
+    {
+        if (state.control is not { } runner || runner.CurrentStage is not { } stage) return mover.position;
+        float before = runner.CurrentDistanceInStage;
+        Vector3 p = stage.ReCalculateCurrentPosition(runner);
+        if (runner.CurrentDistanceInStage >= before) return p;
+        runner.CurrentDistanceInStage = before;
+        return stage.GetSplineResultForDistance(before).position;
+    }
 
     /// <summary>Re-projects and moves <paramref name="mover"/> onto the path at once.</summary>
     public static void Snap(AnimationBase state, Transform mover) => mover.position = Reproject(state, mover);

@@ -209,6 +209,13 @@ public sealed class StageTemplateBuilder
 
     public Transform Meshes => stage.meshParent!.transform;
 
+    /// <summary>A zipline over the stretch between path points <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public StageTemplateBuilder Zipline(int from, int to, float speed)
+    {
+        MoveProps.Zipline(stage, Meshes, path[from], path[to], speed);
+        return this;
+    }
+
     /// <summary>A warning arrow on the road, shown when the tuning switches obstacle indicators on.</summary>
     public StageTemplateBuilder Indicator(Vector3 at)
     {

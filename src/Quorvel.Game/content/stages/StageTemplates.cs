@@ -36,7 +36,7 @@ public static class StageTemplates
         new StageTemplateBuilder("Trampolines", 17, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 12), P(0, 0, 15)).Stretch(1, 2, MoveType.trampoline).Build(),
         new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Build(),
         new StageTemplateBuilder("Right Ramp Bend", 19, Right, P(0, 0, 0), P(0, 0, 4), P(4, 0, 8), P(9, 0, 8)).Build(),
-        new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Build(),
+        new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
         new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.swing, 0.8f).Build(),
         new StageTemplateBuilder("Left Ramp Bend", 23, Left, P(0, 0, 0), P(0, 0, 4), P(-4, 0, 8), P(-9, 0, 8)).Build(),
         new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Jumper(P(0, 0, 2.4f)).Build(),

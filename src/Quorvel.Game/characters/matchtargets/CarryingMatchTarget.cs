@@ -48,9 +48,8 @@ public abstract class CarryingMatchTarget : MatchTargetBase
 
     public override void EndMatchTargetAnim() { }
 
-    public override void OnStateExit(AnimatorStateInfo state, bool isFinishAnim)
+    public override void OnStateExit(float t, bool isFinishAnim)
     {
-        float t = state.normalizedTime;
         OnExitTrace();
         if (IsComplete(t)) OnStateComplated(isFinishAnim);
         else if (!LastTapSucceeded) Die();

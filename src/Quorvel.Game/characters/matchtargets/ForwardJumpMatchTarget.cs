@@ -32,9 +32,9 @@ public sealed class ForwardJumpMatchTarget : MatchTargetBase
 
     public override void EndMatchTargetAnim() { }
 
-    public override void OnStateExit(AnimatorStateInfo state, bool isFinishAnim)
+    public override void OnStateExit(float t, bool isFinishAnim)
     {
-        if (state.normalizedTime > 1f)
+        if (t > 1f)
         {
             if (isFinishAnim) Finish();
             else jumpState = JumpState.waiting;

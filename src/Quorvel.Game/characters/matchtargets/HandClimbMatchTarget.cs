@@ -35,9 +35,9 @@ public sealed class HandClimbMatchTarget : MatchTargetBase
 
     public override void EndMatchTargetAnim() { }
 
-    public override void OnStateExit(AnimatorStateInfo state, bool isFinishAnim)
+    public override void OnStateExit(float t, bool isFinishAnim)
     {
-        if (state.normalizedTime > 1f)
+        if (t > 1f)
         {
             Debug.Log("exit");
             if (isFinishAnim) Finish();

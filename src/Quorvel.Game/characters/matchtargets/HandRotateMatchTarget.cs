@@ -112,9 +112,8 @@ public sealed class HandRotateMatchTarget : MatchTargetBase
         carried.PutBack();
     }
 
-    public override void OnStateExit(AnimatorStateInfo state, bool isFinishAnim)
+    public override void OnStateExit(float t, bool isFinishAnim)
     {
-        float t = state.normalizedTime;
         if (t > 1f)
         {
             Debug.Log("exit");

@@ -30,8 +30,11 @@ public abstract class MatchTargetBase : MonoBehaviour
     public abstract void UpdateMatchTargetAnim();
     public abstract void MoveMatchTargetAnim();
     public abstract void EndMatchTargetAnim();
-    /// <summary>The end of one of the move's clips (or its check point), at the state's normalised time.</summary>
-    public abstract void OnStateExit(AnimatorStateInfo state, bool isFinishAnim);
+    /// <summary>The end of one of the move's clips (or its check point): only the state's normalised time counts.</summary>
+    public void OnStateExit(AnimatorStateInfo state, bool isFinishAnim) => OnStateExit(state.normalizedTime, isFinishAnim);
+
+    /// <summary>The end of one of the move's clips at normalised time <paramref name="t"/>.</summary>
+    public abstract void OnStateExit(float t, bool isFinishAnim);
 
     protected override void Awake() => matchTargetManager = GetComponent<MatchTargetAnim>();
 

@@ -38,7 +38,7 @@ public sealed class SwingMatchTarget : MatchTargetBase
 
     public override void EndMatchTargetAnim() => swingController?.EndAnim(true);
 
-    public override void OnStateExit(AnimatorStateInfo state, bool isFinishAnim) { }
+    public override void OnStateExit(float t, bool isFinishAnim) { }
 
     /// <summary>The swing state's readiness: waiting for a tap while it is ready.</summary>
     public void UpdateSwingState(bool ready) => jumpState = ready ? JumpState.waiting : JumpState.jumping;

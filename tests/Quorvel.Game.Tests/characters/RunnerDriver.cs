@@ -1,4 +1,5 @@
 using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Characters.Animation;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
@@ -24,9 +25,33 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
     /// <summary>The finger for this frame: presses or releases the touch area as the script says.</summary>
     public void Update()
     {
+        if (JumpDue())
+        {
+            // A jump is a fresh press: lift the finger this frame if it is down, press on the next.
+            if (input.IsPressed) input.PointerUpHoldRelease();
+            else input.PointerDownHoldRelease();
+            return;
+        }
         bool hold = HoldThrough || ShouldHold();
         if (hold && !input.IsPressed) input.PointerDownHoldRelease();
         else if (!hold && input.IsPressed) input.PointerUpHoldRelease();
+    }
+
+    /// <summary>Whether the runner waits for a jump order now: on a trampoline at once; on a swing when the rope is
+    /// back at the edge, and to let go when it is out over the far side.</summary>
+    private bool JumpDue()
+    {
+        switch (player.AnimController?.currentAnim)
+        {
+            case TrampolineAnim { isReady: true, playerState: TrampolineAnim.PlayerState.waiting }:
+                return true;
+            case SwingAnim { isReady: true } swing when swing.swingState == SwingAnim.SwingState.Waiting:
+                return player.CurrentStage?.obstacleAnimScript is { } rocking && rocking.GetSwingPosition() < 0.02f;
+            case SwingAnim { isReady: true } swing when swing.swingState == SwingAnim.SwingState.OnSwing:
+                return player.CurrentStage?.obstacleAnimScript is { } tween && tween.GetSwingPosition() > 0.97f;
+            default:
+                return false;
+        }
     }
 
     private bool ShouldHold()

@@ -80,6 +80,8 @@ public class SwingAnim : AnimationBase, ISwingJump
         StopAllCoroutines();
         _flight = null;
         _dying = false;
+        // A runner back on the near edge may catch the same rope again.
+        _activeSwing = null;
         TrackReturn.ResetRigid(rigid);
         swingState = SwingState.Waiting;
         for (int i = 0; i < handColliders.Count; i++)

@@ -184,7 +184,10 @@ public static class RunnerBuilder
             State<LadderAnim>(model, MoveType.ladder, 0.3f, 0.4f),
             State<ZiplineAnim>(model, MoveType.zipline, 0.3f, 0.3f),
             State<RampAnim>(model, MoveType.ramp, 0.1f, 0.3f),
+            State<TrampolineAnim>(model, MoveType.trampoline, 0.2f, 0.3f),
+            State<SwingAnim>(model, MoveType.swing, 0.2f, 0.3f),
         };
+        ((TrampolineAnim)states[^2]).trampolineLayer = TrackLayers;
         MatchTargetAnim timed = model.AddComponent<MatchTargetAnim>();
         timed.moveType = MoveType.matchTarget;
         model.AddComponent<SwingMatchTarget>();

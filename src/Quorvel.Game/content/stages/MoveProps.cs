@@ -1,4 +1,5 @@
 using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
 
 namespace Quorvel.Game.Content.Stages;
@@ -31,5 +32,55 @@ public static class MoveProps
         TrackShapes.Beam(rig.transform, "Wire", from + up + new Vector3(0f, 0.4f, 0f), to + up + new Vector3(0f, 0.4f, 0f), 0.05f, 0.05f, palette.WarningStripe);
         TrackShapes.Shape(rig.transform, "Handle", PrimitiveType.Cube, from + up + new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
         stage.ziplineData = data;
+    }
+
+    /// <summary>How far a hanging runner's root is below the grip it holds (the swing state's offset).</summary>
+    private const float GripAboveFeet = 0.37f;
+
+    /// <summary>
+    /// A trampoline pad, flush with the road, over a gap from <paramref name="from"/> to <paramref name="length"/> on
+    /// <paramref name="segment"/>: a runner that jumps standing on it lands on it at once and is thrown up and on to the
+    /// road beyond. Tagged "Trampoline" on the track's layers, which the road ("Ground") shares.
+    /// </summary>
+    public static void Trampoline(StageTemplateBuilder builder, Vector3 at, float length)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject pad = TrackShapes.Shape(builder.Meshes, "Trampoline", PrimitiveType.Cube, at + new Vector3(0f, -0.11f, length * 0.5f),
+            new Vector3(2.6f, 0.2f, length), palette.Warning);
+        pad.tag = "Trampoline";
+        pad.AddComponent<BoxCollider>();
+        TrackShapes.Shape(pad.transform, "Band", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.5f, 0.9f), palette.WarningStripe);
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Shape(builder.Meshes, "Spring", PrimitiveType.Cylinder, at + new Vector3(side * 1.1f, -0.45f, length * 0.5f), new Vector3(0.25f, 0.25f, 0.25f), palette.Support);
+    }
+
+    /// <summary>
+    /// A rope swing over the gap: a pivot <paramref name="pivotHeight"/> above the road at <paramref name="pivot"/>, a
+    /// rope rocking from <paramref name="angle"/> degrees back to as far forward at <paramref name="speed"/>, and at its
+    /// lower end the grip tagged "Swing" with its capsule, <see cref="GripAboveFeet"/> above a hanging runner's feet.
+    /// The rocking is the stage's obstacle tween: its time says where the swing is.
+    /// </summary>
+    public static Transform Swing(StageTemplateBuilder builder, Vector3 pivot, float pivotHeight, float ropeLength, float angle, float speed)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        Vector3 top = pivot + new Vector3(0f, pivotHeight, 0f);
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Beam(builder.Meshes, "Swing Post", pivot + new Vector3(side * 1.8f, -0.3f, 0f), top + new Vector3(side * 1.8f, 0.2f, 0f), 0.3f, 0.3f, palette.Support);
+        TrackShapes.Beam(builder.Meshes, "Swing Beam", top + new Vector3(-1.95f, 0.2f, 0f), top + new Vector3(1.95f, 0.2f, 0f), 0.3f, 0.3f, palette.Edge);
+        AnimationScript tween = builder.ObstacleTween(LoopType.PingPong, speed, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        GameObject arm = StageTemplateBuilder.MovingPart(tween, "Swing", top, AnimationType.Rotate, new Vector3(angle, 0f, 0f), new Vector3(-angle, 0f, 0f));
+        arm.transform.localRotation = Quaternion.AngleAxis(angle, Vector3.right);
+        float gripDepth = ropeLength;
+        TrackShapes.Beam(arm.transform, "Rope", Vector3.Zero, new Vector3(0f, -gripDepth + 0.1f, 0f), 0.06f, 0.06f, palette.WarningStripe);
+        GameObject grip = TrackShapes.Child(arm.transform, "Grip");
+        grip.tag = "Swing";
+        grip.transform.localPosition = new Vector3(0f, -gripDepth, 0f);
+        CapsuleCollider capsule = grip.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 0.8f, 0f);
+        capsule.radius = 0.15f;
+        capsule.height = 2f;
+        TrackShapes.Shape(grip.transform, "Knot", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), palette.Warning);
+        TrackShapes.Shape(grip.transform, "Handle", PrimitiveType.Cube, new Vector3(0f, 1.75f, 0f), new Vector3(0.5f, 0.07f, 0.07f), palette.Warning);
+        return grip.transform;
     }
 }

@@ -209,6 +209,14 @@ public sealed class StageTemplateBuilder
 
     public Transform Meshes => stage.meshParent!.transform;
 
+    /// <summary>A trampoline pad flush with the road from path point <paramref name="point"/> on, over a gap.</summary>
+    public StageTemplateBuilder Trampoline(int point, float length)
+    {
+        Gap(point, 0f, length);
+        MoveProps.Trampoline(this, path[point], length);
+        return this;
+    }
+
     /// <summary>A zipline over the stretch between path points <paramref name="from"/> and <paramref name="to"/>.</summary>
     public StageTemplateBuilder Zipline(int from, int to, float speed)
     {

@@ -33,11 +33,11 @@ public static class StageTemplates
         HazardStages.Guillotine(),
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
         new StageTemplateBuilder("Ramp", 16, Straight, P(0, 1.5f, 0), P(0, 1.5f, 3), P(0, -1, 10), P(0, -1, 14)).Build(),
-        new StageTemplateBuilder("Trampolines", 17, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 12), P(0, 0, 15)).Stretch(1, 2, MoveType.trampoline).Build(),
+        Trampolines(),
         new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Build(),
         new StageTemplateBuilder("Right Ramp Bend", 19, Right, P(0, 0, 0), P(0, 0, 4), P(4, 0, 8), P(9, 0, 8)).Build(),
         new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
-        new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.swing, 0.8f).Build(),
+        Swing(),
         new StageTemplateBuilder("Left Ramp Bend", 23, Left, P(0, 0, 0), P(0, 0, 4), P(-4, 0, 8), P(-9, 0, 8)).Build(),
         new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Jumper(P(0, 0, 2.4f)).Build(),
         // A dance stops a runner until a reset, so the dance floor is crossed as a run.
@@ -50,6 +50,29 @@ public static class StageTemplates
         .. RunStages.All(),
         HazardStages.Conveyor(),
     ];
+
+    /// <summary>Three pads, each a short trampoline stretch: the runner stops on the pad, jumps on a press and is
+    /// thrown on to the road beyond.</summary>
+    private static StageScript Trampolines()
+    {
+        var builder = new StageTemplateBuilder("Trampolines", 17, Straight,
+            P(0, 0, 0), P(0, 0, 3), P(0, 0, 3 + Pad), P(0, 0, 7), P(0, 0, 7 + Pad), P(0, 0, 11), P(0, 0, 11 + Pad), P(0, 0, 15));
+        for (int point = 1; point <= 5; point += 2) builder.Stretch(point, point + 1, MoveType.trampoline).Trampoline(point, Pad);
+        return builder.Build();
+    }
+
+    /// <summary>Length of a trampoline pad along the track.</summary>
+    public const float Pad = 0.5f;
+
+    /// <summary>A rope swing over a gap: the runner catches the rope when it swings back to the edge and lets go when it
+    /// swings out over the far side.</summary>
+    private static StageScript Swing()
+    {
+        var builder = new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 13))
+            .Stretch(1, 2, MoveType.swing, 0.8f).Gap(1, 0.5f, 5.5f);
+        MoveProps.Swing(builder, P(0, 0, 6), 6f, 5.818f, 28.77f, 0.35f);
+        return builder.Build();
+    }
 
     /// <summary>The bonus stages 101 to 106: short, open runs with coin lines.</summary>
     public static List<StageScript> BonusStages()

@@ -23,6 +23,8 @@ public sealed class ProbeRunner : ActorControllerBase
         return runner;
     }
 
+    public Animator GetAnimator() => SelectedCharacter!.GetComponent<Animator>()!;
+
     /// <summary>The state of <typeparamref name="T"/> on the selected model.</summary>
     public T State<T>() where T : Component => SelectedCharacter!.GetComponent<T>()!;
 }

@@ -132,6 +132,7 @@ public class SwingAnim : AnimationBase, ISwingJump
         while (swingState != SwingState.OnSwing)
         {
             yield return WaitForFixedUpdate.Instance;
+            if (_dying) yield break;
             if (swingState == SwingState.Jumping && transform.position.Y < _safePosition)
             {
                 anim?.SetBool(IsFallingHash, true);
@@ -162,6 +163,7 @@ public class SwingAnim : AnimationBase, ISwingJump
         while (swingState is not (SwingState.Grounded or SwingState.OnSwing))
         {
             yield return WaitForFixedUpdate.Instance;
+            if (_dying) yield break;
             if (transform.position.Y < _safePosition - DieMargin)
             {
                 anim?.SetBool(IsFallingHash, true);

@@ -80,7 +80,8 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         while (playerState == PlayerState.jumping)
         {
             yield return WaitForFixedUpdate.Instance;
-            if (transform.position.Y < safePosition && !_died)
+            if (_died) yield break;
+            if (transform.position.Y < safePosition)
             {
                 Die();
                 yield break;
@@ -103,6 +104,7 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         while (playerState == PlayerState.onTrampoline)
         {
             yield return WaitForFixedUpdate.Instance;
+            if (_died) yield break;
             if (Physics.Raycast(transform.position, Vector3.down, out RaycastHit hit, GroundRay, trampolineLayer, QueryTriggerInteraction.Ignore) && !hit.collider.CompareTag("Trampoline"))
             {
                 _flight = null;

@@ -56,6 +56,13 @@ public sealed class TrampolineAndSwingTests : GameTest
         Step(2);
         Assert.Equal(TrampolineAnim.PlayerState.onTrampoline, trampoline.playerState);
         Assert.True(runner.GetAnimator().GetBool("OnTrampoline"));
+        // The developer's "Die" in mid-bounce: the bounce no longer pulls the body down.
+        Step(5);
+        trampoline.TestDie();
+        Assert.Equal(TrampolineAnim.DieForce, runner.FailForces.Single());
+        ExtraPushOverAStep(); // a push queued before the death still acts in this step
+        Vector3 push = ExtraPushOverAStep();
+        Assert.True(push.Length() < 1e-4f, push.ToString());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.Ramp;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
@@ -82,5 +83,44 @@ public static class MoveProps
         TrackShapes.Shape(grip.transform, "Knot", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), palette.Warning);
         TrackShapes.Shape(grip.transform, "Handle", PrimitiveType.Cube, new Vector3(0f, 1.75f, 0f), new Vector3(0.5f, 0.07f, 0.07f), palette.Warning);
         return grip.transform;
+    }
+
+    /// <summary>Radius of the ramp bake's test ball: small, so that a ball on the ground counts as landed.</summary>
+    public const float TestBallRadius = 0.05f;
+
+    /// <summary>The data file of a ramp stage's baked slide.</summary>
+    public static string RampDataFileName(int stageId) => $"Ramps/Ramp{stageId}.txt";
+
+    /// <summary>A slide tagged "Ramp" from <paramref name="top"/> down to its lip at <paramref name="lip"/>; the stage's
+    /// simulation with its test ball at the top of the slide, and the slide's bake for this stage when the game has it.</summary>
+    public static void Ramp(StageScript stage, Transform meshes, Vector3 top, Vector3 lip)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        Vector3 down = new(0f, -0.2f, 0f);
+        GameObject slide = TrackShapes.Beam(meshes, "Ramp", top + down, lip + down, 2.6f, 0.4f, palette.Edge);
+        slide.tag = "Ramp";
+        slide.AddComponent<BoxCollider>();
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Beam(meshes, "Ramp Rail", top + new Vector3(side * 1.35f, 0.1f, 0f), lip + new Vector3(side * 1.35f, 0.1f, 0f), 0.12f, 0.3f, palette.Warning);
+
+        GameObject rig = TrackShapes.Child(meshes, "PhysicsSimulation");
+        PhysicsSimulation simulation = rig.AddComponent<PhysicsSimulation>();
+        // The contact rays look at the track's layers only, not at the ball itself.
+        simulation.playerLayer = Characters.RunnerBuilder.TrackLayers;
+        GameObject ball = TrackShapes.Child(rig.transform, "Test Ball");
+        ball.layer = Characters.CharacterLayers.Character;
+        // Just down the slide, clear of the road it starts from.
+        Vector3 along = Vector3.Normalize(lip - top);
+        ball.transform.localPosition = top + along * 0.4f + new Vector3(0f, TestBallRadius * 1.2f + 0.01f, 0f);
+        SphereCollider sphere = ball.AddComponent<SphereCollider>();
+        sphere.radius = TestBallRadius;
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        simulation.testPlayer = body;
+        // The ball only rolls in a bake; in a race it stays out of the way.
+        ball.SetActive(false);
+        if (ContentData.TryReadText(RampDataFileName(stage.stageId)) is { } text)
+            simulation.rampData = RampDataFile.Parse(text, RampDataFileName(stage.stageId));
+        stage.simulationData = simulation;
     }
 }

@@ -217,6 +217,18 @@ public sealed class StageTemplateBuilder
         return this;
     }
 
+    /// <summary>A ramp on segment <paramref name="segment"/>, which runs from the slide's top down to the landing height
+    /// below its lip <paramref name="lip"/>: no road on it, and a gap of <paramref name="gap"/> at the start of the next
+    /// segment, so the runner flies off the lip and lands on the road beyond.</summary>
+    public StageTemplateBuilder Ramp(int segment, Vector3 lip, float gap)
+    {
+        Gap(segment, 0f, (path[segment + 1] - path[segment]).Length());
+        Gap(segment + 1, 0f, gap);
+        Stretch(segment, segment + 1, MoveType.ramp);
+        MoveProps.Ramp(stage, Meshes, path[segment], lip);
+        return this;
+    }
+
     /// <summary>A zipline over the stretch between path points <paramref name="from"/> and <paramref name="to"/>.</summary>
     public StageTemplateBuilder Zipline(int from, int to, float speed)
     {

@@ -32,13 +32,13 @@ public static class StageTemplates
         HazardStages.Stampers(),
         HazardStages.Guillotine(),
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
-        new StageTemplateBuilder("Ramp", 16, Straight, P(0, 1.5f, 0), P(0, 1.5f, 3), P(0, -1, 10), P(0, -1, 14)).Build(),
+        RampStage("Ramp", 16, Straight, 0f),
         Trampolines(),
         new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Build(),
-        new StageTemplateBuilder("Right Ramp Bend", 19, Right, P(0, 0, 0), P(0, 0, 4), P(4, 0, 8), P(9, 0, 8)).Build(),
+        RampStage("Right Ramp Bend", 19, Right, 1f),
         new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
         Swing(),
-        new StageTemplateBuilder("Left Ramp Bend", 23, Left, P(0, 0, 0), P(0, 0, 4), P(-4, 0, 8), P(-9, 0, 8)).Build(),
+        RampStage("Left Ramp Bend", 23, Left, -1f),
         new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Jumper(P(0, 0, 2.4f)).Build(),
         // A dance stops a runner until a reset, so the dance floor is crossed as a run.
         new StageTemplateBuilder("Dance Floor", 25, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 12)).Stretch(1, 2, MoveType.run, 0.8f).Build(),
@@ -50,6 +50,16 @@ public static class StageTemplates
         .. RunStages.All(),
         HazardStages.Conveyor(),
     ];
+
+    /// <summary>A slide down to a lip, a jump over a gap onto the road below, then straight on or a bend to the side
+    /// <paramref name="bend"/> (+1 right, −1 left).</summary>
+    private static StageScript RampStage(string name, int id, StageScript.StageDirection direction, float bend)
+    {
+        Vector3[] path = bend == 0f
+            ? [P(0, 2.5f, 0), P(0, 2.5f, 3), P(0, -1, 7.5f), P(0, -1, 14)]
+            : [P(0, 2.5f, 0), P(0, 2.5f, 3), P(0, -1, 7.5f), P(0, -1, 11), P(4 * bend, -1, 14), P(9 * bend, -1, 14)];
+        return new StageTemplateBuilder(name, id, direction, path).Ramp(1, P(0, 0, 7.5f), 1.2f).Build();
+    }
 
     /// <summary>Three pads, each a short trampoline stretch: the runner stops on the pad, jumps on a press and is
     /// thrown on to the road beyond.</summary>

@@ -61,6 +61,35 @@ public sealed class PlayerRunTests : RunnerTest
         Assert.Single(failed);
     }
 
+    [Theory]
+    [InlineData(101, 7)]
+    [InlineData(101, 8)]
+    [InlineData(102, 9)]
+    [InlineData(115, 13)]
+    [InlineData(107, 14)]
+    public void EnteringAHazardsWindowInItsDangerTimeFailsTheRunnerThereAndItRespawnsAtThatStagesStart(int levelId, int stageId)
+    {
+        Boot();
+        PlaceOn(levelId);
+        var failed = new List<StageScript?>();
+        Player.onStageFailed += (_, stage) => failed.Add(stage);
+        RunTo(stageId, 0.5f);
+        StageScript hazard = Player.CurrentStage!;
+        var driver = new RunnerDriver(Player, Input) { Reckless = true };
+        int frames = 0;
+        while (Player.IsActive && frames++ < 60 * 15 && Player.CurrentStage == hazard)
+        {
+            driver.Update();
+            Step();
+        }
+        Assert.Equal([hazard], failed);
+        Assert.True(Player.AnimController!.isRagdollActive);
+        Input.PointerUpHoldRelease();
+        StepUntil(() => Player.IsActive, 200);
+        Assert.Same(hazard, Player.CurrentStage);
+        Assert.Equal(0f, Player.CurrentDistanceInStage);
+    }
+
     [Fact]
     public void ReleasingStopsTheDistanceAtOnceAndEasesTheForwardFactorDownAtTheRunSmoothness()
     {

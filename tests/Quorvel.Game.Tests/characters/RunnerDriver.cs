@@ -22,6 +22,9 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
     /// <summary>Always hold, even through a fall window.</summary>
     public bool HoldThrough { get; set; }
 
+    /// <summary>Wait before a timed hazard's window for the moment when crossing would meet the hazard, then go.</summary>
+    public bool Reckless { get; set; }
+
     /// <summary>The finger for this frame: presses or releases the touch area as the script says.</summary>
     public void Update()
     {
@@ -62,7 +65,9 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
         if (d >= from) return true;
         float f = player.GetAnimForward();
         float v = player.actorSpeed * GamePlayManager.GlobalSpeedMultiplier * stage.GetAnimationDataForDistance(d).speedFactor;
-        if (SafeIfHeld(stage, d, f, v, from, to)) return true;
+        bool safe = SafeIfHeld(stage, d, f, v, from, to);
+        if (Reckless) safe = !safe;
+        if (safe) return true;
         // Not safe to go: keep running until the last moment from which the runner still stops short of the window.
         float stopping = v * f * f / 4f;
         return d + stopping + v * Frame * 2f < from - 0.1f;
@@ -97,7 +102,7 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
             if (d < from) continue;
             float p = phase + rate * elapsed;
             float t = pingPong ? SignedPingPong(p) : p - MathF.Floor(p);
-            if (Dangerous(stage.stageId, t, lane)) return false;
+            if (Dangerous(stage.stageId, t, lane, Reckless ? -0.04f : TimeMargin)) return false;
         }
         return true;
     }
@@ -108,17 +113,17 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
         return p < 1f ? p : -(2f - p);
     }
 
-    /// <summary>The fall decision's danger times, widened by the margin.</summary>
-    private static bool Dangerous(int stageId, float t, float lane)
+    /// <summary>The fall decision's danger times, widened by the margin (narrowed by a negative one).</summary>
+    private static bool Dangerous(int stageId, float t, float lane, float margin)
     {
-        bool Between(float a, float b) => t > a - TimeMargin && t < b + TimeMargin;
+        bool Between(float a, float b) => t > a - margin && t < b + margin;
         switch (stageId)
         {
             case 7: return Between(0.3f, 0.7f);
             case 8: return Between(0.28f, 0.45f);
             case 9: return Between(0.3903f, 0.8097f);
             case 13:
-                if (lane < 0f) return Between(0f, 0.6f) || t > 1f - TimeMargin;
+                if (lane < 0f) return Between(0f, 0.6f) || t > 1f - margin;
                 if (lane == 0f) return Between(0.88f, 1f) || Between(-0.1f, 0.35f);
                 return Between(0.43f, 1f) || Between(-0.1f, 0.06f);
             case 14: return Between(0.77f, 1f) || Between(-1.1f, -0.77f) || Between(-0.24f, 0.24f);

@@ -18,8 +18,11 @@ namespace Quorvel.Game.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(World world)
+    /// <param name="developer">Also switch the developer keys on (a developer run has them on already through
+    /// <see cref="WorldOptions.DeveloperMode"/>, which <c>--dev</c> sets).</param>
+    public static void Build(World world, bool developer = false)
     {
+        if (developer) DeveloperMode.IsOn = true;
         ContentResources.Register(world);
         AutoInitialize.OnLoadBeforeScene();
 

@@ -149,4 +149,32 @@ public sealed class RunnerAnimatorControllerTests : IDisposable
         Seconds(0.5f);
         Assert.Empty(warnings);
     }
+
+    [Fact]
+    public void SlidingOffAPlateSlidesAndLandsOnTheFeet()
+    {
+        animator.SetBool("SlideFall", true);
+        Seconds(0.3f);
+        Assert.True(Plays(0, "Slide"));
+        animator.SetBool("SlideFall", false);
+        Seconds(0.2f);
+        Assert.True(Plays(0, "Landing"));
+        Seconds(0.6f);
+        Assert.True(Plays(0, "Idle"));
+    }
+
+    [Theory]
+    [InlineData(1, "Unbalanced Run")]
+    [InlineData(RunnerAnimatorController.CrawlLayer, "Crawl")]
+    public void TheBalanceAndCrawlLayersPlayTheirOwnClipsBlendedOnForward(int layer, string state)
+    {
+        animator.SetLayerWeight(0, 0f);
+        animator.SetLayerWeight(layer, 1f);
+        Seconds(0.1f);
+        Assert.True(Plays(layer, state));
+        AnimatorControllerLayer own = RunnerAnimatorController.Shared.layers[layer];
+        BlendTree tree = Assert.IsType<BlendTree>(own.states[0].motion);
+        Assert.Equal("Forward", tree.parameter);
+        Assert.Equal(2, tree.childCount);
+    }
 }

@@ -17,6 +17,7 @@ internal static class Program
     {
         Game.UiFonts.Load();
         GameScene.Build(world);
+        if (options.Autoplay) Game.Core.Race.RaceBot.Attach();
     }
 
     private static void BuildScene(World world, CommandLineOptions options)
@@ -45,13 +46,17 @@ internal static class Program
         if (options.GenerateLevelData is { } levelDataPath) return LevelDataAuthoring.Generate(levelDataPath);
         if (options.BakeRamps is { } rampFolder) return RampBake.BakeAll(rampFolder);
         string dataFolder = DataFolder.ResolveFromEnvironment(options.DataDir);
-        try
+        if (DataFolder.Prepare(dataFolder) is { } unusable)
         {
-            Directory.CreateDirectory(dataFolder);
+            Console.Error.WriteLine($"quorvel: {(options.DataDir is null ? "the data folder" : "--data-dir:")} {unusable}");
+            if (options.DataDir is null) return 1;
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return 2;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        DisplayReport display = options.Headless ? default : DisplayProbe.Probe();
+        if (display.Problem is { } missing)
         {
-            Console.Error.WriteLine($"quorvel: cannot use the data folder '{dataFolder}': {e.Message}");
+            Console.Error.WriteLine($"quorvel: cannot open the window: {missing}; run it in a desktop session or under a virtual display, or with --headless to run without a window");
             return 1;
         }
 
@@ -64,15 +69,19 @@ internal static class Program
             Language = options.Language ?? "",
             DeveloperMode = options.Dev,
         });
+        using var signals = new ShutdownSignals(world);
+        int exit;
         try
         {
-            return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options);
+            exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, WindowSize.Choose(null, display.WorkArea));
         }
         catch (Exception e)
         {
             Engine.Debug.LogException(e);
-            return 1;
+            exit = 1;
         }
+        world.Dispose();
+        return signals.ExitCode ?? exit;
     }
 
     private static int RunHeadless(World world, CommandLineOptions options)
@@ -83,12 +92,13 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(World world, CommandLineOptions options)
+    private static int RunWindowed(World world, CommandLineOptions options, (int Width, int Height) size)
     {
-        using var host = new DesktopHost(world, withAudio: true);
+        using var host = new DesktopHost(world, withAudio: true, size);
         world.Set<IUrlOpener>(new SystemBrowser());
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
+        if (options.Dev) host.AddOverlay(new FrameTimesOverlay(host.FrameTimes));
         bool saved = host.Run(options.Frames, options.Screenshot);
         world.Dispose();
         return saved ? 0 : 1;

@@ -23,6 +23,23 @@ public abstract class PlatformTest : IDisposable
         for (int i = 0; i < frames; i++) World.Step(1f / 60f);
     }
 
+    /// <summary>Puts a hostile file in place of a data file: "named pipe", "link to /dev/zero" or "oversized file".</summary>
+    protected static void Plant(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                using (FileStream stream = File.Create(path)) stream.SetLength(DataFile.MaxBytes + 1L);
+                break;
+        }
+    }
+
     /// <summary>Ends this world and starts the next launch over the same data folder.</summary>
     protected void Relaunch()
     {

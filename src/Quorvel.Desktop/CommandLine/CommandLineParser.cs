@@ -44,7 +44,9 @@ internal static partial class CommandLineParser
                 case "--dev": options = options with { Dev = true }; break;
                 case "--help": options = options with { Help = true }; break;
                 case "--data-dir":
-                    if (Value(args, ref i, name, out string dir, ref error)) options = options with { DataDir = dir };
+                    if (!Value(args, ref i, name, out string dir, ref error)) break;
+                    if (string.IsNullOrWhiteSpace(dir)) error = $"--data-dir: '{dir}' is not a folder name";
+                    else options = options with { DataDir = dir };
                     break;
                 case "--lang":
                     if (!Value(args, ref i, name, out string code, ref error)) break;

@@ -12,8 +12,6 @@ namespace Quorvel.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
 
     private readonly World world;
@@ -25,28 +23,39 @@ internal sealed class DesktopHost : IDisposable
     private int frameRate;
     private bool paused;
 
-    public DesktopHost(World world, bool withAudio)
+    /// <summary>How long frames take, for the developer overlay.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
+    /// <param name="world">The world to run.</param>
+    /// <param name="withAudio">Whether to open the audio device.</param>
+    /// <param name="size">The window's size in screen pixels (see <see cref="WindowSize"/>).</param>
+    public DesktopHost(World world, bool withAudio, (int Width, int Height) size)
     {
         this.world = world;
         draw = Draw;
+        world.FrameStarting += FrameTimes.FrameStarting;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+        Raylib.InitWindow(size.Width, size.Height, "Quorvel");
         if (!Raylib.IsWindowReady())
         {
             // Some drivers refuse multisampling; a plain window is better than none.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quorvel");
+            Raylib.InitWindow(size.Width, size.Height, "Quorvel");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 3, WindowSize.DefaultHeight / 3);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetFrameRate();
         renderer = new SceneRenderer();
         if (withAudio)
         {
+            // Without a device the libraries' own complaints would fill the terminal; the log says it once below.
+            AlsaErrorSilencer.Install();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
                 audio = new RaylibAudioBackend();
@@ -98,8 +107,13 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        FrameTimes.DrawStarting();
         Raylib.BeginDrawing();
-        try { DrawFrame(); }
+        try
+        {
+            DrawFrame();
+            FrameTimes.DrawEnded();
+        }
         finally { Raylib.EndDrawing(); }
     }
 

@@ -7,6 +7,8 @@ namespace Quorvel.Engine;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    protected internal override int Order => AudioOrder;
+
     /// <summary>How many of the latest plays are kept; older ones are dropped in halves.</summary>
     public const int PlayHistory = 10_000;
 

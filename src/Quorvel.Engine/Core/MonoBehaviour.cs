@@ -4,8 +4,7 @@ namespace Quorvel.Engine;
 
 /// <summary>
 /// Base of the game's scripts. The engine calls the virtual callbacks below; a script overrides the ones it needs.
-/// Order within a frame: fixed steps (<see cref="FixedUpdate"/>, physics, contacts), <see cref="Update"/>, routines,
-/// animation (<see cref="OnAnimatorMove"/>), <see cref="LateUpdate"/>, render, end-of-frame routines, destroys.
+/// The order they come in within a frame is written on <see cref="World.Step"/>.
 /// </summary>
 public abstract class MonoBehaviour : Behaviour
 {

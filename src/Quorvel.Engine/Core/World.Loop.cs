@@ -6,10 +6,12 @@ public sealed partial class World
     public event Action? FrameStarting;
 
     /// <summary>
-    /// Runs one frame of <paramref name="unscaledDelta"/> real seconds, in this order: input; as many fixed steps
-    /// as the accumulated scaled time needs (FixedUpdate, physics and contacts, fixed-step routines); Start of new
-    /// scripts; Update; routines; engine updates (tweens, particles); animation; LateUpdate; <paramref name="render"/>;
-    /// end-of-frame routines; destroys.
+    /// Runs one frame of <paramref name="unscaledDelta"/> real seconds. This is the frame order (docs/architecture.md
+    /// describes it too): input (<see cref="FrameStarting"/>); Start of scripts enabled since the last frame; as many
+    /// fixed steps as the accumulated scaled time needs, each FixedUpdate, the systems' fixed step (physics and
+    /// contacts), routines waiting for the fixed step, then Start of scripts enabled during it; Start again; Update;
+    /// routines; the systems' update (in their <see cref="EngineSystem.Order"/>); animation; LateUpdate; the systems'
+    /// late update; <paramref name="render"/>; end-of-frame routines; pending destroys.
     /// </summary>
     public void Step(float unscaledDelta, Action? render = null)
     {

@@ -55,7 +55,7 @@ public sealed partial class World : IDisposable
         if (services[index] is T existing) return existing;
         var created = new T();
         services[index] = created;
-        if (created is EngineSystem system) systems.Add(system);
+        if (created is EngineSystem system) AddSystem(system);
         return created;
     }
 
@@ -72,7 +72,15 @@ public sealed partial class World : IDisposable
         int index = ServiceSlot<T>.Index;
         if (index >= services.Length) Array.Resize(ref services, Math.Max(index + 1, services.Length * 2));
         services[index] = service;
-        if (service is EngineSystem system && !systems.Contains(system)) systems.Add(system);
+        if (service is EngineSystem system && !systems.Contains(system)) AddSystem(system);
+    }
+
+    /// <summary>Keeps the systems sorted by their order, equal ones in the order they came.</summary>
+    private void AddSystem(EngineSystem system)
+    {
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
     }
 
     public IReadOnlyList<GameObject> RootObjects => roots;

@@ -6,6 +6,8 @@ namespace Quorvel.Engine;
 /// </summary>
 public sealed class ParticleSimulation : EngineSystem
 {
+    protected internal override int Order => ParticleOrder;
+
     private readonly List<ParticleSystem> systems = [];
     private RandomSource? seeds;
 

@@ -33,12 +33,17 @@ internal sealed partial class PhysicsWorld
         swing = Direction(swing - axis * Vector3.Dot(swing, axis), Perpendicular(axis));
         JVector twistAxis = axis.ToJ();
 
+        // The constraints take their rest from the bodies' poses now. A kinematic body moved this frame only gets
+        // there during the next step, so it stands where it is going while they are made.
+        Pose? ownWas = StandAtTarget(own), otherWas = other is null ? null : StandAtTarget(other);
         joint.socket = world.CreateConstraint<BallSocket>(body1, body2);
         joint.socket.Initialize(t.TransformPoint(joint.anchor).ToJ());
         joint.swing = world.CreateConstraint<EllipticalConeLimit>(body1, body2);
         joint.swing.Initialize(twistAxis, swing.ToJ(), SwingLimit(joint.swing2Limit), SwingLimit(joint.swing1Limit));
         joint.twist = world.CreateConstraint<TwistAngle>(body1, body2);
         joint.twist.Initialize(twistAxis, twistAxis, TwistLimit(joint));
+        Restore(body2, ownWas);
+        Restore(body1, otherWas);
 
         joint.builtOwn = own;
         joint.builtConnected = other;
@@ -50,6 +55,25 @@ internal sealed partial class PhysicsWorld
             (own.jointPartners ??= []).Add(other);
             (other.jointPartners ??= []).Add(own);
         }
+    }
+
+    private readonly record struct Pose(JVector Position, JQuaternion Orientation);
+
+    /// <summary>Puts a kinematic body that is on its way at its target; the pose it had, or null when it stays.</summary>
+    private static Pose? StandAtTarget(Rigidbody rb)
+    {
+        if (rb.body is not { } body || !TryKinematicTarget(rb, out Vector3 centre, out Quaternion rotation)) return null;
+        var was = new Pose(body.Position, body.Orientation);
+        body.Position = centre.ToJ();
+        body.Orientation = rotation.ToJ();
+        return was;
+    }
+
+    private static void Restore(RigidBody body, Pose? was)
+    {
+        if (was is not { } pose) return;
+        body.Position = pose.Position;
+        body.Orientation = pose.Orientation;
     }
 
     private void TearDown(CharacterJoint joint)

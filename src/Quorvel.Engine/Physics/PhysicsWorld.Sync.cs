@@ -265,34 +265,41 @@ internal sealed partial class PhysicsWorld
     private static void DriveKinematic(Rigidbody rb, RigidBody body, float step)
     {
         JVector linear = JVector.Zero, angular = JVector.Zero;
-        if (rb.followTransform || rb.hasMovePosition || rb.hasMoveRotation)
+        if (TryKinematicTarget(rb, out Vector3 targetCentre, out Quaternion targetRotation))
         {
-            Transform t = rb.transform;
-            Quaternion targetRotation = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
-            Vector3 targetCentre = (rb.hasMovePosition ? rb.movePosition : t.position) + Vector3.Transform(rb.centreOfMass, targetRotation);
-            if (PhysicsMath.IsFinite(targetCentre) && PhysicsMath.IsFinite(targetRotation))
+            Vector3 delta = targetCentre - body.Position.ToVector3();
+            Quaternion turn = targetRotation * Quaternion.Conjugate(body.Orientation.ToQuaternion());
+            if (turn.W < 0f) turn = -turn;
+            var axis = new Vector3(turn.X, turn.Y, turn.Z);
+            float sine = axis.Length();
+            float angle = 2f * MathF.Atan2(sine, turn.W);
+            if (delta.Length() > TeleportDistance || angle > TeleportAngle)
             {
-                Vector3 delta = targetCentre - body.Position.ToVector3();
-                Quaternion turn = targetRotation * Quaternion.Conjugate(body.Orientation.ToQuaternion());
-                if (turn.W < 0f) turn = -turn;
-                var axis = new Vector3(turn.X, turn.Y, turn.Z);
-                float sine = axis.Length();
-                float angle = 2f * MathF.Atan2(sine, turn.W);
-                if (delta.Length() > TeleportDistance || angle > TeleportAngle)
-                {
-                    body.Position = targetCentre.ToJ();
-                    body.Orientation = targetRotation.ToJ();
-                }
-                else
-                {
-                    linear = (delta / step).ToJ();
-                    if (sine > 1e-9f) angular = (axis / sine * (angle / step)).ToJ();
-                }
+                body.Position = targetCentre.ToJ();
+                body.Orientation = targetRotation.ToJ();
+            }
+            else
+            {
+                linear = (delta / step).ToJ();
+                if (sine > 1e-9f) angular = (axis / sine * (angle / step)).ToJ();
             }
         }
         rb.followTransform = false;
         if (body.Velocity != linear) body.Velocity = linear;
         if (body.AngularVelocity != angular) body.AngularVelocity = angular;
+    }
+
+    /// <summary>Where a kinematic body on its way (to its moved transform, or to the pose passed to MovePosition and
+    /// MoveRotation) is to be, centre of mass and rotation, at the end of the next step; false when it stays.</summary>
+    private static bool TryKinematicTarget(Rigidbody rb, out Vector3 centre, out Quaternion rotation)
+    {
+        centre = default;
+        rotation = default;
+        if (!rb.isKinematic || !(rb.followTransform || rb.hasMovePosition || rb.hasMoveRotation)) return false;
+        Transform t = rb.transform;
+        rotation = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
+        centre = (rb.hasMovePosition ? rb.movePosition : t.position) + Vector3.Transform(rb.centreOfMass, rotation);
+        return PhysicsMath.IsFinite(centre) && PhysicsMath.IsFinite(rotation);
     }
 
     /// <summary>Writes the poses of moved dynamic bodies into their transforms (parents first), and the targets of

@@ -35,31 +35,42 @@ public static class Debug
     private static void Write(LogType type, string message)
     {
         if (World.HasCurrent) World.Current.Log.Write(type, message);
-        else Console.Error.WriteLine(message);
+        else Terminal.Error(message);
     }
 }
 
-/// <summary>Where one world's log lines go. Listeners see every line; tests read them back.</summary>
+/// <summary>Where one world's log lines go. Listeners see every line; tests read them back. Writing never throws: a
+/// log file that cannot be written (a full disk) is closed and said so once on the terminal, and the game goes on.
+/// Lines may come from any thread.</summary>
 public sealed class LogSink : IDisposable
 {
     private readonly bool toConsole;
+    private readonly object gate = new();
+    private readonly string? path;
     private StreamWriter? file;
 
     internal LogSink(WorldOptions options)
     {
         toConsole = options.LogToConsole;
         if (options.DataFolder is null) return;
+        path = Path.Combine(options.DataFolder, FileName);
+        if (DataFile.IsNamedPipe(path))
+        {
+            // Opening a pipe nobody reads would hold the game at its start.
+            Terminal.Error($"The log file '{path}' is a named pipe; the log goes only to the terminal.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(options.DataFolder);
-            file = new StreamWriter(new FileStream(Path.Combine(options.DataFolder, FileName), FileMode.Create, FileAccess.Write, FileShare.Read))
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
             {
                 AutoFlush = true,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot open the log file in '{options.DataFolder}': {e.Message}");
+            Terminal.Error($"Cannot open the log file in '{options.DataFolder}': {e.Message}");
         }
     }
 
@@ -78,18 +89,43 @@ public sealed class LogSink : IDisposable
             LogType.Exception => "[exception] " + message,
             _ => message,
         };
-        if (toConsole)
+        lock (gate)
         {
-            if (type == LogType.Log) Console.Out.WriteLine(line);
-            else Console.Error.WriteLine(line);
+            if (toConsole)
+            {
+                if (type == LogType.Log) Terminal.Out(line);
+                else Terminal.Error(line);
+            }
+            WriteToFile(line);
         }
-        file?.WriteLine(line);
         MessageLogged?.Invoke(type, message);
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            StopFile();
+            Terminal.Error($"Cannot write the log file '{path}' ({e.Message}); the log goes on only to the terminal.");
+        }
+    }
+
+    private void StopFile()
+    {
+        StreamWriter? closing = file;
+        file = null;
+        // Closing flushes what is buffered, which fails the same way on a full disk.
+        try { closing?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate) StopFile();
     }
 }

@@ -36,9 +36,9 @@ public sealed class SystemInfoState
         string path = Path.Combine(folder, DeviceIdFileName);
         try
         {
-            if (File.Exists(path))
+            if (DataFile.ReadText(path) is { } text)
             {
-                string kept = File.ReadAllText(path).Trim();
+                string kept = text.Trim();
                 if (IsIdentifier(kept)) return kept;
                 Debug.LogWarning($"The device identifier in '{path}' is not valid; a new one replaces it.");
             }

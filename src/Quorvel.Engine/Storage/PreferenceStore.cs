@@ -8,9 +8,11 @@ namespace Quorvel.Engine;
 /// <summary>
 /// The key-value preference store of one world: integers, floats and strings in one JSON file in the data folder.
 /// Writes go to a temporary file that is flushed to disk and renamed over the old one, so a crash or a kill leaves
-/// either the old or the new file whole. A file that cannot be read is kept aside under a dated name.
+/// either the old or the new file whole. A file that cannot be read is kept aside under a dated name. Changes reach
+/// the disk on <see cref="Save"/>, pause and quit, and by themselves <see cref="WriteDelay"/> after the first unsaved
+/// change, written on a worker thread, so a crash or a kill loses at most that much.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -22,8 +24,13 @@ public sealed class PreferenceStore
     };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    // Entries are read and changed under gate; writes of the file are ordered under writing, so a slower write of
+    // an older snapshot never lands over a newer one. writing is never taken while gate is held.
+    private readonly object gate = new(), writing = new();
+    private readonly Timer? writeTimer;
     private string? path;
-    private bool dirty;
+    private long changes, written;
+    private bool writeScheduled;
 
     public PreferenceStore() : this(World.HasCurrent ? World.Current.DataFolder : null) { }
 
@@ -32,44 +39,111 @@ public sealed class PreferenceStore
         if (folder is null) return;
         path = Path.Combine(folder, FileName);
         Load();
+        writeTimer = new Timer(_ => SaveFromTimer());
         if (World.HasCurrent) World.Current.Flushing += Save;
     }
 
-    public bool HasKey(string key) => entries.ContainsKey(key);
+    /// <summary>How long after the first unsaved change the store writes itself out.</summary>
+    public TimeSpan WriteDelay { get; set; } = TimeSpan.FromSeconds(1);
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return entries.ContainsKey(key);
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? (int)e.Number : defaultValue;
+        TryGet(key, Kind.Int, out Entry e) ? (int)e.Number : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? (float)e.Number : defaultValue;
+        TryGet(key, Kind.Float, out Entry e) ? (float)e.Number : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        entries.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        TryGet(key, Kind.String, out Entry e) ? e.Text! : defaultValue;
+
+    private bool TryGet(string key, Kind kind, out Entry entry)
+    {
+        lock (gate) return entries.TryGetValue(key, out entry) && entry.Kind == kind;
+    }
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, null));
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value, null));
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, value ?? ""));
 
-    public void DeleteKey(string key) => dirty |= entries.Remove(key);
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+            if (entries.Remove(key)) Changed();
+    }
 
     public void DeleteAll()
     {
-        dirty |= entries.Count > 0;
-        entries.Clear();
+        lock (gate)
+        {
+            if (entries.Count == 0) return;
+            entries.Clear();
+            Changed();
+        }
     }
 
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (entries.TryGetValue(key, out Entry old) && old == entry) return;
-        entries[key] = entry;
-        dirty = true;
+        lock (gate)
+        {
+            if (entries.TryGetValue(key, out Entry old) && old == entry) return;
+            entries[key] = entry;
+            Changed();
+        }
     }
 
-    /// <summary>Writes the store to disk if anything changed since the last write.</summary>
+    /// <summary>Counts a change and, unless a write is already coming, schedules one; called under gate.</summary>
+    private void Changed()
+    {
+        changes++;
+        if (writeScheduled || writeTimer is null) return;
+        writeScheduled = true;
+        try { writeTimer.Change(WriteDelay, Timeout.InfiniteTimeSpan); }
+        catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>Writes the store to disk if anything changed since the last write. Safe from any thread.</summary>
     public void Save()
     {
-        if (!dirty || path is null) return;
+        string json;
+        long snapshot;
+        string? target;
+        lock (gate)
+        {
+            writeScheduled = false;
+            target = path;
+            if (target is null || changes == Volatile.Read(ref written)) return;
+            snapshot = changes;
+            json = Serialize();
+        }
+        lock (writing)
+        {
+            if (snapshot <= written) return;
+            try
+            {
+                AtomicFile.Write(target, json);
+                Volatile.Write(ref written, snapshot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"Could not save preferences to '{target}': {e.Message}");
+            }
+        }
+    }
+
+    // An exception on the timer's thread would end the process; whatever goes wrong there is logged instead.
+    private void SaveFromTimer()
+    {
+        try { Save(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private string Serialize()
+    {
         var root = new JsonObject();
         foreach ((string key, Entry e) in entries)
         {
@@ -80,28 +154,32 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["s"] = e.Text },
             };
         }
-        try
-        {
-            AtomicFile.Write(path, root.ToJsonString(WriteOptions));
-            dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Could not save preferences to '{path}': {e.Message}");
-        }
+        return root.ToJsonString(WriteOptions);
+    }
+
+    /// <summary>Stops the timed writes and writes what is unsaved.</summary>
+    public void Dispose()
+    {
+        writeTimer?.Dispose();
+        Save();
     }
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
+            if (DataFile.ReadText(path) is not { } text) return;
+            JsonNode? root = JsonNode.Parse(text);
             if (root is not JsonObject obj) throw new FormatException("the file does not hold a JSON object");
             foreach ((string key, JsonNode? node) in obj)
             {
                 if (node is not JsonObject value) throw new FormatException($"the value of '{key}' is not an object");
-                if (value["i"] is { } i) entries[key] = new Entry(Kind.Int, i.GetValue<long>(), null);
+                if (value["i"] is { } i)
+                {
+                    if (ReadInt(i) is { } number) entries[key] = new Entry(Kind.Int, number, null);
+                    else Debug.LogWarning($"The preference '{key}' in '{path}' is an integer out of range; it reads as its default.");
+                }
                 else if (value["f"] is { } f) entries[key] = new Entry(Kind.Float, ReadFloat(f), null);
                 else if (value["s"] is { } s) entries[key] = new Entry(Kind.String, 0, s.GetValue<string>());
                 else throw new FormatException($"the value of '{key}' has no type");
@@ -122,6 +200,14 @@ public sealed class PreferenceStore
                 path = null;
             }
         }
+    }
+
+    /// <summary>The stored integer, or null when it does not fit 32 bits. A number with a fraction is malformed.</summary>
+    private static int? ReadInt(JsonNode node)
+    {
+        double number = node.GetValue<double>();
+        if (number != Math.Floor(number)) throw new FormatException($"{node.ToJsonString()} is not an integer");
+        return number is >= int.MinValue and <= int.MaxValue ? (int)number : null;
     }
 
     private static double ReadFloat(JsonNode node) =>

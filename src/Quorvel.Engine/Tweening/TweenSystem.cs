@@ -6,6 +6,8 @@ namespace Quorvel.Engine;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
+    protected internal override int Order => TweenOrder;
+
     private readonly List<Tween> tweens = [];
 
     /// <summary>How many tweens the system is running (sequence parts count with their sequence).</summary>

@@ -1,7 +1,9 @@
 using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Sdk;
+using Quorvel.Game.Content.Consent;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Sdk.Core;
+using Quorvel.Game.UI.Localisation;
 
 namespace Quorvel.Game.Content;
 
@@ -10,17 +12,15 @@ public static class ContentResources
 {
     public const string LevelDataPath = "LevelData";
     private const string LevelDataFile = "LevelData.json";
+    private const string TextTableFile = "LangTexts.xml";
 
     public static void Register(World world)
     {
         ResourceRegistry resources = world.Get<ResourceRegistry>();
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
+        resources.RegisterFactory(MultiLanguageControl.TextTablePath, () => new TextAsset(MultiLanguageControl.TextTablePath, ContentData.ReadText(TextTableFile)));
         resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
-        resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
-        {
-            name = UserConsentManager.GDPRSettingsFileName,
-            companyName = "Quorvel",
-        });
+        ConsentContent.Register(resources);
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
         SdkServicesContent.Register(world);
     }

@@ -22,7 +22,12 @@ public sealed class FileAnalyticsService(string? dataFolder) : IAnalyticsService
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter>? parameters = null)
     {
         if (!CollectionEnabled || path is null) return;
-        try { File.AppendAllText(path, ToJsonLine(name, parameters, DateTime.UtcNow)); }
+        try
+        {
+            // A pipe or device in its place would block or swallow every event.
+            if (!DataFile.IsRegularFile(path)) throw new IOException("it is not a regular file");
+            File.AppendAllText(path, ToJsonLine(name, parameters, DateTime.UtcNow));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (failureReported) return;

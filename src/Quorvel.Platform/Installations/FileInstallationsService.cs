@@ -26,7 +26,7 @@ public sealed class FileInstallationsService(string? dataFolder) : IInstallation
         if (path is null) return NewId();
         try
         {
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out Guid stored)) return stored.ToString();
+            if (DataFile.ReadText(path) is { } text && Guid.TryParse(text.Trim(), out Guid stored)) return stored.ToString();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

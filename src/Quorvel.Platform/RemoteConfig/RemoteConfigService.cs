@@ -29,7 +29,7 @@ public sealed class RemoteConfigService : IRemoteConfigService
         this.server = server;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         activePath = dataFolder is null ? null : Path.Combine(dataFolder, ActiveFileName);
-        active = activePath is null ? new(StringComparer.Ordinal) : RemoteConfigFile.Read(activePath);
+        active = (activePath is null ? null : RemoteConfigFile.Read(activePath)) ?? new(StringComparer.Ordinal);
     }
 
     /// <summary>What <see cref="CheckDependencies"/> reports.</summary>

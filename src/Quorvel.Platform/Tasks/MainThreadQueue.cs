@@ -7,6 +7,8 @@ namespace Quorvel.Platform.Tasks;
 /// </summary>
 public sealed class MainThreadQueue : EngineSystem
 {
+    protected override int Order => CompletionsOrder;
+
     // Double-buffered: actions posted while the queue drains wait for the next frame.
     private List<Entry> pending = [], draining = [];
 

@@ -119,4 +119,28 @@ public sealed class FrameOrderTests : IDisposable
         world.Step(frame);
         Assert.Equal(expectedSteps, calls.Count(c => c == "FixedUpdate"));
     }
+
+    private sealed class Late : EngineSystem
+    {
+        protected internal override int Order => 50;
+        protected internal override void Update(float deltaTime, float unscaledDeltaTime) => calls.Add("late system");
+    }
+
+    private sealed class Early : EngineSystem
+    {
+        protected internal override int Order => -50;
+        protected internal override void Update(float deltaTime, float unscaledDeltaTime) => calls.Add("early system");
+    }
+
+    [Fact]
+    public void EngineSystemsRunByTheirOrderNotByWhenTheyWereMade()
+    {
+        world.Get<Late>();
+        world.Get<AudioSystem>();
+        world.Set(new Early());
+
+        world.Step(1f / 60f);
+
+        Assert.Equal(["early system", "late system"], calls);
+    }
 }

@@ -72,6 +72,41 @@ public sealed class CharacterJointTests : PhysicsScene
             Assert.True(chain[i].transform.position.Y < chain[i - 1].transform.position.Y, "the chain hangs down");
     }
 
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("MovePosition")]
+    public void ARopeJointedToAKinematicBodyMovedInTheSameFrameHangsTogether(string move)
+    {
+        BoxCollider top = Box("anchor", new Vector3(0f, 5f, 0f), new Vector3(0.2f));
+        Rigidbody anchor = Body(top, kinematic: true);
+        Run(1);
+        // Spawned where the anchor is going this frame: the anchor itself only gets there during the next step.
+        var at = new Vector3(0.6f, 5f, 0.4f);
+        if (move == "transform") top.transform.position = at;
+        else anchor.MovePosition(at);
+        var chain = new List<Rigidbody> { anchor };
+        for (int i = 0; i < 4; i++)
+        {
+            BoxCollider link = Box($"link{i}", at - new Vector3(0f, 0.1f + LinkLength * (i + 0.5f), 0f), new Vector3(0.1f, LinkLength, 0.1f));
+            Rigidbody rb = Body(link);
+            var joint = link.gameObject.AddComponent<CharacterJoint>();
+            joint.anchor = new Vector3(0f, LinkLength / 2f + (i == 0 ? 0.1f : 0f), 0f);
+            joint.connectedBody = chain[^1];
+            chain.Add(rb);
+        }
+
+        Run(50);
+
+        Assert.Equal(at, top.transform.position, new Vector3Comparer(1e-4f));
+        for (int i = 0; i < chain.Count - 1; i++)
+        {
+            // The first link hangs from the anchor's centre, the others from the bottom of the link above.
+            Vector3 bottom = chain[i].transform.TransformPoint(new Vector3(0f, i == 0 ? 0f : -LinkLength / 2f, 0f));
+            Vector3 pivot = chain[i + 1].transform.TransformPoint(chain[i + 1].GetComponent<CharacterJoint>()!.anchor);
+            Assert.True(Vector3.Distance(bottom, pivot) < 0.02f, $"link {i} came apart by {Vector3.Distance(bottom, pivot)}");
+        }
+    }
+
     [Fact]
     public void ALinkTiedToNothingHangsFromTheWorld()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quorvel.Engine.Tests.Storage;
 
@@ -158,5 +159,78 @@ public sealed class PreferenceStoreTests : IDisposable
 
         string[] copies = Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".corrupt-*");
         Assert.Equal(["first", "second"], copies.Select(File.ReadAllText).Order());
+    }
+
+    [Theory]
+    [InlineData("2147483647", 2147483647)]
+    [InlineData("-2147483648", -2147483648)]
+    [InlineData("2147483648", 7)]
+    [InlineData("-2147483649", 7)]
+    [InlineData("1e20", 7)]
+    [InlineData("-99999999999999999999999", 7)]
+    public void AnIntegerOutOfRangeReadsAsTheDefaultWithAWarning(string stored, int expected)
+    {
+        world.Dispose();
+        File.WriteAllText(PrefsFile, $$$"""{"CurrentStage": {"i": {{{stored}}}}, "GoldCount": {"i": 5}}""");
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+        var logs = new LogRecorder(world);
+
+        Assert.Equal(expected, PlayerPrefs.GetInt("CurrentStage", 7));
+        Assert.Equal(5, PlayerPrefs.GetInt("GoldCount"));
+        Assert.Equal(expected == 7, logs.Of(LogType.Warning).Any(m => m.Contains("'CurrentStage'") && m.Contains("out of range")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public async Task AChangeReachesTheDiskBySelfWithinTheWriteDelaySoAKillLosesNothingOlder()
+    {
+        world.Dispose();
+        using Process holder = PreferenceWriterProcess.StartHolding(folder.Path, writeDelay: 1);
+        bool written = false;
+        try
+        {
+            Assert.Equal("set", await holder.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)));
+            // Nothing saves explicitly: the store's own timed write must put the change on the disk.
+            for (int i = 0; i < 100 && !written; i++)
+            {
+                await Task.Delay(100);
+                written = File.Exists(PrefsFile) && File.ReadAllText(PrefsFile).Contains("gold");
+            }
+        }
+        finally
+        {
+            holder.Kill();
+            await holder.WaitForExitAsync();
+        }
+        Assert.True(written, await holder.StandardError.ReadToEndAsync());
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+        Assert.Equal(1, PlayerPrefs.GetInt("gold"));
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Theory]
+    [InlineData(15, 143)]
+    [InlineData(2, 130)]
+    [InlineData(1, 129)]
+    public async Task AStopSignalSavesTheUnsavedChangeAndEndsTheRun(int signal, int exitCode)
+    {
+        world.Dispose();
+        // The timed write is an hour away, so only the signal can have saved the change.
+        using Process holder = PreferenceWriterProcess.StartHolding(folder.Path, writeDelay: 3600);
+        try
+        {
+            Assert.Equal("set", await holder.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.Equal(0, SendSignal(holder.Id, signal));
+            await holder.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            if (!holder.HasExited) holder.Kill();
+        }
+        Assert.Equal(exitCode, holder.ExitCode);
+        world = new World(new WorldOptions { DataFolder = folder.Path });
+        Assert.Equal(1, PlayerPrefs.GetInt("gold"));
     }
 }

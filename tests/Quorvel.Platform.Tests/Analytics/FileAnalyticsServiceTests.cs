@@ -29,6 +29,22 @@ public sealed class FileAnalyticsServiceTests : PlatformTest
     }
 
     [Fact]
+    public async Task ANamedPipeInPlaceOfTheEventFileIsOneWarningNotAStall()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [EventFile])) await mkfifo.WaitForExitAsync();
+        IAnalyticsService analytics = PlatformServices.Analytics;
+
+        // Bounded: appending to a pipe nobody reads would never return.
+        await Task.Run(() =>
+        {
+            analytics.LogEvent("first");
+            analytics.LogEvent("second");
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Single(Warnings, w => w.Contains(EventFile) && w.Contains("not a regular file"));
+    }
+
+    [Fact]
     public void NothingIsRecordedWhileCollectionIsOff()
     {
         IAnalyticsService analytics = PlatformServices.Analytics;

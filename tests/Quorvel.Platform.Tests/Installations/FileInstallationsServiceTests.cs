@@ -42,4 +42,20 @@ public sealed class FileInstallationsServiceTests : PlatformTest
         Step();
         Assert.NotNull(id);
     }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("oversized file")]
+    public async Task AHostileIdFileIsAWarningAndANewIdReplacesIt(string kind)
+    {
+        Plant(kind, IdFile);
+
+        // Bounded: reading the pipe or the device would never end.
+        string id = await Task.Run(ReadId).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(Guid.TryParse(id, out _));
+        Assert.Equal(id, File.ReadAllText(IdFile));
+        Assert.Contains(Warnings, w => w.Contains(IdFile));
+    }
 }

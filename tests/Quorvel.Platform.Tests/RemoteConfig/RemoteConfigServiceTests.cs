@@ -192,4 +192,82 @@ public sealed class RemoteConfigServiceTests : PlatformTest
         Assert.Equal(30, service.GetValue("Cooldown").LongValue);
         Assert.Contains(Warnings, w => w.Contains(RemoteConfigService.ActiveFileName));
     }
+
+    private string ActiveFile => Path.Combine(DataFolder, RemoteConfigService.ActiveFileName);
+
+    [Fact]
+    public void ALoneSurrogateInTheServerFileIsOneUnreadableValueAndTheFetchCompletesWithTheRest()
+    {
+        File.WriteAllText(ServerFile, """{ "List": "a\ud800b", "Cooldown": 12 }""");
+        IRemoteConfigService service = Started();
+        FetchAndActivate(service);
+        Assert.Equal(12, service.GetValue("Cooldown").LongValue);
+        Assert.Equal("1,2", service.GetValue("List").StringValue);
+        Assert.Contains(Warnings, w => w.Contains(ServerFile));
+    }
+
+    [Fact]
+    public void ALoneSurrogateInTheActivatedFileIsOneUnreadableValueAtEveryStart()
+    {
+        File.WriteAllText(ActiveFile, """{ "\udc00": "1", "List": "a\ud800", "Cooldown": "12" }""");
+        for (int start = 0; start < 2; start++)
+        {
+            Relaunch();
+            IRemoteConfigService service = Started();
+            Assert.Equal(12, service.GetValue("Cooldown").LongValue);
+            Assert.Equal("1,2", service.GetValue("List").StringValue);
+        }
+        Assert.Contains(Warnings, w => w.Contains(ActiveFile));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\u0000\u00ff")]
+    public void AFetchOfAnUnreadableServerFileFailsAndKeepsWhatWasActive(string content)
+    {
+        File.WriteAllText(ServerFile, """{ "Cooldown": 12 }""");
+        FetchAndActivate(Started());
+        File.WriteAllText(ServerFile, content);
+        Relaunch();
+        IRemoteConfigService service = Started();
+        PlatformTask fetch = service.Fetch(TimeSpan.Zero);
+        Await(fetch);
+        Assert.Equal(PlatformTaskState.Faulted, fetch.State);
+        FetchAndActivate(service);
+
+        Assert.Equal(12, service.GetValue("Cooldown").LongValue);
+        Relaunch();
+        Assert.Equal(12, Started().GetValue("Cooldown").LongValue);
+    }
+
+    [Fact]
+    public void AMissingServerFileIsCreatedEmptyForTheUserToEdit()
+    {
+        FetchAndActivate(Started());
+        Assert.Equal("{}", File.ReadAllText(ServerFile).Trim());
+        Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData(FileRemoteConfigServer.FileName, "named pipe")]
+    [InlineData(FileRemoteConfigServer.FileName, "link to /dev/zero")]
+    [InlineData(FileRemoteConfigServer.FileName, "oversized file")]
+    [InlineData(RemoteConfigService.ActiveFileName, "named pipe")]
+    [InlineData(RemoteConfigService.ActiveFileName, "oversized file")]
+    public async Task AHostileRemoteFileIsAWarningAndTheDefaultsStay(string file, string kind)
+    {
+        string path = Path.Combine(DataFolder, file);
+        Plant(kind, path);
+
+        // Bounded: reading the pipe or the device would never end.
+        await Task.Run(() =>
+        {
+            Relaunch();
+            FetchAndActivate(Started());
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(30, PlatformServices.RemoteConfig.GetValue("Cooldown").LongValue);
+        Assert.Contains(Warnings, w => w.Contains(path));
+    }
 }

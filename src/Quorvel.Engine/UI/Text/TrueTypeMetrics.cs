@@ -113,17 +113,33 @@ public sealed class TrueTypeMetrics : IFontMetrics
         }
     }
 
+    /// <summary>Reads the groups of a format 12 map. A group that runs backwards, past the last code point, past
+    /// the 16-bit glyph ids or past the end of the file is skipped with a warning: a hostile one would otherwise map
+    /// billions of code points.</summary>
     private void ReadFormat12(ReadOnlySpan<byte> file, int table)
     {
-        int groups = (int)U32(file, table + 12);
+        long groups = U32(file, table + 12);
+        long fitting = Math.Max(0, (file.Length - (table + 16L)) / 12);
+        if (groups > fitting)
+        {
+            Debug.LogWarning($"The font's character map lists {groups} groups but the file holds {fitting}; the rest are skipped.");
+            groups = fitting;
+        }
         for (int g = 0; g < groups; g++)
         {
             int record = table + 16 + 12 * g;
-            int start = (int)U32(file, record), end = (int)U32(file, record + 4), glyph = (int)U32(file, record + 8);
-            for (int c = start; c <= end && c <= 0x10FFFF; c++)
-                if (glyph + c - start != 0) glyphs[c] = (ushort)(glyph + c - start);
+            uint start = U32(file, record), end = U32(file, record + 4), glyph = U32(file, record + 8);
+            if (start > end || end > MaxCodepoint || glyph + (ulong)(end - start) > ushort.MaxValue)
+            {
+                Debug.LogWarning($"The font's character map has a bad group (U+{start:X}–U+{end:X} from glyph {glyph}); it is skipped.");
+                continue;
+            }
+            for (uint c = start; c <= end; c++)
+                if (glyph + c - start != 0) glyphs[(int)c] = (ushort)(glyph + c - start);
         }
     }
+
+    private const uint MaxCodepoint = 0x10FFFF;
 
     private static ushort U16(ReadOnlySpan<byte> data, int offset) => BinaryPrimitives.ReadUInt16BigEndian(data[offset..]);
     private static uint U32(ReadOnlySpan<byte> data, int offset) => BinaryPrimitives.ReadUInt32BigEndian(data[offset..]);

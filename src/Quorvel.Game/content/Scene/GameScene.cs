@@ -7,6 +7,7 @@ using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Publisher;
+using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
 using Quorvel.Game.UI.Store;
 
@@ -37,15 +38,18 @@ public static class GameScene
 
         Create("BasicCoroutineHandler").AddComponent<BasicCoroutineHandler>();
         Create("FirebaseController").AddComponent<FirebaseController>();
-        Create("GameManager").AddComponent<GameManager>().levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
+        GameManager game = Create("GameManager").AddComponent<GameManager>();
+        game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
         CreateLevelManager(Create("LevelManager"));
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
-        CreateStore(Create("StoreManager"));
-        CreateLight(Create("Directional Light"));
-        CreateUi(Create("UiManager"));
+        GameObject storeRoot = Create("StoreManager");
+        CreateStore(storeRoot);
+        OpponentLooks.Dress(gamePlay.actors, storeRoot.GetComponent<StoreManager>()!);
+        game.lightSource = CreateLight(Create("Directional Light"));
+        CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
@@ -69,10 +73,11 @@ public static class GameScene
         camera.fieldOfView = 60f;
         camera.farClipPlane = 400f;
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<SkyUntilFirstLevel>();
         return camera;
     }
 
-    private static void CreateLight(GameObject sun)
+    private static Light CreateLight(GameObject sun)
     {
         sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
         Light light = sun.AddComponent<Light>();
@@ -85,6 +90,7 @@ public static class GameScene
         RenderSettings.skyHorizonColor = new Color(0.75f, 0.9f, 1f);
         RenderSettings.skyBottomColor = new Color(0.9f, 0.96f, 1f);
         RenderSettings.ambientLight = new Color(0.6f, 0.65f, 0.75f);
+        return light;
     }
 
     private static GamePlayManager CreateGamePlay(GameObject root, Camera gameCamera)
@@ -96,6 +102,7 @@ public static class GameScene
         gamePlay.startStage = StageTemplates.StartStage();
         gamePlay.finishStage = StageTemplates.FinishStage();
         gamePlay.stages = [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
+        OpponentDecisionPoints.AddTo(gamePlay.stages);
         return gamePlay;
     }
 
@@ -158,15 +165,7 @@ public static class GameScene
         return texture;
     }
 
-    private static void CreateUi(GameObject root)
-    {
-        UiManager ui = root.AddComponent<UiManager>();
-        var flyIn = new GameObject("GoldParticleSystem");
-        flyIn.transform.SetParent(root.transform);
-        ui.goldParticleSystem = flyIn.AddComponent<GoldParticleSystem>();
-        var storePopup = new GameObject("StorePopup");
-        storePopup.transform.SetParent(root.transform);
-        storePopup.SetActive(false);
-        ui.storePopup = storePopup;
-    }
+    /// <summary>The canvas wakes first, so the localisation finds every text of it and the panel switcher every panel.</summary>
+    private static void CreateUi(GameObject canvas, GameObject localisation, GameObject switcher) =>
+        GameCanvas.Build(canvas, localisation.AddComponent<MultiLanguageControl>(), switcher.AddComponent<UiManager>());
 }

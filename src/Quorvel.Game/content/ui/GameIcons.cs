@@ -44,6 +44,24 @@ public static class GameIcons
         return Sprite.Create(c.ToTexture("Gift"));
     });
 
+    /// <summary>A pointing hand, the finger up, for "tap" hints.</summary>
+    public static Sprite TapHand(int size = 128) => UiSpriteKit.Current.Get($"hand{size}", () =>
+    {
+        var c = new ShapeCanvas(size, size);
+        var s = new Vector2(size);
+        Color rim = new(0.16f, 0.2f, 0.32f), skin = Color.white;
+        float Finger(Vector2 p, float grow) => ShapeCanvas.RoundedBox(p, s * new Vector2(0.42f, 0.66f), s * new Vector2(0.09f, 0.26f) + new Vector2(grow), size * 0.09f + grow);
+        float Palm(Vector2 p, float grow) => ShapeCanvas.RoundedBox(p, s * new Vector2(0.54f, 0.33f), s * new Vector2(0.25f, 0.22f) + new Vector2(grow), size * 0.12f + grow);
+        c.Fill(p => MathF.Min(Finger(p, size * 0.04f), Palm(p, size * 0.04f)), rim);
+        c.Fill(p => MathF.Min(Finger(p, 0f), Palm(p, 0f)), skin);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.56f + i * 0.1f;
+            c.Fill(p => ShapeCanvas.Segment(p, s * new Vector2(x, 0.5f), s * new Vector2(x, 0.42f), size * 0.012f), rim);
+        }
+        return Sprite.Create(c.ToTexture("TapHand"));
+    });
+
     /// <summary>A small flag for a language setting, by its two-letter code ("EN", "TR", "RU", …); a plain one for others.</summary>
     public static Sprite Flag(string code, int width = 96) => UiSpriteKit.Current.Get($"flag{code}{width}", () =>
     {

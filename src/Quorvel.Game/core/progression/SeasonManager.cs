@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Store;
 
@@ -10,7 +9,7 @@ namespace Quorvel.Game.Core.Progression;
 /// The season counters, saved in the preferences, and the bonus-level schedule. A season has one or two races;
 /// a bonus level opens a season, before its first race, on the schedule of the tuning value "BonusLevelInfo".
 /// </summary>
-public sealed class SeasonManager
+public sealed partial class SeasonManager
 {
     private static SeasonManager? instance;
 
@@ -58,19 +57,36 @@ public sealed class SeasonManager
     /// <summary>A bonus-level replay was chosen.</summary>
     public bool RestartBonusLevel;
 
-    /// <summary>Raised with the new season number when a season is completed.</summary>
-    public event Action<int>? OnSeasonCompleted;
-
     private SeasonManager() { }
 
-    /// <summary>Sets the counters and the bonus schedule up once the level list exists.</summary>
-    public void Initialize() => SetUp();
+    /// <summary>Listens to the race results and sets the counters and the bonus schedule up once the level list exists.</summary>
+    public void Initialize()
+    {
+        if (GamePlayManager.Instance is { } gamePlay)
+        {
+            gamePlay.onLevelCompleted -= OnGameFinished;
+            gamePlay.onLevelCompleted += OnGameFinished;
+            gamePlay.onBonusLevelCompleted -= OnBonusLevelFinished;
+            gamePlay.onBonusLevelCompleted += OnBonusLevelFinished;
+        }
+        SetUp();
+    }
+
+    /// <summary>More seasons than a saved stage count can honestly be ahead by (a season has one or two races).</summary>
+    public const int MaxSeasonRollOver = 10_000;
 
     private void SetUp()
     {
         // A saved stage count at or beyond the season's races (the bands may have changed) moves on to later seasons.
-        while (CurrentStage >= StageCountInCurrentSeason)
+        // A count further ahead than any play could leave is a broken save: it stops where the bound is reached.
+        for (int rolled = 0; CurrentStage >= StageCountInCurrentSeason; rolled++)
         {
+            if (rolled == MaxSeasonRollOver || CurrentSeason == int.MaxValue)
+            {
+                Debug.LogWarning($"The saved stage {CurrentStage} is beyond any season's races; season {CurrentSeason} starts from its first race.");
+                CurrentStage = 0;
+                break;
+            }
             CurrentStage -= StageCountInCurrentSeason;
             CurrentSeason += 1;
             OnSeasonCompleted?.Invoke(CurrentSeason);
@@ -94,15 +110,16 @@ public sealed class SeasonManager
         if (!FirebaseController.BonusLevelOn) return false;
         if (RestartBonusLevel) return true;
         if (bonusLevels is null || bonusLevelFrequency <= 0) return false;
-        int lastPlayed = LastPlayedBonusLevelSeason, season = CurrentSeason;
+        // In 64 bits: saved counters may sit at either end of the 32-bit range.
+        long lastPlayed = LastPlayedBonusLevelSeason, season = CurrentSeason, target = Math.Max(lastPlayed, season - 1);
         foreach (int listed in bonusLevels)
-            if (listed >= lastPlayed && listed >= season - 1) return IsDue(listed);
-        int a = bonusLevels.Count > 0 ? bonusLevels[^1] : 0;
-        do a += bonusLevelFrequency;
-        while (a < lastPlayed || a < season - 1);
-        return IsDue(a);
+            if (listed >= target) return IsDue(listed);
+        // The first season of the repeating schedule after the listed ones that is not before the target.
+        long a = bonusLevels.Count > 0 ? bonusLevels[^1] : 0;
+        long steps = Math.Max(1, (target - a + bonusLevelFrequency - 1) / bonusLevelFrequency);
+        return IsDue(a + steps * bonusLevelFrequency);
     }
 
-    private static bool IsDue(int scheduled) =>
+    private static bool IsDue(long scheduled) =>
         CurrentStage == 0 && LastPlayedBonusLevelSeason < CurrentSeason && CurrentSeason >= 2 && CurrentSeason == scheduled + 1;
 }

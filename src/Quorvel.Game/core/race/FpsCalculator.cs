@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Core.Race;
 
 /// <summary>The frame-rate probe: counts frames from <see cref="StartFPSCalculator"/> to

@@ -33,7 +33,7 @@ public sealed partial class GameManager
             if (value < FirebaseController.PerformanceMinFPS)
             {
                 PlayerPrefs.SetInt(FPSCalculatedKey, LowPerformance);
-                CapAudienceDensities();
+                ApplyLowPerformance();
             }
             else
             {
@@ -45,13 +45,14 @@ public sealed partial class GameManager
         {
             AudienceManager.MaxAllowedSittingAudiencePerUnit = LowPerformanceAudienceDensity;
             AudienceManager.MaxAllowedStandingAudiencePerUnit = LowPerformanceAudienceDensity;
-            CapAudienceDensities();
+            ApplyLowPerformance();
         }
     }
 
-    // The main light's shadows are switched off here too once the scene has its light.
-    private static void CapAudienceDensities()
+    /// <summary>Fewer spectators and no shadows from the scene's main light.</summary>
+    private void ApplyLowPerformance()
     {
+        if (lightSource.IsAlive()) lightSource!.shadows = LightShadows.None;
         AudienceManager.SittingAudiencePerUnit = Math.Min(AudienceManager.SittingAudiencePerUnit, LowPerformanceAudienceDensity);
         AudienceManager.StandingAudiencePerUnit = Math.Min(AudienceManager.StandingAudiencePerUnit, LowPerformanceAudienceDensity);
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.Sdk.Publisher;
@@ -46,6 +45,8 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>The tuning side of the start-up gate has fired.</summary>
     public bool LoadFinishedOnStart;
     public int averageFPS;
+    /// <summary>The scene's main light, whose shadows the low-performance setting switches off.</summary>
+    public Light? lightSource;
     private int _goldCount;
     private float _defaultFixedDeltaTime;
     private bool _loadingFinished;

@@ -3,7 +3,7 @@ using Quorvel.Game.Characters.Actors;
 namespace Quorvel.Game.Core.Race;
 
 // What the runners read of the race controller: the runner lists, the score, the bonus character's looks and the
-// developer start stage. The race issue fills the lists and ends the bonus level.
+// developer start stage.
 public sealed partial class GamePlayManager
 {
     /// <summary>Developer override of the start stage index; -1 off.</summary>
@@ -42,8 +42,4 @@ public sealed partial class GamePlayManager
 
     /// <summary>A copy of the runners that finished, in finish order.</summary>
     public List<ActorControllerBase> GetFinishedPlayers() => [.. _finishedActors];
-
-    /// <summary>Ends the bonus level for <paramref name="actorController"/>: for now only marks it finished (the race
-    /// issue adds the gold and the result).</summary>
-    public void OnActorCompletedBonusLevel(ActorControllerBase actorController) => actorController.IsLevelCompleted = true;
 }

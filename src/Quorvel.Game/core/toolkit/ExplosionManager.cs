@@ -11,6 +11,8 @@ public class ExplosionManager : MonoBehaviour
 
     public static ExplosionManager? Instance { get; private set; }
 
+    static ExplosionManager() => GameStatics.Track(typeof(ExplosionManager));
+
     public GameObject? explosionPrefab;
     public PoolManager? _particlePool;
 
@@ -18,7 +20,6 @@ public class ExplosionManager : MonoBehaviour
     {
         if (Instance.IsAlive()) return;
         Instance = this;
-        World.RegisterStaticReset(static () => Instance = null);
         _particlePool = new PoolManager();
         if (explosionPrefab is not null) _particlePool.SetUnits([explosionPrefab]);
     }
@@ -53,6 +54,8 @@ public class ExplosionManager : MonoBehaviour
             yield return null;
             elapsed += Time.deltaTime;
         }
+        // The last frame of the fade falls short of its end; the piece ends fully transparent.
+        if (material is not null) material.color = new Color32(color.r, color.g, color.b, 0);
         yield return new WaitForSeconds(ReturnSeconds - FadeSeconds);
         if (particle.IsAlive()) _particlePool!.AddObjectToPool(particle);
     }

@@ -5,6 +5,8 @@ public class TouchManager : MonoBehaviour
 {
     public static TouchManager? Instance { get; private set; }
 
+    static TouchManager() => GameStatics.Track(typeof(TouchManager));
+
     public TouchInput _touch;
     public TouchEvent? onTouchBegan;
     public TouchEvent? onTouchMoved;
@@ -19,7 +21,6 @@ public class TouchManager : MonoBehaviour
             return;
         }
         Instance = this;
-        World.RegisterStaticReset(static () => Instance = null);
     }
 
     protected override void Update()

@@ -180,9 +180,9 @@ public sealed partial class FirebaseController
     /// value cannot be read.</summary>
     internal sealed record TuningKey(string Key, object Default, Action<RemoteValue> Store, Action StoreFallback);
 
-    /// <summary>A flag is set exactly when the integer reads 1.</summary>
+    /// <summary>A flag is set exactly when the integer reads 1, or the value is JSON's true.</summary>
     private static TuningKey Flag(string key, int value, Action<bool> set) =>
-        new(key, value, v => set(ToInt(v) == 1), () => set(value == 1));
+        new(key, value, v => set(v.StringValue switch { "true" => true, "false" => false, _ => ToInt(v) == 1 }), () => set(value == 1));
 
     private static TuningKey Int(string key, object value, Action<int> set) =>
         new(key, value, v => set(ToInt(v)), () => set(Convert.ToInt32(value, CultureInfo.InvariantCulture)));

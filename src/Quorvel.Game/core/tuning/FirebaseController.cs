@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvel.Game.Consent;
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Platform;
 using Quorvel.Platform.RemoteConfig;

@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Sdk.Core;
 
 /// <summary>The SDK's plain singleton: one <typeparamref name="T"/>, made on first use through its parameterless

@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Sdk.Core;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.Sdk.Publisher;
 
 /// <summary>The publisher layer's scene singleton: the instance that woke last; a second one is reported and wins.</summary>

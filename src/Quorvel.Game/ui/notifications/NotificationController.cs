@@ -1,5 +1,3 @@
-using Quorvel.Game.Core.Toolkit;
-
 namespace Quorvel.Game.UI.Notifications;
 
 /// <summary>The local-notification component: the reminder scheduled when the application is paused.</summary>

@@ -11,7 +11,7 @@ public sealed class PerfectTimeIndicator : MonoBehaviour
 {
     private static PerfectTimeIndicator? current;
 
-    static PerfectTimeIndicator() => Core.Toolkit.GameStatics.Track(typeof(PerfectTimeIndicator));
+    static PerfectTimeIndicator() => GameStatics.Track(typeof(PerfectTimeIndicator));
 
     /// <summary>The HUD's indicator; null while there is none.</summary>
     public static PerfectTimeIndicator? Current => current.IsAlive() ? current : null;

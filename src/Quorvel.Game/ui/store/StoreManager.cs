@@ -73,6 +73,16 @@ public sealed class StoreManager : MonoBehaviour
     /// <summary>The dance in use.</summary>
     public int AnimationInUse() => DefaultOf(StoreItemType.Animation)?.animationClipId ?? 0;
 
+    /// <summary>The store's items of <paramref name="type"/> the player does not own; until purchases are kept,
+    /// every item but the default ones.</summary>
+    public List<StoreItemScript> GetUnownedItems(StoreItemType type)
+    {
+        var unowned = new List<StoreItemScript>();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].itemType == type && !items[i].defaultItem) unowned.Add(items[i]);
+        return unowned;
+    }
+
     /// <summary>The first shirt whose skin is <paramref name="texture"/>, else the first special character's; none
     /// for a texture that no item has.</summary>
     public StoreItemScript? GetItemDataFromTexture(Texture2D? texture)

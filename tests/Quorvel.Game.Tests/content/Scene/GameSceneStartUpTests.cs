@@ -26,6 +26,29 @@ public sealed class GameSceneStartUpTests : GameTest
     private static List<int> PlayOrder => GameManager.Instance!.allLevels.Select(level => level.levelId).ToList();
 
     [Fact]
+    public void TheRaceCameraShowsOnlyTheSkyUntilTheFirstLevelIsBuilt()
+    {
+        BuildScene();
+        Camera camera = Camera.main!;
+        Step(5);
+        Assert.Null(LevelManager.Instance!.CurrentLevel);
+        Assert.Equal(0, camera.cullingMask);
+
+        StepUntil(() => LevelManager.Instance!.CurrentLevel is not null);
+        Assert.Equal(-1, camera.cullingMask);
+    }
+
+    [Theory]
+    [InlineData(GameManager.NormalPerformance, LightShadows.Soft)]
+    [InlineData(GameManager.LowPerformance, LightShadows.None)]
+    public void AStoredLowPerformanceVerdictSwitchesTheSceneLightsShadowsOff(int verdict, LightShadows shadows)
+    {
+        PlayerPrefs.SetInt(GameManager.FPSCalculatedKey, verdict);
+        Boot();
+        Assert.Equal(shadows, Object.FindObjectOfType<Light>()!.shadows);
+    }
+
+    [Fact]
     public void AFreshInstallationWakesFillsItsTableAndFinishesLoadingOnce()
     {
         Boot();

@@ -73,4 +73,31 @@ public sealed class SeasonManagerTests : GameTest
         SeasonManager.Instance.RestartBonusLevel = true;
         Assert.True(SeasonManager.Instance.ShouldGoBonusLevel());
     }
+
+    [Theory]
+    [InlineData(1, 0, int.MaxValue, 1, 0)]
+    [InlineData(int.MinValue, 0, 0, int.MinValue, 0)]
+    [InlineData(-1_000_000_000, 0, int.MaxValue, -1_000_000_000, 0)]
+    [InlineData(int.MaxValue, 0, int.MaxValue, int.MaxValue, 0)]
+    [InlineData(int.MaxValue, 0, 0, int.MaxValue, 0)]
+    [InlineData(int.MaxValue - 1, 7, 0, int.MaxValue, 0)]
+    [InlineData(40, int.MaxValue, 0, 40 + SeasonManager.MaxSeasonRollOver, 0)]
+    public async Task ExtremeSavedCountersStartAtOnceWithoutOverflow(int season, int stage, int lastBonus, int newSeason, int newStage)
+    {
+        FirebaseController.BonusLevelInfo = "2,5,3";
+        game.LevelWinPoints = [30, 1000];
+        SeasonManager.CurrentSeason = season;
+        SeasonManager.CurrentStage = stage;
+        SeasonManager.LastPlayedBonusLevelSeason = lastBonus;
+
+        // Bounded: the schedule used to loop forever on these.
+        bool due = await Task.Run(() =>
+        {
+            SeasonManager.Instance.Initialize();
+            return SeasonManager.Instance.ShouldGoBonusLevel();
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal((newSeason, newStage), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
+        Assert.False(due);
+    }
 }

@@ -42,6 +42,13 @@ public sealed class FpsCalculatorTests : GameTest
         Assert.Contains("Timer is still running!", Warnings);
     }
 
+    private static Light Sun()
+    {
+        Light light = new GameObject("Sun").AddComponent<Light>();
+        light.shadows = LightShadows.Soft;
+        return light;
+    }
+
     public static TheoryData<int, int, int, float> Verdicts => new()
     {
         // average, tuning minimum, saved verdict, audience density afterwards
@@ -55,20 +62,37 @@ public sealed class FpsCalculatorTests : GameTest
     public void AMeasuredDeviceIsJudgedAgainstTheTuningMinimum(int average, int minimum, int verdict, float density)
     {
         GameManager game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.lightSource = Sun();
         FirebaseController.PerformanceMinFPS = minimum;
         game.SetDynamicSettings(average);
+        Assert.Equal(verdict == 2 ? LightShadows.None : LightShadows.Soft, game.lightSource.shadows);
         Assert.Equal(verdict, PlayerPrefs.GetInt("FPSCalculated"));
         Assert.Equal(minimum, PlayerPrefs.GetInt("LastFPSForPerformanceCheck"));
         Assert.Equal(density, AudienceManager.SittingAudiencePerUnit);
         Assert.Equal(density, AudienceManager.StandingAudiencePerUnit);
     }
 
+    [Theory]
+    [InlineData(30, LightShadows.None)]
+    [InlineData(58, LightShadows.Soft)]
+    public void TheLowPerformanceSettingSwitchesTheMainLightsShadowsOff(int average, LightShadows shadows)
+    {
+        GameManager game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.lightSource = new GameObject("Directional Light").AddComponent<Light>();
+        game.lightSource.shadows = LightShadows.Soft;
+        FirebaseController.PerformanceMinFPS = 40;
+        game.SetDynamicSettings(average);
+        Assert.Equal(shadows, game.lightSource.shadows);
+    }
+
     [Fact]
     public void AStoredLowVerdictIsAppliedAgainAtEveryLaunch()
     {
         PlayerPrefs.SetInt("FPSCalculated", 2);
-        new GameObject("GameManager").AddComponent<GameManager>();
+        Light sun = Sun();
+        new GameObject("GameManager").AddComponent<GameManager>().lightSource = sun;
         Step();
+        Assert.Equal(LightShadows.None, sun.shadows);
         Assert.Equal(0.2f, AudienceManager.MaxAllowedSittingAudiencePerUnit);
         Assert.Equal(0.2f, AudienceManager.MaxAllowedStandingAudiencePerUnit);
         Assert.Equal(0.2f, AudienceManager.SittingAudiencePerUnit);

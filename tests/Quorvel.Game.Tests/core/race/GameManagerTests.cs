@@ -45,19 +45,28 @@ public sealed class GameManagerTests : GameTest
     private GoldParticleSystem FlyIn()
     {
         var ui = new GameObject("UiManager").AddComponent<UiManager>();
-        ui.goldParticleSystem = new GameObject("GoldParticleSystem").AddComponent<GoldParticleSystem>();
-        return ui.goldParticleSystem;
+        var overlay = new GameObject("GoldParticleSystem");
+        overlay.SetActive(false);
+        overlay.AddComponent<RectTransform>();
+        overlay.AddComponent<CanvasGroup>();
+        GoldParticleSystem flyIn = overlay.AddComponent<GoldParticleSystem>();
+        GameObject coin = GameObject.CreateTemplate("Coin");
+        coin.AddComponent<RectTransform>();
+        coin.AddComponent<Image>();
+        flyIn.goldParticle = coin;
+        var counter = new GameObject("GoldCounter").AddComponent<RectTransform>();
+        counter.position = new Vector3(300f, 900f, 0f);
+        flyIn.destinationPosition = counter;
+        overlay.SetActive(true);
+        ui.goldParticleSystem = flyIn;
+        return flyIn;
     }
 
-    /// <summary>Lets every coin of the fly-in arrive, as the overlay reports them, then ends it.</summary>
-    private static void LandAllCoins(GoldParticleSystem flyIn)
+    /// <summary>Steps until every coin of the fly-in has arrived and the fly-in has ended.</summary>
+    private void LandAllCoins(GoldParticleSystem flyIn)
     {
-        for (int remaining = flyIn._activeGoldParticles; remaining > 0; remaining--)
-        {
-            flyIn._activeGoldParticles--;
-            flyIn._onParticleCompletedCallback?.Invoke(remaining);
-        }
-        flyIn._onCompletedCallback!.Invoke();
+        StepUntil(() => flyIn._isActive);
+        StepUntil(() => !flyIn._isActive);
     }
 
     [Theory]
@@ -75,8 +84,9 @@ public sealed class GameManagerTests : GameTest
         bool done = false;
 
         game.CollectGainedCoin(Vector3.Zero, withMultiplier: false, () => done = true);
-        Assert.Equal(coins, flyIn._activeGoldParticles);
         Assert.False(done);
+        StepUntil(() => flyIn._isActive);
+        Assert.Equal(coins, flyIn._activeGoldParticles.Count);
         LandAllCoins(flyIn);
 
         Assert.True(done);
@@ -93,7 +103,8 @@ public sealed class GameManagerTests : GameTest
         bool done = false;
         game.CollectGainedCoin(Vector3.Zero, withMultiplier: true, () => done = true);
         Assert.True(done);
-        Assert.Equal(0, flyIn._activeGoldParticles);
+        Assert.Empty(flyIn._activeGoldParticles);
+        Assert.False(flyIn._isActive);
     }
 
     [Theory]

@@ -28,12 +28,12 @@ public sealed class UserActionOnFinishTests : GameTest
 
     public static TheoryData<UserActionOnFinish, int, int, string[], UiPanelType> Actions => new()
     {
-        { UserActionOnFinish.TryAgain, 1, 1, ["level", "search new"], UiPanelType.GamePlay },
+        { UserActionOnFinish.TryAgain, 1, 1, ["level", "search new"], UiPanelType.SearchPanel },
         { UserActionOnFinish.NextLevel, 1, 1, ["level", "search same"], UiPanelType.GamePlay },
         { UserActionOnFinish.Exit, 1, 1, ["level"], UiPanelType.MainPanel },
         { UserActionOnFinish.CompleteSeason, 2, 1, ["level"], UiPanelType.MainPanel },
         { UserActionOnFinish.CompleteSeason, 3, 0, ["level"], UiPanelType.MainPanel },
-        { UserActionOnFinish.PlayBonusAgain, 1, 0, ["level", "bonus"], UiPanelType.GamePlay },
+        { UserActionOnFinish.PlayBonusAgain, 1, 0, ["level", "bonus"], UiPanelType.BonusLoading },
         { UserActionOnFinish.Nothing, 1, 0, [], UiPanelType.GamePlay },
     };
 

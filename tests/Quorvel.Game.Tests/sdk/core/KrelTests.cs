@@ -12,6 +12,9 @@ public sealed class KrelTests : GameTest
         "[INFO]Krel/InitAds: <--", "[INFO]Krel/OnSdkInitComplete: <--",
     ];
 
+    // A player who answered in an earlier run and removed the answer: no consent window, so the flow ends inside the wake.
+    public KrelTests() => PlayerPrefs.SetInt("cons", -1);
+
     private IEnumerable<string> InfoLines => Messages.Where(m => m.StartsWith("[INFO]", StringComparison.Ordinal));
 
     [Fact]
@@ -237,6 +240,34 @@ public sealed class KrelTests : GameTest
         krel.StartReview();
         krel.ShowInfoDialogPanel("No internet connection");
         Assert.Equal(["StartReview", "ShowInfoMessage No internet connection"], companions.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, true, new[] { true })]
+    [InlineData(true, false, new[] { false })]
+    [InlineData(false, false, new bool[0])]
+    public void PrivacyOptionsReportTheConsentAgainOnlyWhenTheirFormWasShown(bool shown, bool consentAfter, bool[] reported)
+    {
+        RegisterContent();
+        var flow = new PrivacyOptionsFlow { HasUserConsent = false, Shown = shown, ConsentAfter = consentAfter };
+        World.Set<IConsentFlow>(flow);
+        Krel krel = Krel.Instance!;
+        var raised = new List<bool>();
+        krel.OnConsentChanged += raised.Add;
+        krel.ShowCMP();
+        Assert.Equal(reported, raised);
+    }
+
+    private sealed class PrivacyOptionsFlow : IConsentFlow
+    {
+        public bool Shown, ConsentAfter;
+        public void HandleGdpr(Action onConfirmed) { }
+        public bool HasUserConsent { get; set; }
+        public void ShowCMPFromSettings(Action<bool> wasShown)
+        {
+            if (Shown) HasUserConsent = ConsentAfter;
+            wasShown(Shown);
+        }
     }
 
     private sealed class ThrowingConsentFlow : IConsentFlow

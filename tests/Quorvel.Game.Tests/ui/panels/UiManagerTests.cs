@@ -23,6 +23,7 @@ public sealed class UiManagerTests : GameTest
             go.AddComponent<CanvasGroup>();
             panels.Add(go.AddComponent<Panel>());
         }
+        ui._uiPanels.Clear();
         ui._uiPanels.AddRange(panels);
     }
 

@@ -1,17 +1,11 @@
 using Quorvel.Game.Core.Race;
-using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 
 namespace Quorvel.Game.Tests.Core.Toolkit;
 
-public sealed class GameStaticsTests : GameTest
+public sealed class GameStaticsResetTests : GameTest
 {
-    private static class SharedList
-    {
-        public static List<int> items = [1];
-    }
-
     [Fact]
     public void TearingAWorldDownPutsTheGamesStaticsBack()
     {
@@ -31,12 +25,5 @@ public sealed class GameStaticsTests : GameTest
         Assert.Null(GameManager.Instance);
         Relaunch();
         Assert.Equal(0, GameManager.EarnedGoldCount);
-    }
-
-    [Fact]
-    public void AStaticThatStartsWithASharedMutableObjectIsRefused()
-    {
-        var error = Assert.Throws<InvalidOperationException>(() => GameStatics.Track(typeof(SharedList)));
-        Assert.Contains("items", error.Message);
     }
 }

@@ -1,7 +1,7 @@
-namespace Quorvel.Game.Core.Toolkit;
+namespace Quorvel.Engine;
 
 /// <summary>The scene managers' singleton rule: the first to wake is the instance, a later one destroys its own object.</summary>
-internal static class SceneSingleton
+public static class SceneSingleton
 {
     /// <summary>Makes <paramref name="component"/> the instance unless a live one exists, in which case the
     /// component's object is destroyed. Returns whether it became the instance.</summary>

@@ -1,13 +1,13 @@
 using System.Reflection;
 
-namespace Quorvel.Game.Core.Toolkit;
+namespace Quorvel.Engine;
 
 /// <summary>
-/// Puts the game's static state (singletons, static events, tuning fields) back to its initial values whenever a
-/// world is torn down, so one world never sees another's. A class joins from its static constructor, which runs
-/// once its initial values are set.
+/// Puts the static state of the code that runs on the engine (singletons, static events, tuning fields) back to its
+/// initial values whenever a world is torn down, so one world never sees another's. A class joins from its static
+/// constructor, which runs once its initial values are set. The one hub over <see cref="World.RegisterStaticReset"/>.
 /// </summary>
-internal static class GameStatics
+public static class GameStatics
 {
     private static readonly List<Action> resets = [];
     private static bool registered;

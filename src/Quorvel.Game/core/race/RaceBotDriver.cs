@@ -1,0 +1,94 @@
+using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Characters.Opponents;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.UI.Panels;
+
+namespace Quorvel.Game.Core.Race;
+
+/// <summary>Plays the player's runner the way a full-power opponent without mistakes would: holds to run, stops in
+/// each decision point until it stands still and the obstacle's time lets it pass, runs straight through points
+/// where stopping is fatal, and taps when a timing bar shows. It reads only what a player sees, never the fall decision.</summary>
+public sealed class RaceBotDriver
+{
+    private const float Power = 100f;
+    private const float RestForward = 0.05f;
+
+    private PlayerController? _player;
+    private AiDecisionPoint? _point;
+    private AiDecisionPoint? _passed;
+    private bool _tapped;
+
+    /// <summary>Falls of the player since the driver was made.</summary>
+    public int Falls { get; private set; }
+
+    /// <summary>Starts listening to <paramref name="player"/>'s triggers; a new race forgets the points passed.</summary>
+    public void Attach(PlayerController player)
+    {
+        if (_player == player) return;
+        Detach();
+        _player = player;
+        if (player.ColliderListener is not null) player.ColliderListener.onTriggerEnter += OnPlayerTrigger;
+        player.onStageFailed += OnPlayerFailed;
+    }
+
+    public void Detach()
+    {
+        if (!_player.IsAlive()) return;
+        if (_player!.ColliderListener is not null) _player.ColliderListener.onTriggerEnter -= OnPlayerTrigger;
+        _player.onStageFailed -= OnPlayerFailed;
+        _player = null;
+    }
+
+    /// <summary>Before a race: nothing pending, and the hold begun, as a player holds through the countdown.</summary>
+    public void Reset()
+    {
+        _point = _passed = null;
+        _tapped = false;
+        PlayerControllerInputSystem.Instance?.PointerDownHoldRelease();
+    }
+
+    /// <summary>One frame of play.</summary>
+    public void Drive()
+    {
+        if (_player is not { } player || PlayerControllerInputSystem.Instance is not { } input || player.IsLevelCompleted) return;
+        if (!player.IsActive)
+        {
+            _point = _passed = null;
+            Release();
+            return;
+        }
+        if (input.CurrentInputType == PlayerControllerInputSystem.InputType.PerfectTime)
+        {
+            bool showing = PerfectTimeIndicator.Current is { IsActive: true };
+            if (showing && !_tapped) input.PointerDown();
+            _tapped = showing;
+            return;
+        }
+        if (_point is not null)
+        {
+            // It sets off only once its stride has died down: the windows are judged from a standstill.
+            if (player.GetAnimForward() > RestForward || !_point.IsCurrentTimeProper(player.GetAnimForward(), false, !_point.actorCanWaitHere, Power, FirebaseController.MathpowerOfAiPower))
+            {
+                Release();
+                return;
+            }
+            _passed = _point;
+            _point = null;
+        }
+        if (!input.IsPressed) input.PointerDownHoldRelease();
+    }
+
+    public static void Release()
+    {
+        if (PlayerControllerInputSystem.Instance is { IsPressed: true } input) input.PointerUpHoldRelease();
+    }
+
+    private void OnPlayerFailed(ActorControllerBase actor, Levels.StageScript? stage) => Falls++;
+
+    private void OnPlayerTrigger(GameObject self, Collider other)
+    {
+        if (!other.CompareTag(AiDecisionPoint.Tag) || other.GetComponent<AiDecisionPoint>() is not { } point) return;
+        if (point == _passed || point == _point || point.failOnStop) return;
+        _point = point;
+    }
+}

@@ -1,0 +1,90 @@
+using Quorvel.Game.Core.Progression;
+using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.UI.Localisation;
+
+namespace Quorvel.Game.UI.Panels;
+
+/// <summary>The main menu: tap the play area to race (or to play a due bonus level), edit the nickname, see the gold.</summary>
+public sealed class MainMenuUi : UiPanelBase
+{
+    /// <summary>The bonus-level title drawn for English, and the one made of localised texts.</summary>
+    public GameObject? bonusLevelTitle, bonusLevelTitleForeign;
+    /// <summary>Covers the play area.</summary>
+    public EventTrigger? tapToStartTrigger;
+    public InputField? nickNameInputField;
+    /// <summary>The menu's own controls, hidden while the store is open.</summary>
+    public GameObject? mainPanel;
+    public Button? openStoreButton, closeStoreButton;
+    /// <summary>The gold balance.</summary>
+    public UiText? goldText;
+
+    public override void Init()
+    {
+        tapToStartTrigger?.AddListener(EventTriggerType.PointerDown, _ =>
+        {
+            Debug.Log("processing 1");
+            if (SeasonManager.Instance.ShouldGoBonusLevel()) GamePlayManager.Instance?.LoadBonusLevel();
+            else GamePlayManager.Instance?.StartSearching(false);
+        });
+        if (nickNameInputField is not null && GameManager.Instance is { } game)
+        {
+            nickNameInputField.SetTextWithoutNotify(game.Nickname);
+            nickNameInputField.onEndEdit.AddListener(typed =>
+            {
+                game.Nickname = typed;
+                nickNameInputField.SetTextWithoutNotify(game.Nickname);
+            });
+        }
+        GameManager.GoldCountChanged += ChangeGoldCount;
+        openStoreButton?.onClick.AddListener(OpenStore);
+        closeStoreButton?.onClick.AddListener(CloseStore);
+        CloseStore();
+        CheckForBonusLevel();
+    }
+
+    protected override void Start() => GameManager.LoadingFinishedEvent += GameManager_LoadingFinishedEvent;
+
+    /// <summary>Follows the gold balance only while visible.</summary>
+    public override void Show(bool value)
+    {
+        base.Show(value);
+        GameManager.GoldCountChanged -= ChangeGoldCount;
+        if (!value) return;
+        CheckForBonusLevel();
+        ChangeGoldCount(GameManager.Instance?.GoldCount ?? 0);
+        GameManager.GoldCountChanged += ChangeGoldCount;
+    }
+
+    /// <summary>A due bonus level shows its title: the drawn one in English, the localised one otherwise.</summary>
+    public void CheckForBonusLevel()
+    {
+        bool bonus = SeasonManager.Instance.ShouldGoBonusLevel();
+        bool english = MultiLanguageControl.Instance?.CurrentLanguage is null or Languages.EN;
+        bonusLevelTitle?.SetActive(bonus && english);
+        bonusLevelTitleForeign?.SetActive(bonus && !english);
+    }
+
+    public void OpenStore() => SetMainPanel(false);
+
+    public void CloseStore()
+    {
+        SetMainPanel(true);
+        GamePlayManager.Instance?.CheckForBonusCharacter();
+    }
+
+    public void ChangeGoldCount(int goldCount)
+    {
+        if (goldText is not null) goldText.text = goldCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void GameManager_LoadingFinishedEvent() => openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+
+    private void SetMainPanel(bool on)
+    {
+        if (mainPanel?.GetComponent<CanvasGroup>() is not { } group) return;
+        group.alpha = on ? 1f : 0f;
+        group.interactable = on;
+        group.blocksRaycasts = on;
+    }
+}

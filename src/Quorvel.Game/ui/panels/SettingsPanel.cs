@@ -1,0 +1,4 @@
+namespace Quorvel.Game.UI.Panels;
+
+/// <summary>The developer tuning panel.</summary>
+public sealed class SettingsPanel : UiPanelBase { }

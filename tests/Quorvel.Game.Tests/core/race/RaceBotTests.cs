@@ -1,0 +1,68 @@
+using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Progression;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Core.Race;
+using Xunit.Abstractions;
+
+namespace Quorvel.Game.Tests.Core.Race;
+
+public sealed class RaceBotTests(ITestOutputHelper output) : GameTest
+{
+    [Fact]
+    public void TheBotPlaysRacesEndToEndAndWinsSome()
+    {
+        PlayerPrefs.SetInt("cons", 1);
+        BootGame();
+        RaceBot bot = RaceBot.Attach();
+        StepUntil(() => bot.RacesFinished >= 3, 60 * 60 * 5);
+        Assert.True(bot.RacesWon > 0);
+        Assert.Contains(Analytics.Events, e => e.Name == "level_finish");
+    }
+
+    /// <summary>Seeded races on the first levels against the bot: every opponent reaches the finish, and they
+    /// fall and win now and then.</summary>
+    [Fact]
+    public void OpponentsFinishEveryRaceFallSometimesAndWinSometimes()
+    {
+        BootGame();
+        FirebaseController.BonusLevelOn = false;
+        GamePlayManager race = GamePlayManager.Instance!;
+        var driver = new RaceBotDriver();
+        driver.Attach(PlayerController.Instance!);
+        int[] levels = [101, 102, 103, 105, 106];
+        int opponentFalls = 0, opponentWins = 0, races = 50;
+        foreach (ActorControllerBase actor in race.actors)
+            if (actor is AIController) actor.onStageFailed += (_, _) => opponentFalls++;
+        for (int seed = 1; seed <= races; seed++)
+        {
+            Random.InitState(seed);
+            Level level = GameManager.Instance!.GetLevelWithID(levels[seed % levels.Length])!;
+            int rank = 0;
+            void OnResult(Level? l, int r) => rank = r;
+            race.onLevelCompleted += OnResult;
+            // Every season of two races; the second race of a season has one opponent.
+            GameManager.Instance.LevelWinPoints = [1, 1000000];
+            SeasonManager.CurrentSeason = 1;
+            SeasonManager.CurrentStage = seed % 2;
+            race.InitializeLevel(0, level);
+            race.StartSearching(false);
+            race.MatchMakingCompleted();
+            driver.Reset();
+            race.StartGame();
+            List<ActorControllerBase> runners = race.GetActiveActors();
+            StepUntil(() =>
+            {
+                driver.Drive();
+                return rank > 0 && runners.TrueForAll(r => r.IsLevelCompleted);
+            }, 60 * 120);
+            race.onLevelCompleted -= OnResult;
+            if (rank == runners.Count) opponentWins++;
+        }
+        output.WriteLine($"{races} races: opponents won {opponentWins}, fell {opponentFalls} times; the bot fell {driver.Falls} times");
+        Assert.InRange(opponentWins, 1, races - 1);
+        Assert.True(opponentFalls > 0);
+        // The bot plays like an opponent at full power without mistakes: it never falls.
+        Assert.Equal(0, driver.Falls);
+    }
+}

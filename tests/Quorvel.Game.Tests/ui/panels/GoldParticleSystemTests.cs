@@ -1,0 +1,62 @@
+using Quorvel.Game.UI.Panels;
+using Quorvel.Platform.Haptics;
+
+namespace Quorvel.Game.Tests.UI.Panels;
+
+public sealed class GoldParticleSystemTests : GameTest
+{
+    private readonly GoldParticleSystem flyIn;
+    private readonly CanvasGroup group;
+
+    public GoldParticleSystemTests()
+    {
+        var overlay = new GameObject("GoldParticleSystem");
+        overlay.SetActive(false);
+        overlay.AddComponent<RectTransform>();
+        group = overlay.AddComponent<CanvasGroup>();
+        flyIn = overlay.AddComponent<GoldParticleSystem>();
+        GameObject coin = GameObject.CreateTemplate("Coin");
+        coin.AddComponent<RectTransform>();
+        coin.AddComponent<Image>();
+        flyIn.goldParticle = coin;
+        RectTransform counter = new GameObject("GoldCounter").AddComponent<RectTransform>();
+        counter.position = new Vector3(-200f, 700f, 0f);
+        flyIn.destinationPosition = counter;
+        overlay.SetActive(true);
+    }
+
+    [Fact]
+    public void TheCoinsFlyIntoTheCounterWhileTouchesAreBlockedAndTheOverlayRestsAfterwards()
+    {
+        Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
+        var remaining = new List<int>();
+        int finished = 0;
+        flyIn.StartGoldParticle(new Vector3(100f, 100f, 0f), 12, remaining.Add, () => finished++);
+        Assert.True(group.blocksRaycasts);
+
+        StepUntil(() => flyIn._isActive);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(12, flyIn.transform.childCount);
+        StepUntil(() => flyIn._activeGoldParticles.Count == 0);
+        Assert.Equal(Enumerable.Range(1, 12).Reverse(), remaining);
+        Assert.Equal(0, finished);
+        Step(6);
+        Assert.Equal(0, finished);
+        StepUntil(() => finished == 1, 12);
+        Assert.Equal((0f, false, false), (group.alpha, group.blocksRaycasts, flyIn._isActive));
+        Assert.All(flyIn.GetComponentsInChildren<Image>(), image => Assert.False(image.gameObject.activeSelf));
+        Assert.InRange(((RecordingHapticsService)Quorvel.Platform.PlatformServices.Haptics).Plays.Count(p => p == HapticPattern.Selection), 1, 11);
+    }
+
+    [Fact]
+    public void ASecondFlyInJoinsTheFirstAndTakesOverItsCallbacks()
+    {
+        int first = 0, second = 0, arrivals = 0;
+        flyIn.StartGoldParticle(new Vector3(100f, 100f, 0f), 5, _ => first++, () => first += 100);
+        StepUntil(() => flyIn._isActive);
+        flyIn.StartGoldParticle(new Vector3(0f, 0f, 0f), 4, _ => arrivals++, () => second++);
+        StepUntil(() => second == 1);
+        Assert.True(first < 100);
+        Assert.Equal(9, first + arrivals);
+    }
+}

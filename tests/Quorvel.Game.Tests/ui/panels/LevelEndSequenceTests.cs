@@ -1,0 +1,79 @@
+using Quorvel.Game.Core.Progression;
+using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.UI.Panels;
+using Quorvel.Game.UI.Store;
+using static Quorvel.Game.UI.Panels.UiManager;
+
+namespace Quorvel.Game.Tests.UI.Panels;
+
+public sealed class LevelEndSequenceTests : GameTest
+{
+    private static UiManager Ui => UiManager.Instance!;
+
+    public LevelEndSequenceTests()
+    {
+        BootGame();
+        Step(30);
+    }
+
+    /// <summary>The store holds just these items, none of them owned.</summary>
+    private static void Store(params (StoreItemType type, int id)[] items)
+    {
+        StoreManager store = StoreManager.Instance ?? new GameObject("StoreManager").AddComponent<StoreManager>();
+        store.items.Clear();
+        foreach ((StoreItemType type, int id) in items)
+        {
+            StoreItemScript item = new GameObject("Item " + id).AddComponent<StoreItemScript>();
+            (item.itemType, item.itemId) = (type, id);
+            store.items.Add(item);
+        }
+    }
+
+    [Theory]
+    [InlineData(GameFinishState.Failed, 1, 1, 0, false, "result")]
+    [InlineData(GameFinishState.LevelCompleted, 0, 1, 0, false, "progress")]
+    [InlineData(GameFinishState.LevelCompleted, 1, 1, 2, false, "dance")]
+    [InlineData(GameFinishState.LevelCompleted, 2, 1, 3, false, "progress")]
+    [InlineData(GameFinishState.LevelCompleted, 1, 0, 2, false, "progress")]
+    [InlineData(GameFinishState.LevelCompleted, 1, 1, 2, true, "progress")]
+    [InlineData(GameFinishState.SeasonCompleted, 3, 1, 0, false, "dance")]
+    public void AWonRaceOffersADanceOrTheRewardProgressBeforeTheResultAndALostOneShowsTheResultAlone(
+        GameFinishState state, int danceFrequency, int unownedDances, int wins, bool chestRoomDue, string popup)
+    {
+        Store([.. Enumerable.Range(7, unownedDances).Select(id => (StoreItemType.Animation, id))]);
+        FirebaseController.DanceRewardFrequency = danceFrequency;
+        FirebaseController.ChestRoomFrequency = chestRoomDue ? 1 : 0;
+        SeasonManager.Instance.GameFinishState = state;
+        SeasonManager.TotalWinCount = wins;
+        var opened = new List<string>();
+        Ui.animRewardUi!.OnCloseEvent.Add(() => opened.Add("dance"));
+        Ui.rewardProgressUi!.OnCloseEvent.Add(() => opened.Add("progress"));
+
+        Ui.OnGameFinished(GameManager.Instance!.GetCurrentLevelData(), 1);
+
+        Assert.Equal(popup == "result" ? [] : [popup], opened);
+        if (popup == "dance") Assert.Equal(7, Ui.animRewardUi.danceRewardId);
+        Assert.Equal(UiPanelType.LevelCompleted, Ui._currentPanelType);
+    }
+
+    [Theory]
+    [InlineData(1, 1f, StoreItemType.Special, 1000)]
+    [InlineData(1, 0f, StoreItemType.Shirt, 4)]
+    [InlineData(0, 1f, null, 0)]
+    [InlineData(2, 1f, null, 0)]
+    public void ACompletedSeasonMayOfferACharacter(int frequency, float specialRatio, StoreItemType? offered, int id)
+    {
+        Store((StoreItemType.Special, 1000), (StoreItemType.Shirt, 4));
+        FirebaseController.CharacterRewardFrequency = frequency;
+        FirebaseController.SpecialCharacterRatio = specialRatio;
+        SeasonManager.TotalWinCount = 3;
+        bool opened = false;
+        Ui.charRewardPopup!.OnCloseEvent.Add(() => opened = true);
+
+        Ui.CheckShowCharacterRewardPopup();
+
+        Assert.Equal(offered is not null, opened);
+        if (offered is { } type) Assert.Equal((type, id), (Ui.charRewardPopup._rewardItemType, Ui.charRewardPopup._rewardItemId));
+    }
+}

@@ -182,7 +182,7 @@ public sealed class AnimControllerTests : RunnerTest
     public void OnABendTheStageTurnsTheRunnerAndItsTurnBlend()
     {
         Boot();
-        PlaceOn(103); // stage 5: a right bend
+        PlaceOn(117); // stage 5: a right bend, after plates crossed by holding
         int index = StageIndexOf(5);
         Input.PointerDownHoldRelease();
         float maxTurn = 0f;

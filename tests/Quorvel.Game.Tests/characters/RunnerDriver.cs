@@ -40,22 +40,26 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
         else if (!hold && input.IsPressed) input.PointerUpHoldRelease();
     }
 
-    /// <summary>Whether the runner waits for a jump order now: on a trampoline at once; on a swing when the rope is
-    /// back at the edge, and to let go when it is out over the far side.</summary>
+    /// <summary>Whether the runner waits for a jump order now: standing on a trampoline; at a swing's edge when the
+    /// rope is back there, and to let go when it is out over the far side.</summary>
     private bool JumpDue()
     {
         switch (player.AnimController?.currentAnim)
         {
             case TrampolineAnim { isReady: true, playerState: TrampolineAnim.PlayerState.waiting }:
-                return true;
+                return AtStretchsHold();
             case SwingAnim { isReady: true } swing when swing.swingState == SwingAnim.SwingState.Waiting:
-                return player.CurrentStage?.obstacleAnimScript is { } rocking && rocking.GetSwingPosition() < 0.02f;
+                return AtStretchsHold() && player.CurrentStage?.obstacleAnimScript is { } rocking && rocking.GetSwingPosition() < 0.02f;
             case SwingAnim { isReady: true } swing when swing.swingState == SwingAnim.SwingState.OnSwing:
                 return player.CurrentStage?.obstacleAnimScript is { } tween && tween.GetSwingPosition() > 0.97f;
             default:
                 return false;
         }
     }
+
+    /// <summary>Standing where the stretch holds the runner: on the pad, at the edge.</summary>
+    private bool AtStretchsHold() =>
+        player.CurrentStage is { } stage && stage.GetAnimationDataForDistance(player.CurrentDistanceInStage).speedFactor == 0f;
 
     private bool ShouldHold()
     {

@@ -9,7 +9,8 @@ namespace Quorvel.Game.Characters.Animation;
 /// The swing (movement kind swing): on a jump order the runner leaps to a grip tagged "Swing", hangs from it while the
 /// swing rocks, leaps off on the next order and lands on "Ground". A failed tap of a timed swing gives a weak leap (40 %)
 /// and a weak leap off (18 instead of 45). A leap that drops below its take-off height (0.75 below on the way off)
-/// ragdolls the runner. Physics and the grip move the runner here, not the stage.
+/// ragdolls the runner. Until the jump the stage carries the runner along the stretch; from the jump on physics and
+/// the grip do.
 /// </summary>
 public class SwingAnim : AnimationBase, ISwingJump
 {
@@ -100,8 +101,12 @@ public class SwingAnim : AnimationBase, ISwingJump
         Report(true);
     }
 
-    /// <summary>The grip and physics carry the runner.</summary>
-    public override void Move() => forward = 0f;
+    /// <summary>The stage carries the runner up to the jump; from the jump on, physics and the grip do.</summary>
+    public override void Move()
+    {
+        if (swingState == SwingState.Waiting) base.Move();
+        else forward = 0f;
+    }
 
     public void Jump(bool jumpState)
     {
@@ -125,6 +130,7 @@ public class SwingAnim : AnimationBase, ISwingJump
     {
         if (rigid is null) yield break;
         animControl?.SetRigidCollider(true);
+        TrackReturn.HoldInner(animControl, true);
         rigid.isKinematic = false;
         _safePosition = transform.position.Y;
         Transform root = TrackReturn.Root(this);
@@ -210,6 +216,7 @@ public class SwingAnim : AnimationBase, ISwingJump
         anim?.SetTrigger(FinishHash);
         TrackReturn.ResetRigid(rigid);
         animControl?.SetRigidCollider(false);
+        TrackReturn.HoldInner(animControl, false);
         if (matchTargetController is not null)
         {
             matchTargetController.OnSwingFinished();

@@ -63,6 +63,17 @@ public static class TrackReturn
         target.position += anim.deltaPosition;
     }
 
+    /// <summary>While physics carries the runner's body, the model's Inner body (free, heavily damped) would stay
+    /// behind where the flight began and take the runner's contacts with it; held kinematic it rides along. Each change
+    /// puts it back on its lane under the model.</summary>
+    public static void HoldInner(AnimController? control, bool hold)
+    {
+        if (control?.innerRigid is not { } inner) return;
+        Vector3 local = inner.transform.localPosition;
+        inner.transform.localPosition = new Vector3(local.X, 0f, 0f);
+        inner.isKinematic = hold;
+    }
+
     /// <summary>Still and kinematic.</summary>
     public static void ResetRigid(Rigidbody? rigid)
     {

@@ -5,7 +5,7 @@ namespace Quorvel.Game.Characters.Animation;
 /// <summary>
 /// The trampoline (movement kind trampoline): waits for a jump order, jumps onto a pad tagged "Trampoline", bounces
 /// off it and lands on other ground of <see cref="trampolineLayer"/>; a jump that drops below its take-off height
-/// ragdolls the runner. Physics moves the runner here, not the stage, so the forward factor stays 0.
+/// ragdolls the runner. Until the jump the stage carries the runner along the stretch; from the jump on physics does.
 /// </summary>
 public class TrampolineAnim : AnimationBase, ITrampolineJump
 {
@@ -57,8 +57,12 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         isReady = true;
     }
 
-    /// <summary>Physics carries the runner.</summary>
-    public override void Move() => forward = 0f;
+    /// <summary>The stage carries the runner up to the jump; from the jump on, physics does.</summary>
+    public override void Move()
+    {
+        if (playerState == PlayerState.waiting) base.Move();
+        else forward = 0f;
+    }
 
     public void Jump()
     {
@@ -75,6 +79,7 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         if (rigid is null) yield break;
         Transform root = TrackReturn.Root(this);
         animControl?.SetRigidCollider(true);
+        TrackReturn.HoldInner(animControl, true);
         rigid.isKinematic = false;
         rigid.AddForce((root.forward + Vector3.up) * JumpForce);
         while (playerState == PlayerState.jumping)
@@ -122,6 +127,7 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         playerState = PlayerState.finished;
         TrackReturn.ResetRigid(rigid);
         animControl?.SetRigidCollider(false);
+        TrackReturn.HoldInner(animControl, false);
         ApplyRootMotion = true;
         if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
         ApplyRootMotion = false;

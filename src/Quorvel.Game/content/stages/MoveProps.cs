@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.Opponents;
 using Quorvel.Game.Characters.Ramp;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
@@ -39,20 +40,30 @@ public static class MoveProps
     private const float GripAboveFeet = 0.37f;
 
     /// <summary>
-    /// A trampoline pad, flush with the road, over a gap from <paramref name="from"/> to <paramref name="length"/> on
-    /// <paramref name="segment"/>: a runner that jumps standing on it lands on it at once and is thrown up and on to the
-    /// road beyond. Tagged "Trampoline" on the track's layers, which the road ("Ground") shares.
+    /// A trampoline pad flush with the road, <paramref name="length"/> long from <paramref name="at"/>: a runner that
+    /// jumps standing on it lands on it at once and is thrown up and on to the road beyond. Tagged "Trampoline" on the
+    /// track's layers, which the road ("Ground") shares.
     /// </summary>
-    public static void Trampoline(StageTemplateBuilder builder, Vector3 at, float length)
+    public static void Trampoline(StageTemplateBuilder builder, Vector3 at, float length, float stop)
     {
         TrackPalette palette = TrackPalette.Current;
+        // The pads' springs pulse; the pulse is the tween an opponent's jump is timed by. Any time suits a jump, but the
+        // windows leave room outside them, where an opponent that plans a mistake waits for its moment.
+        AnimationScript tween = builder.Tween ?? builder.ObstacleTween(LoopType.PingPong, 1.2f, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
         GameObject pad = TrackShapes.Shape(builder.Meshes, "Trampoline", PrimitiveType.Cube, at + new Vector3(0f, -0.11f, length * 0.5f),
             new Vector3(2.6f, 0.2f, length), palette.Warning);
         pad.tag = "Trampoline";
         pad.AddComponent<BoxCollider>();
         TrackShapes.Shape(pad.transform, "Band", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.5f, 0.9f), palette.WarningStripe);
         for (int side = -1; side <= 1; side += 2)
-            TrackShapes.Shape(builder.Meshes, "Spring", PrimitiveType.Cylinder, at + new Vector3(side * 1.1f, -0.45f, length * 0.5f), new Vector3(0.25f, 0.25f, 0.25f), palette.Support);
+        {
+            GameObject spring = StageTemplateBuilder.MovingPart(tween, "Spring", at + new Vector3(side * 1.45f, 0.05f, length * 0.5f), AnimationType.Scale,
+                new Vector3(0.22f, 0.12f, 0.22f), new Vector3(0.22f, 0.2f, 0.22f));
+            spring.AddComponent<MeshFilter>().sharedMesh = Mesh.CreatePrimitive(PrimitiveType.Cylinder);
+            spring.AddComponent<MeshRenderer>().sharedMaterial = palette.Support;
+        }
+        // The box a runner standing on the pad reaches with its body (its capsule is 0.3 in radius).
+        JumpDecision(builder.Meshes, at + new Vector3(0f, 0f, stop + 0.2f), at + new Vector3(0f, 0f, stop + 0.4f), new Vector2(0.1f, 0.9f), new Vector2(-0.9f, -0.1f));
     }
 
     /// <summary>
@@ -122,5 +133,21 @@ public static class MoveProps
         if (ContentData.TryReadText(RampDataFileName(stage.stageId)) is { } text)
             simulation.rampData = RampDataFile.Parse(text, RampDataFileName(stage.stageId));
         stage.simulationData = simulation;
+    }
+
+    /// <summary>An opponent's decision point over the box from <paramref name="from"/> to <paramref name="to"/> (local to
+    /// the stage, centred on the road) that times its jump order by the stage's obstacle tween: it jumps once the
+    /// tween's time is in one of <paramref name="windows"/>.</summary>
+    public static void JumpDecision(Transform meshes, Vector3 from, Vector3 to, params Vector2[] windows)
+    {
+        GameObject trigger = TrackShapes.Child(meshes, AiDecisionPoint.Tag);
+        trigger.tag = AiDecisionPoint.Tag;
+        trigger.transform.localPosition = (from + to) * 0.5f;
+        BoxCollider box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(3f, 2f, MathF.Max(0.1f, MathF.Abs(to.Z - from.Z))) + new Vector3(0f, MathF.Abs(to.Y - from.Y), 0f);
+        AiDecisionPoint point = trigger.AddComponent<AiDecisionPoint>();
+        point.isDynamicPoint = true;
+        point.properTimeIntervalToMove.AddRange(windows);
     }
 }

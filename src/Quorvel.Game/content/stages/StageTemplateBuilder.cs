@@ -209,11 +209,14 @@ public sealed class StageTemplateBuilder
 
     public Transform Meshes => stage.meshParent!.transform;
 
-    /// <summary>A trampoline pad flush with the road from path point <paramref name="point"/> on, over a gap.</summary>
-    public StageTemplateBuilder Trampoline(int point, float length)
+    /// <summary>The stage's obstacle tween, once made.</summary>
+    public AnimationScript? Tween => stage.obstacleAnimScript;
+
+    /// <summary>A trampoline pad flush with the road from <paramref name="at"/> on (the road under it left out with
+    /// <see cref="Gap"/>), with the opponents' decision box where a runner stands on it at <paramref name="stop"/>.</summary>
+    public StageTemplateBuilder Trampoline(Vector3 at, float length, float stop)
     {
-        Gap(point, 0f, length);
-        MoveProps.Trampoline(this, path[point], length);
+        MoveProps.Trampoline(this, at, length, stop);
         return this;
     }
 

@@ -61,26 +61,40 @@ public static class StageTemplates
         return new StageTemplateBuilder(name, id, direction, path).Ramp(1, P(0, 0, 7.5f), 1.2f).Build();
     }
 
-    /// <summary>Three pads, each a short trampoline stretch: the runner stops on the pad, jumps on a press and is
-    /// thrown on to the road beyond.</summary>
+    /// <summary>Three pads over gaps. Each trampoline stretch runs up to its pad and stops the runner on it; a press
+    /// there jumps, the pad throws the runner on to the road beyond. A press short of the pad is a jump into nothing.</summary>
     private static StageScript Trampolines()
     {
-        var builder = new StageTemplateBuilder("Trampolines", 17, Straight,
-            P(0, 0, 0), P(0, 0, 3), P(0, 0, 3 + Pad), P(0, 0, 7), P(0, 0, 7 + Pad), P(0, 0, 11), P(0, 0, 11 + Pad), P(0, 0, 15));
-        for (int point = 1; point <= 5; point += 2) builder.Stretch(point, point + 1, MoveType.trampoline).Trampoline(point, Pad);
+        float[] pads = [3f, 7f, 11f];
+        var path = new List<Vector3> { P(0, 0, 0) };
+        foreach (float z in pads) path.AddRange([P(0, 0, z - RunUp), P(0, 0, z + PadStop), P(0, 0, z + Pad)]);
+        path.Add(P(0, 0, 15));
+        var builder = new StageTemplateBuilder("Trampolines", 17, Straight, [.. path]);
+        for (int k = 0; k < pads.Length; k++)
+        {
+            int first = 1 + 3 * k;
+            builder.Stretch(first, first + 1, MoveType.trampoline, 0.8f).Stretch(first + 1, first + 2, MoveType.trampoline, 0f)
+                .Gap(first, RunUp, RunUp + PadStop).Gap(first + 1, 0f, Pad - PadStop)
+                .Trampoline(P(0, 0, pads[k]), Pad, PadStop);
+        }
         return builder.Build();
     }
 
-    /// <summary>Length of a trampoline pad along the track.</summary>
-    public const float Pad = 0.5f;
+    /// <summary>Length of a trampoline pad along the track, where on it a runner comes to stand, and the run-up
+    /// before it that is already a trampoline stretch.</summary>
+    public const float Pad = 0.5f, PadStop = 0.3f, RunUp = 1f;
 
-    /// <summary>A rope swing over a gap: the runner catches the rope when it swings back to the edge and lets go when it
-    /// swings out over the far side.</summary>
+    /// <summary>A rope swing over a gap. The swing stretch brings the runner to the edge and holds it there; it catches
+    /// the rope when the rope swings back to the edge and lets go when it is out over the far side.</summary>
     private static StageScript Swing()
     {
-        var builder = new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 13))
-            .Stretch(1, 2, MoveType.swing, 0.8f).Gap(1, 0.5f, 5.5f);
+        // The stretch ends at the edge, so a landing anywhere beyond the gap is back on the run.
+        var builder = new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 2), P(0, 0, 3.2f), P(0, 0, 3.5f), P(0, 0, 13))
+            .Stretch(1, 2, MoveType.swing, 0.8f).Stretch(2, 3, MoveType.swing, 0f).Gap(3, 0f, 5f);
         MoveProps.Swing(builder, P(0, 0, 6), 6f, 5.818f, 28.77f, 0.35f);
+        // Boxes that a runner standing at the edge, or hanging far out, reaches with its body.
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 3.4f), P(0, 0, 3.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 8.1f), P(0, 0, 8.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
         return builder.Build();
     }
 

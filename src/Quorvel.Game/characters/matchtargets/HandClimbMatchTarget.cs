@@ -19,6 +19,8 @@ public sealed class HandClimbMatchTarget : MatchTargetBase
     {
         isDied = false;
         jumpState = JumpState.waiting;
+        // The first reach needs no tap: it must not fall at its check point on an earlier move's failed tap.
+        if (matchTargetManager is not null) matchTargetManager.isSuccessTarget = true;
         MoveMatchTargetAnim();
     }
 

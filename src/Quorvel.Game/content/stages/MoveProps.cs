@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Characters.Opponents;
 using Quorvel.Game.Characters.Ramp;
 using Quorvel.Game.Core.Levels;
@@ -149,5 +150,37 @@ public static class MoveProps
         AiDecisionPoint point = trigger.AddComponent<AiDecisionPoint>();
         point.isDynamicPoint = true;
         point.properTimeIntervalToMove.AddRange(windows);
+    }
+
+    /// <summary>The prop of a timed move from <paramref name="from"/> to <paramref name="to"/>: a pole or a wall of
+    /// holds to climb, a handle under a wire, a bar across the gap, or poles to swing from; none for a plain jump.</summary>
+    public static GameObject? TimedMoveProp(Transform meshes, MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        Vector3 middle = (from + to) * 0.5f;
+        switch (kind)
+        {
+            case MatchTargetBase.MatchTargetType.poleClimb:
+                return TrackShapes.Shape(meshes, "Climbing Pole", PrimitiveType.Cylinder, new Vector3(0.6f, to.Y + 0.5f, middle.Z), new Vector3(0.15f, to.Y - from.Y + 1.5f, 0.15f), palette.Warning);
+            case MatchTargetBase.MatchTargetType.handClimb:
+                GameObject wall = TrackShapes.Child(meshes, "Holds");
+                for (int i = 0; i < 4; i++)
+                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, new Vector3((i % 2 - 0.5f) * 0.5f, from.Y + 0.6f + 0.45f * i, middle.Z - 0.05f), new Vector3(0.18f, 0.14f, 0.14f), palette.Warning);
+                return wall;
+            case MatchTargetBase.MatchTargetType.zipline:
+                TrackShapes.Beam(meshes, "Wire", from + new Vector3(0f, 2.6f, -0.5f), to + new Vector3(0f, 2.4f, 0.5f), 0.05f, 0.05f, palette.WarningStripe);
+                return TrackShapes.Shape(meshes, "Handle", PrimitiveType.Cube, from + new Vector3(0f, 2.3f, 0.3f), new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
+            case MatchTargetBase.MatchTargetType.handRotate:
+                for (int side = -1; side <= 1; side += 2)
+                    TrackShapes.Shape(meshes, "Bar Post", PrimitiveType.Cube, new Vector3(side * 1.2f, from.Y + 1.3f, middle.Z), new Vector3(0.15f, 2.6f, 0.15f), palette.Support);
+                return TrackShapes.Shape(meshes, "Bar", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.5f, middle.Z), new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
+                    Quaternion.AngleAxis(90f, Vector3.right));
+            case MatchTargetBase.MatchTargetType.forwardPoleClimb:
+                TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 1.4f, from.Z + 0.2f), new Vector3(0.12f, 1.4f, 0.12f), palette.Support);
+                return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
+                    Quaternion.AngleAxis(90f, Vector3.forward));
+            default:
+                return null;
+        }
     }
 }

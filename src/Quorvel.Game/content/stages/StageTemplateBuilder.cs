@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
@@ -208,6 +209,22 @@ public sealed class StageTemplateBuilder
     }
 
     public Transform Meshes => stage.meshParent!.transform;
+
+    /// <summary>The stage being built.</summary>
+    public StageScript Stage => stage;
+
+    /// <summary>Segment <paramref name="segment"/> is crossed by the timed move <paramref name="move"/>.</summary>
+    public StageTemplateBuilder TimedMove(int segment, MatchTarget move)
+    {
+        stage.animationTypeData.Add(new MovementAnimationData
+        {
+            animationRange = new Vector2Int(segment, segment + 1),
+            moveType = MoveType.matchTarget,
+            speedFactor = 1f,
+            matchTarget = move,
+        });
+        return this;
+    }
 
     /// <summary>The stage's obstacle tween, once made.</summary>
     public AnimationScript? Tween => stage.obstacleAnimScript;

@@ -98,17 +98,6 @@ public static class StageTemplates
         return builder.Build();
     }
 
-    /// <summary>The bonus stages 101 to 106: short, open runs with coin lines.</summary>
-    public static List<StageScript> BonusStages()
-    {
-        var stages = new List<StageScript>();
-        for (int i = 0; i < 6; i++)
-        {
-            float length = 14f + 2f * i;
-            stages.Add(new StageTemplateBuilder($"Bonus Run {i + 1}", 101 + i, Straight, P(0, 0, 0), P(0, 0, length))
-                .CoinPath(P(0, 0.5f, 2), P(0, 0.5f, length - 2))
-                .Build());
-        }
-        return stages;
-    }
+    /// <summary>The bonus stages 101 to 106: timed-tap parkour.</summary>
+    public static List<StageScript> BonusStages() => TimedMoveStages.All();
 }

@@ -123,6 +123,11 @@ public static class RunnerAnimatorController
     /// </summary>
     private static void TimedMoveStates(AnimatorControllerBuilder.LayerBuilder l)
     {
+        // A once-only move (a vault) has no kind: its clip plays by itself and lands on the move's target.
+        l.State("Timed Vault", TimedMoveClips.Leap).Tag("Motion")
+            .Behaviour(new MatchTargetState { targetBodyPart = AvatarTarget.Root, positionXYZWeight = Vector3.One, startNormalizeTime = 0.1f, targetNormalizeTime = 0.95f });
+        l.AnyState("Timed Vault").If("MatchTarget").Equal("MatchTargetId", (int)MatchTargetBase.MatchTargetType.finish).Duration(0.1f).ToSelf();
+        l.Transition("Timed Vault", "Idle").ExitTime(0.95f).Duration(0.15f);
         foreach (MatchTargetBase.MatchTargetType kind in (ReadOnlySpan<MatchTargetBase.MatchTargetType>)
             [MatchTargetBase.MatchTargetType.forwardJump, MatchTargetBase.MatchTargetType.poleClimb, MatchTargetBase.MatchTargetType.zipline,
              MatchTargetBase.MatchTargetType.handClimb, MatchTargetBase.MatchTargetType.handRotate, MatchTargetBase.MatchTargetType.forwardPoleClimb])

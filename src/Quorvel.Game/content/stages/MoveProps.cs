@@ -183,4 +183,21 @@ public static class MoveProps
                 return null;
         }
     }
+
+    /// <summary>A ladder up the wall from <paramref name="foot"/> to <paramref name="top"/>: two rails and rungs a foot
+    /// apart, just in front of the wall.</summary>
+    public static void Ladder(Transform meshes, Vector3 foot, Vector3 top)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject ladder = TrackShapes.Child(meshes, "Ladder");
+        Vector3 front = new(0f, 0f, -0.05f);
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Beam(ladder.transform, "Rail", foot + front + new Vector3(side * 0.35f, 0f, 0f), top + front + new Vector3(side * 0.35f, 0.6f, 0f), 0.07f, 0.07f, palette.Edge);
+        int rungs = (int)((top.Y - foot.Y) / 0.3f);
+        for (int i = 1; i <= rungs; i++)
+        {
+            Vector3 at = Vector3.Lerp(foot, top, i / (float)(rungs + 1)) + front;
+            TrackShapes.Beam(ladder.transform, "Rung", at + new Vector3(-0.35f, 0f, 0f), at + new Vector3(0.35f, 0f, 0f), 0.05f, 0.05f, palette.Warning);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Levels;
 using static Quorvel.Game.Core.Levels.StageScript.StageDirection;
 
@@ -47,6 +48,9 @@ public static class StageTemplates
         new StageTemplateBuilder("Moving Plates", 27, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),
         new StageTemplateBuilder("Pendulums", 28, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
             .Obstacle(PrimitiveType.Cube, P(0, 3.5f, 8), P(4f, 0.3f, 0.3f)).Obstacle(PrimitiveType.Sphere, P(0, 1.2f, 8), P(1.2f, 1.2f, 1.2f)).Build(),
+        LadderToZipline(),
+        BounceToSwing(),
+        Vault(),
         .. RunStages.All(),
         HazardStages.Conveyor(),
     ];
@@ -96,6 +100,45 @@ public static class StageTemplates
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 3.4f), P(0, 0, 3.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 8.1f), P(0, 0, 8.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
         return builder.Build();
+    }
+
+    /// <summary>Up a ladder to a tower, then the zipline down over a gap to the road.</summary>
+    private static StageScript LadderToZipline()
+    {
+        var builder = new StageTemplateBuilder("Ladder Zipline", 22, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 5), P(0, 1, 15), P(0, 1, 18))
+            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Stretch(3, 4, MoveType.zipline, 1.2f).Zipline(3, 4, 5f).Gap(3, 0.5f, 9.5f);
+        MoveProps.Ladder(builder.Meshes, P(0, 0, 3), P(0, 4, 3.5f));
+        return builder.Build();
+    }
+
+    /// <summary>A trampoline pad, then a rope swing over a gap.</summary>
+    private static StageScript BounceToSwing()
+    {
+        var builder = new StageTemplateBuilder("Bounce Swing", 34, Straight,
+                P(0, 0, 0), P(0, 0, 3 - RunUp), P(0, 0, 3 + PadStop), P(0, 0, 3 + Pad), P(0, 0, 6), P(0, 0, 7.2f), P(0, 0, 7.5f), P(0, 0, 17))
+            .Stretch(1, 2, MoveType.trampoline, 0.8f).Stretch(2, 3, MoveType.trampoline, 0f).Gap(1, RunUp, RunUp + PadStop).Gap(2, 0f, Pad - PadStop)
+            .Trampoline(P(0, 0, 3), Pad, PadStop)
+            .Stretch(4, 5, MoveType.swing, 0.8f).Stretch(5, 6, MoveType.swing, 0f).Gap(6, 0f, 5f);
+        MoveProps.Swing(builder, P(0, 0, 10), 6f, 5.818f, 28.77f, 0.35f);
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 7.4f), P(0, 0, 7.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 12.1f), P(0, 0, 12.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
+        return builder.Build();
+    }
+
+    /// <summary>A low wall the runner vaults over by itself, once, landing on the far side.</summary>
+    private static StageScript Vault()
+    {
+        var builder = new StageTemplateBuilder("Vault", 41, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 6.2f), P(0, 0, 10));
+        TrackShapes.Shape(builder.Meshes, "Vault Box", PrimitiveType.Cube, P(0, 0.35f, 5f), P(2.8f, 0.7f, 0.6f), TrackPalette.Current.Warning);
+        GameObject holder = TrackShapes.Child(builder.Meshes, "MatchTarget Vault");
+        var move = holder.AddComponent<MatchTarget>();
+        move.matchTargetType = MatchTargetBase.MatchTargetType.finish;
+        move.isForOnceTime = true;
+        move.stopTime = 1f;
+        GameObject land = TrackShapes.Child(holder.transform, "Target");
+        land.transform.localPosition = P(0, 0, 6.3f);
+        move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.Root, target = land.transform, failTarget = land.transform });
+        return builder.TimedMove(1, move).Build();
     }
 
     /// <summary>The bonus stages 101 to 106: timed-tap parkour.</summary>

@@ -60,9 +60,9 @@ public static class StageTemplates
     private static StageScript RampStage(string name, int id, StageScript.StageDirection direction, float bend)
     {
         Vector3[] path = bend == 0f
-            ? [P(0, 2.5f, 0), P(0, 2.5f, 3), P(0, -1, 7.5f), P(0, -1, 14)]
-            : [P(0, 2.5f, 0), P(0, 2.5f, 3), P(0, -1, 7.5f), P(0, -1, 11), P(4 * bend, -1, 14), P(9 * bend, -1, 14)];
-        return new StageTemplateBuilder(name, id, direction, path).Ramp(1, P(0, 0, 7.5f), 1.2f).Build();
+            ? [P(0, 0, 0), P(0, 0, 3), P(0, -3.5f, 7.5f), P(0, -3.5f, 14)]
+            : [P(0, 0, 0), P(0, 0, 3), P(0, -3.5f, 7.5f), P(0, -3.5f, 11), P(4 * bend, -3.5f, 14), P(9 * bend, -3.5f, 14)];
+        return new StageTemplateBuilder(name, id, direction, path).Ramp(1, P(0, -2.5f, 7.5f), 1.2f).Build();
     }
 
     /// <summary>Three pads over gaps. Each trampoline stretch runs up to its pad and stops the runner on it; a press

@@ -18,6 +18,8 @@ public static class TimedMoveStages
     /// <summary>Seconds from the start of a move until it takes its tap.</summary>
     private const float StartTime = 0.3f;
     private const float Gap = 2f;
+    /// <summary>The run after each move, with its coins.</summary>
+    private const float Run = 7f;
 
     public static List<StageScript> All() =>
     [
@@ -43,7 +45,7 @@ public static class TimedMoveStages
             y += rise;
             z += across;
             path.Add(P(0, y, z));
-            z += 4f;
+            z += Run;
             path.Add(P(0, y, z));
         }
         var builder = new StageTemplateBuilder(name, id, Straight, [.. path]);
@@ -59,7 +61,7 @@ public static class TimedMoveStages
             builder.TimedMove(segment, move);
             int taps = kind == Kind.handRotate ? 4 : kind == Kind.handClimb ? 2 : 1;
             for (int t = 0; t < taps; t++) stage.perfectTimeDatas.Add(new PerfectTimeData { animationLength = 1.2f, acceptableTimeInterval = new Vector2(0.35f, 0.65f), acceptableTimeLength = 0.3f });
-            builder.CoinPath(path[segment + 1] + P(0, 0.5f, 0.8f), path[segment + 2] + P(0, 0.5f, -0.6f));
+            builder.CoinPath(path[segment + 1] + P(0, 0.5f, 0.8f), path[segment + 2] + P(0, 0.5f, -2.1f));
         }
         return builder.Build();
     }

@@ -34,14 +34,12 @@ internal sealed class MoveSample : MonoBehaviour
     {
         while (PlayerController.Instance is null || LevelManager.Instance?.CurrentLevel is null || PlayerControllerInputSystem.Instance is not { IsInitialized: true })
             yield return null;
-        LevelManager.Instance.CreateLevel(new Level(700 + stageId, [stageId], bonus ? LevelType.BonusLevel : LevelType.NormalLevel), false);
-        PlayerController player = PlayerController.Instance;
-        player.SetCurrentStage(0);
-        player.IsLevelCompleted = false;
-        player.ResetActor();
-        player.SetVisible(true);
-        player.PlaceOnLevel();
-        GamePlayManager.Instance!.isGameStarted = true;
+        // A race of its own on the stage, run by the race controller (opponents included).
+        GamePlayManager race = GamePlayManager.Instance!;
+        race.InitializeLevel(0, new Level(700 + stageId, [stageId], bonus ? LevelType.BonusLevel : LevelType.NormalLevel));
+        race.StartSearching(false);
+        race.MatchMakingCompleted();
+        race.StartGame();
     }
 
     protected override void Update()

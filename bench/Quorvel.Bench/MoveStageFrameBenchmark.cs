@@ -18,7 +18,6 @@ namespace Quorvel.Bench;
 public class MoveStageFrameBenchmark
 {
     private const float Frame = 1f / 60f;
-    private static readonly Dictionary<int, int> LevelOf = new() { [17] = 103, [21] = 105, [20] = 111 };
 
     private World world = null!;
     private List<ActorControllerBase> runners = [];
@@ -39,7 +38,7 @@ public class MoveStageFrameBenchmark
         SeasonManager.CurrentSeason = 30;
         SeasonManager.CurrentStage = 0;
         GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, GameManager.Instance!.GetLevelWithID(LevelOf[StageId]));
+        race.InitializeLevel(0, new Level(600 + StageId, [StageId], LevelType.NormalLevel));
         race.StartSearching(false);
         race.MatchMakingCompleted();
         race.StartGame();

@@ -60,7 +60,7 @@ public abstract class CarryingMatchTarget : MatchTargetBase
 
     protected virtual void OnStateComplated(bool isFinishAnim)
     {
-        if (!carried.IsAttached) carried.Attach(Move?.followObject, Hand);
+        if (!carried.IsAttached) carried.Attach(CurrentMove?.followObject, Hand);
         if (isFinishAnim) Finish();
         else jumpState = JumpState.waiting;
     }

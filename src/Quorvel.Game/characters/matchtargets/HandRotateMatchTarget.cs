@@ -100,7 +100,7 @@ public sealed class HandRotateMatchTarget : MatchTargetBase
             FireNextClip();
             return;
         }
-        List<MatchTarget.TargetTypes>? targets = Move?.targets;
+        List<MatchTarget.TargetTypes>? targets = CurrentMove?.targets;
         if (targets is not null && currentMoveTargetIndex < targets.Count && targets[currentMoveTargetIndex].target is { } target)
             moveTarget = target.position;
         jumpState = JumpState.waiting;
@@ -117,7 +117,7 @@ public sealed class HandRotateMatchTarget : MatchTargetBase
         if (t > 1f)
         {
             Debug.Log("exit");
-            if (!carried.IsAttached && Runner is { } runner) carried.Attach(Move?.followObject, runner.position);
+            if (!carried.IsAttached && Runner is { } runner) carried.Attach(CurrentMove?.followObject, runner.position);
             if (isFinishAnim)
             {
                 Finish();

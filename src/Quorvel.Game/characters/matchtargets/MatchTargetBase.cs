@@ -61,5 +61,5 @@ public abstract class MatchTargetBase : MonoBehaviour
     protected bool LastTapSucceeded => matchTargetManager?.isSuccessTarget ?? false;
 
     /// <summary>The move in progress.</summary>
-    protected MatchTarget? Move => matchTargetManager?.currentMatchTarget;
+    protected MatchTarget? CurrentMove => matchTargetManager?.currentMatchTarget;
 }

@@ -25,6 +25,7 @@ internal static partial class CommandLineParser
           --sample NAME      open a developer scene instead of the game
           --generate-level-data FILE
                              regenerate the level lists from the stage templates into FILE, then exit
+          --bake-ramps DIR   bake every ramp stage's slide into its data file under DIR (content/Data), then exit
           --help             show this help
         """;
 
@@ -92,6 +93,9 @@ internal static partial class CommandLineParser
                     if (!Value(args, ref i, name, out string output, ref error)) break;
                     if (output.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) options = options with { GenerateLevelData = output };
                     else error = $"--generate-level-data: '{output}' must end in .json";
+                    break;
+                case "--bake-ramps":
+                    if (Value(args, ref i, name, out string folder, ref error)) options = options with { BakeRamps = folder };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

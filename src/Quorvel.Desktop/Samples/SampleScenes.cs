@@ -17,6 +17,14 @@ internal static class SampleScenes
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
         ["ads"] = (world, _) => AdsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
+        // The movement stages, each played by a scripted finger.
+        ["move-climb"] = (world, _) => MoveSample.Build(world, 3),
+        ["move-ladder"] = (world, _) => MoveSample.Build(world, 6),
+        ["move-trampoline"] = (world, _) => MoveSample.Build(world, 17),
+        ["move-zipline"] = (world, _) => MoveSample.Build(world, 20),
+        ["move-swing"] = (world, _) => MoveSample.Build(world, 21),
+        ["move-ramp"] = (world, _) => MoveSample.Build(world, 16),
+        ["move-bar"] = (world, _) => MoveSample.Build(world, 105),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>
         {

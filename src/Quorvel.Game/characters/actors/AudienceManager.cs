@@ -1,3 +1,5 @@
+using Quorvel.Game.Core.Tuning;
+
 namespace Quorvel.Game.Characters.Actors;
 
 /// <summary>The spectators of the tribunes; their densities are spectators per unit of tribune.</summary>
@@ -16,10 +18,35 @@ public sealed class AudienceManager : MonoBehaviour
 
     /// <summary>0 for a race, 1 for a bonus level. A stand-in until the crowd is built: only remembered.</summary>
     public int audienceType;
+    public Material? audienceMaterial;
+    public List<GameObject> tribuneBarriers = [];
+    public List<Light> groundSpotLights = [];
 
     protected override void Awake() => SceneSingleton.Claim(ref instance, this);
 
     protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     public void SetAudienceType(int typeId) => audienceType = typeId;
+
+    /// <summary>Takes the densities from the tuning's whole percentages; nobody is placed yet.</summary>
+    public void CreateAudiences()
+    {
+        SittingAudiencePerUnit = MathF.Min(MaxAllowedSittingAudiencePerUnit, FirebaseController.SittingAudiencePerUnit / 100f);
+        StandingAudiencePerUnit = MathF.Min(MaxAllowedStandingAudiencePerUnit, FirebaseController.StandingAudiencePerUnit / 100f);
+    }
+
+    public void SetAudienceColor(Color color)
+    {
+        if (audienceMaterial is not null) audienceMaterial.color = color;
+    }
+
+    public void SetGroundLightsColor(Color color)
+    {
+        for (int i = 0; i < groundSpotLights.Count; i++) groundSpotLights[i].color = color;
+    }
+
+    public void SetTribuneBarrierEnabled(bool on)
+    {
+        for (int i = 0; i < tribuneBarriers.Count; i++) tribuneBarriers[i].SetActive(on);
+    }
 }

@@ -22,7 +22,7 @@ internal static class SettingsScreen
         RectTransform card = Node("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1020f, 1800f));
         Image(card, kit.RoundedPanel(48), UiPalette.Panel, sliced: true);
         card.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -10f);
-        Label(Node("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(800f, 110f)), "Developer Settings", 76f, UiPalette.Primary, font.titleFontMaterial);
+        Label(Node("Title", card, new Vector2(0.5f, 1f), new Vector2(-30f, -80f), new Vector2(700f, 110f)), "Developer Settings", 72f, UiPalette.Primary, font.titleFontMaterial);
         panel.closeButton = IconButton(card, "Close", new Vector2(410f, 820f), kit.Cross(), UiPalette.Danger);
 
         var rows = new Rows(card, font, kit, 690f);
@@ -35,7 +35,7 @@ internal static class SettingsScreen
         RectTransform info = rows.Next(RowHeight);
         panel.aiInfo = rows.RowLabel(info, SettingsPanel.AiInfoPrefix, 560f);
         panel.aiInfo.color = UiPalette.Accent;
-        panel.isFormerAi = rows.ToggleAt(info, "Former AI system", new Vector2(130f, 0f), 300f);
+        panel.isFormerAi = rows.ToggleAt(info, "Former AI system", new Vector2(110f, 0f), 290f);
         (panel.aiSlider, _) = rows.Slider("AI power", 1f, 100f, wholeNumbers: true);
         (panel.defaultAiMistakeRate, panel.minAiMistakeRate, panel.mathPowerofAIpower) = rows.Fields("Default mistake rate", "Min mistake rate", "AI power exponent");
         rows.Heading("Timing modes");
@@ -54,10 +54,10 @@ internal static class SettingsScreen
     /// <summary>Three toggle rows beside the colour picker: the first two choose what it edits.</summary>
     private static void ColourRows(SettingsPanel panel, Rows rows)
     {
-        RectTransform block = rows.Next(3f * RowHeight);
+        RectTransform block = rows.Next(4f * RowHeight);
         Toggle Row(int row, int column, string label, bool on)
         {
-            Toggle toggle = rows.ToggleAt(block, label, new Vector2(Left + column * 250f, (1 - row) * RowHeight), 170f);
+            Toggle toggle = rows.ToggleAt(block, label, new Vector2(Left + column * 250f, (1.5f - row) * RowHeight), 170f);
             toggle.SetIsOnWithoutNotify(on);
             return toggle;
         }
@@ -67,11 +67,11 @@ internal static class SettingsScreen
         panel.skyBoxBottom = Row(0, 1, "Sky bottom", false);
         panel.cloudTop = Row(1, 1, "Cloud top", false);
         panel.waterFar = Row(2, 1, "Water far", false);
-        panel.waterMain = Row(0, 2, "Water main", false);
+        panel.waterMain = Row(3, 1, "Water main", false);
         ToggleGroup group = block.gameObject.AddComponent<ToggleGroup>();
         panel.skyBoxTop.group = group;
         panel.skyBoxMid.group = group;
-        ColorPicker picker = ColorPicker.Create(block, new Vector2(300f, 230f));
+        ColorPicker picker = ColorPicker.Create(block, new Vector2(320f, 250f));
         RectTransform rt = (RectTransform)picker.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = new Vector2(320f, 0f);

@@ -22,7 +22,11 @@ internal static class SampleScenes
             Game.UiFonts.Load();
             Game.Content.Consent.ConsentTestScene.Build(world);
         },
+        ["level-builder"] = (world, _) => Game.Content.Scene.LevelBuilderScene.Build(world),
     };
+
+    /// <summary>Scenes that only a developer run (--dev) may open.</summary>
+    public static readonly IReadOnlySet<string> DeveloperOnly = new HashSet<string>(StringComparer.Ordinal) { "level-builder", "bonus-crowd" };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);
 }

@@ -23,6 +23,7 @@ internal static class SampleScenes
             Game.Content.Consent.ConsentTestScene.Build(world);
         },
         ["level-builder"] = (world, _) => Game.Content.Scene.LevelBuilderScene.Build(world),
+        ["bonus-crowd"] = (world, _) => Game.Content.Scene.BonusCrowdScene.Build(world),
     };
 
     /// <summary>Scenes that only a developer run (--dev) may open.</summary>

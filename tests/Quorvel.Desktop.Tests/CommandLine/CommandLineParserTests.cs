@@ -48,6 +48,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--sample ../x", "--sample: no scene named '../x'")]
     [InlineData("--sample level-builder", "--sample level-builder is a developer scene; it needs --dev")]
+    [InlineData("--sample bonus-crowd --frames 9", "--sample bonus-crowd is a developer scene; it needs --dev")]
     [InlineData("--generate-level-data levels.txt", "--generate-level-data: 'levels.txt' must end in .json")]
     [InlineData("--window 1080", "--window: '1080' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]
     [InlineData("--window 10x1920", "--window: '10x1920' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]

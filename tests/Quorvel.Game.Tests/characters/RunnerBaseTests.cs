@@ -77,6 +77,8 @@ public sealed class RunnerBaseTests : RunnerTest
         PlaceOn(103);
         ActorControllerBase first = Opponent(1);
         first.IsLevelCompleted = earlierCrossed;
+        // The race controller already lists the player alone; this race is the player and one opponent.
+        Race._activeActors.Clear();
         Race._activeActors.AddRange([Player, first]);
         Race._finishedActors.Add(first);
         Input.PointerDownHoldRelease();

@@ -22,6 +22,8 @@ public partial class AIController
     /// <summary>Stopped at a decision point, waiting for its moment.</summary>
     public bool IsWaitingObstacle => _waitingObstacle;
     public bool WillMakeMistake => _aiWillMakeMistake;
+    /// <summary>A stop inside the current point is still to come.</summary>
+    public bool HasPendingStop => _delayedStop is not null;
 
     private void OnDecisionPointTrigger(GameObject self, Collider other)
     {

@@ -56,7 +56,7 @@ public partial class AIController : ActorControllerBase
         if (_race.IsAlive()) _race!.onLevelInitialized -= OnLevelInitialized;
     }
 
-    private void SetMistakeRates(float power)
+    internal void SetMistakeRates(float power)
     {
         _aiMistakeRate = AiPowerModel.MistakeRate(power, DefaultAiMistakeRate, MinAiMistakeRate);
         _formerAiMistakeRate = AiPowerModel.FormerMistakeRate(power);

@@ -43,9 +43,12 @@ public static class GameScene
         GameManager game = Create("GameManager").AddComponent<GameManager>();
         game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
-        CreateLevelManager(Create("LevelManager"));
+        SceneryLayers.Define();
+        var seating = new CrowdSeating();
+        CreateLevelManager(Create("LevelManager"), seating);
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
+        CreateAudience(Create("AudienceManager"), seating);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
         GameObject storeRoot = Create("StoreManager");
         CreateStore(storeRoot);
@@ -59,13 +62,29 @@ public static class GameScene
         foreach (GameObject go in objects) go.SetActive(true);
     }
 
-    private static void CreateLevelManager(GameObject root)
+    private static void CreateLevelManager(GameObject root, CrowdSeating seating)
     {
         LevelManager levels = root.AddComponent<LevelManager>();
         levels.coinPrefab = Scenery.Coin();
-        levels.environmentLeft = Scenery.Side("Environment Left", -1f);
-        levels.environmentRight = Scenery.Side("Environment Right", 1f);
-        levels.environmentFront = Scenery.Front();
+        levels.environmentLeft = Scenery.Side("Environment Left", -1f, seating);
+        levels.environmentRight = Scenery.Side("Environment Right", 1f, seating);
+        levels.environmentFront = Scenery.Front(seating);
+    }
+
+    /// <summary>The crowd: its spectator template, the tribunes, barriers and lights of the scenery, and the grass.</summary>
+    private static void CreateAudience(GameObject root, CrowdSeating seating)
+    {
+        AudienceManager audience = root.AddComponent<AudienceManager>();
+        var spectators = new GameObject("Audience");
+        spectators.transform.SetParent(root.transform, false);
+        SpectatorMaterials materials = SpectatorMaterials.Current;
+        audience.audiencePrefab = SpectatorBuilder.BuildTemplate(root.transform, materials);
+        audience.audienceParent = spectators;
+        audience.audienceMaterial = materials.Body;
+        audience.tribunes = seating.Tribunes;
+        audience.tribuneBarriers = seating.Barriers;
+        audience.groundSpotLights = seating.SpotLights;
+        audience.groundLayers = 1 << SceneryLayers.Ground;
     }
 
     private static void CreateSound(GameObject root)

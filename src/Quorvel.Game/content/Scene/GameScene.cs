@@ -4,6 +4,8 @@ using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Sound;
+using Quorvel.Game.Core.Themes;
+using Quorvel.Game.Content.Themes;
 using Quorvel.Game.Content.Sounds;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
@@ -44,11 +46,12 @@ public static class GameScene
         game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
         SceneryLayers.Define();
-        var seating = new CrowdSeating();
+        var seating = new SceneryFixtures();
         CreateLevelManager(Create("LevelManager"), seating);
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
         CreateAudience(Create("AudienceManager"), seating);
+        CreateThemes(Create("ThemeManager"), gamePlay, seating);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
         GameObject storeRoot = Create("StoreManager");
         CreateStore(storeRoot);
@@ -62,7 +65,7 @@ public static class GameScene
         foreach (GameObject go in objects) go.SetActive(true);
     }
 
-    private static void CreateLevelManager(GameObject root, CrowdSeating seating)
+    private static void CreateLevelManager(GameObject root, SceneryFixtures seating)
     {
         LevelManager levels = root.AddComponent<LevelManager>();
         levels.coinPrefab = Scenery.Coin();
@@ -71,8 +74,21 @@ public static class GameScene
         levels.environmentFront = Scenery.Front(seating);
     }
 
+    /// <summary>The track's looks over the palette's road, hazard and ground materials and the scenery's billboards.</summary>
+    private static void CreateThemes(GameObject root, GamePlayManager gamePlay, SceneryFixtures fixtures)
+    {
+        ThemeManager themes = root.AddComponent<ThemeManager>();
+        TrackPalette palette = TrackPalette.Current;
+        themes.gameplayManager = gamePlay;
+        themes.roadMaterial = palette.Road;
+        themes.obstacleMaterial = palette.Warning;
+        themes.environmentMaterial = palette.Ground;
+        themes.billboardSpriteRenderers = [.. fixtures.Billboards];
+        themes.themes = TrackThemes.Current.All;
+    }
+
     /// <summary>The crowd: its spectator template, the tribunes, barriers and lights of the scenery, and the grass.</summary>
-    private static void CreateAudience(GameObject root, CrowdSeating seating)
+    private static void CreateAudience(GameObject root, SceneryFixtures seating)
     {
         AudienceManager audience = root.AddComponent<AudienceManager>();
         var spectators = new GameObject("Audience");

@@ -1,3 +1,4 @@
+using Quorvel.Game.Content.Themes;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
 
@@ -31,13 +32,15 @@ public static class Scenery
     private const float SideTribuneLength = 16f;
 
     /// <summary>A bank beside the level: set at a far corner, it reaches back along the level and outwards (-1 left, +1 right).</summary>
-    public static GameObject Side(string name, float outwards, CrowdSeating seating)
+    public static GameObject Side(string name, float outwards, SceneryFixtures seating)
     {
         TrackPalette palette = TrackPalette.Current;
         var side = new GameObject(name);
         Grass(TrackShapes.Shape(side.transform, "Bank", PrimitiveType.Cube, new Vector3(outwards * 14f, Bank - 0.5f, -60f), new Vector3(22f, 1f, 150f), palette.Ground));
         foreach (float z in sideTribunes)
             Tribunes.Build(side.transform, "Tribune", new Vector3(outwards * 8f, 0f, z), outwards * 90f, 4, SideTribuneLength, Bank, seating);
+        foreach (float z in (ReadOnlySpan<float>)[-2f, -29f])
+            Billboard(side.transform, new Vector3(outwards * 4.5f, Bank, z), outwards, seating);
         for (int i = 0; i < 24; i++)
         {
             // A fixed scatter: the scene must not draw from the game's random source.
@@ -47,6 +50,24 @@ public static class Scenery
             else Tree(side.transform, new Vector3(x, Bank, z), 0.9f + (i * 5 % 4) * 0.15f);
         }
         return side;
+    }
+
+    /// <summary>A sign on two posts facing the track, showing the theme's picture.</summary>
+    private static void Billboard(Transform parent, Vector3 at, float outwards, SceneryFixtures seating)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        foreach (float z in (ReadOnlySpan<float>)[-1.2f, 1.2f])
+            TrackShapes.Shape(parent, "Billboard Post", PrimitiveType.Cube, at + new Vector3(0f, 1.2f, z), new Vector3(0.15f, 2.4f, 0.15f), palette.WarningStripe)
+                .AddComponent<BoxCollider>();
+        var sign = new GameObject("Billboard");
+        sign.transform.SetParent(parent, false);
+        sign.transform.localPosition = at + new Vector3(-outwards * 0.1f, 2.6f, 0f);
+        // Sprites face -z; turned to face the track across the water.
+        sign.transform.localRotation = Quaternion.AngleAxis(outwards * 90f, Vector3.up);
+        sign.transform.localScale = Vector3.One * 2.6f;
+        SpriteRenderer sprite = sign.AddComponent<SpriteRenderer>();
+        sprite.sprite = TrackThemes.Current.Landed.billboardSprite;
+        seating.Billboards.Add(sprite);
     }
 
     private static bool NearTribune(float z)
@@ -65,7 +86,7 @@ public static class Scenery
 
     /// <summary>The tribunes ahead of the finish with the lodge between them, over a wide bank, with the water
     /// reaching out under the whole level.</summary>
-    public static GameObject Front(CrowdSeating seating)
+    public static GameObject Front(SceneryFixtures seating)
     {
         TrackPalette palette = TrackPalette.Current;
         var front = new GameObject("Environment Front");

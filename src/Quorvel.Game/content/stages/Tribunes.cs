@@ -13,7 +13,7 @@ public static class Tribunes
     private const float StepHeight = 0.8f, StepDepth = 1.4f, BenchHeight = 0.5f;
 
     /// <summary>A tribune of <paramref name="rows"/> rows, <paramref name="length"/> long, at a local pose of <paramref name="parent"/>.</summary>
-    public static GameObject Build(Transform parent, string name, Vector3 position, float yaw, int rows, float length, float ground, CrowdSeating seating)
+    public static GameObject Build(Transform parent, string name, Vector3 position, float yaw, int rows, float length, float ground, SceneryFixtures seating)
     {
         TrackPalette palette = TrackPalette.Current;
         var tribune = new GameObject(name);
@@ -49,7 +49,7 @@ public static class Tribunes
     }
 
     /// <summary>A lamp on a short post lighting up the tribune from the ground.</summary>
-    private static void SpotLight(Transform parent, Vector3 at, CrowdSeating seating)
+    private static void SpotLight(Transform parent, Vector3 at, SceneryFixtures seating)
     {
         TrackPalette palette = TrackPalette.Current;
         TrackShapes.Shape(parent, "Lamp Post", PrimitiveType.Cylinder, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.15f, 0.35f, 0.15f), palette.WarningStripe);

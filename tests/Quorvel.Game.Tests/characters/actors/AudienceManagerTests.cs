@@ -59,6 +59,21 @@ public sealed class AudienceManagerTests : IDisposable
     }
 
     [Fact]
+    public void SeatedSpectatorsSitAndStandingOnesStand()
+    {
+        Ground(new Vector3(0f, -1.7f, 0f), new Vector3(40f, 1f, 40f));
+        AudienceManager.SittingAudiencePerUnit = 1f;
+        AudienceManager.StandingAudiencePerUnit = 0.5f;
+        audience.CreateAudienceForTribune(Tribune("Tribune", 1, 5f));
+        audience.CreateStandingAudiences(new Rect(-10f, -10f, 20f, 20f));
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        static float Hips(AudienceActorController s) =>
+            s.animators[0].transform.Find("Armature")!.Find("Hips")!.position.Y - s.transform.position.Y;
+        Assert.All(audience.SittingAudiences, s => Assert.InRange(Hips(s) / s.animators[0].transform.Find("Armature")!.localScale.Y, 0.5f, 0.62f));
+        Assert.All(audience.StandingAudiences, s => Assert.InRange(Hips(s) / s.animators[0].transform.Find("Armature")!.localScale.Y, 0.9f, 1.02f));
+    }
+
+    [Fact]
     public void NoSeatIsTakenAtDensityZero()
     {
         AudienceManager.SittingAudiencePerUnit = 0f;

@@ -74,6 +74,18 @@ public sealed class AudienceManagerTests : IDisposable
     }
 
     [Fact]
+    public void PlacingTheCrowdTwiceBeforeTheNextLevelReplacesItInsteadOfDoublingIt()
+    {
+        audience.tribunes = [Tribune("Tribune", 2, 20f)];
+        audience.CreateAudiences();
+        int first = audience.SittingAudiences.Count;
+        Assert.True(first > 0);
+        audience.CreateAudiences();
+        // The seats' random phase may move a seat or two.
+        Assert.InRange(audience.SittingAudiences.Count, first - 2, first + 2);
+    }
+
+    [Fact]
     public void NoSeatIsTakenAtDensityZero()
     {
         AudienceManager.SittingAudiencePerUnit = 0f;

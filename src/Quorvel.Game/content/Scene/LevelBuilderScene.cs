@@ -28,7 +28,8 @@ public static class LevelBuilderScene
         // The finish faces the way runners come from, so the level grows back along -z.
         start.transform.rotation = Quaternion.AngleAxis(180f, Vector3.up);
         builder.startPoint = start.transform;
-        builder.stageBoundLayer = LayerMask.GetMask("StageBound");
+        SceneryLayers.Define();
+        builder.stageBoundLayer = 1 << SceneryLayers.StageBound;
 
         LevelBuilderView sample = new GameObject("LevelBuilderView").AddComponent<LevelBuilderView>();
         sample.builder = builder;

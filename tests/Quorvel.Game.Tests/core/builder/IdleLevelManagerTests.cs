@@ -23,6 +23,8 @@ public sealed class IdleLevelManagerTests : GameTest
         var start = new GameObject("StartPoint");
         start.transform.SetPositionAndRotation(StartAt, Quaternion.AngleAxis(180f, Vector3.up));
         builder.startPoint = start.transform;
+        SceneryLayers.Define();
+        builder.stageBoundLayer = 1 << SceneryLayers.StageBound;
         go.SetActive(true);
         Step();
         return builder;
@@ -105,6 +107,19 @@ public sealed class IdleLevelManagerTests : GameTest
         Assert.Equal(2, builder.currentStages.Count);
         Assert.Contains(Warnings, w => w.Contains("entry 7 ", StringComparison.Ordinal));
         Assert.Contains(Warnings, w => w.Contains("entry 0", StringComparison.Ordinal) && w.Contains("id 22", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBoundCheckReportsHowFarAStageRisesIntoAnotherItOverlaps()
+    {
+        IdleLevelManager builder = Build();
+        builder.TestBound();
+        Assert.DoesNotContain(Messages, m => m.StartsWith("height dif = ", StringComparison.Ordinal));
+        builder.lastPosition = StartAt + new Vector3(0f, 1f, 0f);
+        builder.currentDirection = -Vector3.UnitZ;
+        builder.CreateStage(builder.finishStage!);
+        // Its bound reaches 5 above its raised road, the other's starts 1 below its own: 1 + 5 - (-1).
+        Assert.Contains("height dif = 7", Messages);
     }
 
     [Fact]

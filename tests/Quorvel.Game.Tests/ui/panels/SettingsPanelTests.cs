@@ -142,8 +142,26 @@ public sealed class SettingsPanelTests() : GameTest(developerMode: true)
         Panel.globalSpeedMultiplier!.value = 0.5f;
         Assert.Equal("0.5", Panel.globalSpeedMultiplierValue!.text);
         AudienceManager.StandingAudiencePerUnit = 9f;
-        new GameObject("Audience").AddComponent<AudienceManager>().CreateAudiences();
+        AudienceManager.Instance!.CreateAudiences();
         Assert.Equal(MathF.Min(AudienceManager.MaxAllowedStandingAudiencePerUnit, 0.5f), AudienceManager.StandingAudiencePerUnit);
         Assert.Equal(50, FirebaseController.StandingAudiencePerUnit);
+    }
+
+    [Fact]
+    public void ThePickerRecoloursTheAudienceOrTheGroundLightsAsItsToggleSays()
+    {
+        Boot();
+        Open();
+        AudienceManager audience = AudienceManager.Instance!;
+        Color red = new(1f, 0f, 0f, 1f), blue = new(0f, 0f, 1f, 1f);
+        Panel.skyBoxTop!.isOn = true;
+        Panel.colorPicker!.color = red;
+        Assert.Equal(red, audience.audienceMaterial!.color);
+        Panel.skyBoxMid!.isOn = true;
+        Panel.colorPicker.color = blue;
+        Assert.Equal(red, audience.audienceMaterial.color);
+        Assert.All(audience.groundSpotLights, light => Assert.Equal(blue, light.color));
+        Panel.enableTribuneBarriersToggle!.isOn = false;
+        Assert.All(audience.tribuneBarriers, barrier => Assert.False(barrier.activeSelf));
     }
 }

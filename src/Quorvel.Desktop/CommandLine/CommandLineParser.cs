@@ -103,6 +103,8 @@ internal static partial class CommandLineParser
             }
             if (error is not null) return ParseResult.Fail(error);
         }
+        if (options.Sample is { } scene && !options.Dev && Samples.SampleScenes.DeveloperOnly.Contains(scene))
+            return ParseResult.Fail($"--sample {scene} is a developer scene; it needs --dev");
         if (options.Headless && options.Screenshot is not null) return ParseResult.Fail("--screenshot needs the window; it cannot be used with --headless");
         return new ParseResult(options, null);
     }

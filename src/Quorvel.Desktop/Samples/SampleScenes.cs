@@ -31,7 +31,12 @@ internal static class SampleScenes
             Game.UiFonts.Load();
             Game.Content.Consent.ConsentTestScene.Build(world);
         },
+        ["level-builder"] = (world, _) => Game.Content.Scene.LevelBuilderScene.Build(world),
+        ["bonus-crowd"] = (world, _) => Game.Content.Scene.BonusCrowdScene.Build(world),
     };
+
+    /// <summary>Scenes that only a developer run (--dev) may open.</summary>
+    public static readonly IReadOnlySet<string> DeveloperOnly = new HashSet<string>(StringComparer.Ordinal) { "level-builder", "bonus-crowd" };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);
 }

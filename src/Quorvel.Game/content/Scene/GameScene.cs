@@ -3,6 +3,10 @@ using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Sound;
+using Quorvel.Game.Core.Themes;
+using Quorvel.Game.Content.Themes;
+using Quorvel.Game.Content.Sounds;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
@@ -41,9 +45,13 @@ public static class GameScene
         GameManager game = Create("GameManager").AddComponent<GameManager>();
         game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
-        CreateLevelManager(Create("LevelManager"));
+        SceneryLayers.Define();
+        var seating = new SceneryFixtures();
+        CreateLevelManager(Create("LevelManager"), seating);
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
+        CreateAudience(Create("AudienceManager"), seating);
+        CreateThemes(Create("ThemeManager"), gamePlay, seating);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
         GameObject storeRoot = Create("StoreManager");
         CreateStore(storeRoot);
@@ -51,18 +59,61 @@ public static class GameScene
         game.lightSource = CreateLight(Create("Directional Light"));
         CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
+        CreateSound(Create("SoundManager"));
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
         foreach (GameObject go in objects) go.SetActive(true);
     }
 
-    private static void CreateLevelManager(GameObject root)
+    private static void CreateLevelManager(GameObject root, SceneryFixtures seating)
     {
         LevelManager levels = root.AddComponent<LevelManager>();
         levels.coinPrefab = Scenery.Coin();
-        levels.environmentLeft = Scenery.Side("Environment Left", -1f);
-        levels.environmentRight = Scenery.Side("Environment Right", 1f);
-        levels.environmentFront = Scenery.Front();
+        levels.environmentLeft = Scenery.Side("Environment Left", -1f, seating);
+        levels.environmentRight = Scenery.Side("Environment Right", 1f, seating);
+        levels.environmentFront = Scenery.Front(seating);
+    }
+
+    /// <summary>The track's looks over the palette's road, hazard and ground materials and the scenery's billboards.</summary>
+    private static void CreateThemes(GameObject root, GamePlayManager gamePlay, SceneryFixtures fixtures)
+    {
+        ThemeManager themes = root.AddComponent<ThemeManager>();
+        TrackPalette palette = TrackPalette.Current;
+        themes.gameplayManager = gamePlay;
+        themes.roadMaterial = palette.Road;
+        themes.obstacleMaterial = palette.Warning;
+        themes.environmentMaterial = palette.Ground;
+        themes.billboardSpriteRenderers = [.. fixtures.Billboards];
+        themes.themes = TrackThemes.Current.All;
+    }
+
+    /// <summary>The crowd: its spectator template, the tribunes, barriers and lights of the scenery, and the grass.</summary>
+    private static void CreateAudience(GameObject root, SceneryFixtures seating)
+    {
+        AudienceManager audience = root.AddComponent<AudienceManager>();
+        var spectators = new GameObject("Audience");
+        spectators.transform.SetParent(root.transform, false);
+        SpectatorMaterials materials = SpectatorMaterials.Current;
+        audience.audiencePrefab = SpectatorBuilder.BuildTemplate(root.transform, materials);
+        audience.audienceParent = spectators;
+        audience.audienceMaterial = materials.Body;
+        audience.tribunes = seating.Tribunes;
+        audience.tribuneBarriers = seating.Barriers;
+        audience.groundSpotLights = seating.SpotLights;
+        audience.groundLayers = 1 << SceneryLayers.Ground;
+    }
+
+    private static void CreateSound(GameObject root)
+    {
+        SoundManager sound = root.AddComponent<SoundManager>();
+        sound.audioSource = root.AddComponent<AudioSource>();
+        sound.audioSource.playOnAwake = false;
+        sound.footStep = GameSounds.FootStep;
+        sound.hit1 = GameSounds.Hit1;
+        sound.hit2 = GameSounds.Hit2;
+        sound.collectShort = GameSounds.CollectShort;
+        sound.regularTickTock = GameSounds.RegularTickTock;
+        sound.bonusTickTock = GameSounds.BonusTickTock;
     }
 
     private static Camera CreateCameraRig(GameObject rig)

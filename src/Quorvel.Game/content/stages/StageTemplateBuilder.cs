@@ -333,7 +333,32 @@ public sealed class StageTemplateBuilder
     public StageScript Build()
     {
         Road();
+        StageBound();
         return stage;
+    }
+
+    /// <summary>How far the stage bound reaches beside the road and above it (the hazards and props).</summary>
+    private const float BoundMargin = 0.6f, BoundHeight = 5f;
+
+    /// <summary>A trigger box on its own layer over the road and its props: the standing crowd keeps off it.</summary>
+    private void StageBound()
+    {
+        Vector3 min = path[0], max = path[0];
+        foreach (Vector3 p in path)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var reach = new Vector3(RoadWidth * 0.5f + BoundMargin, 0f, RoadWidth * 0.5f + BoundMargin);
+        min -= reach + new Vector3(0f, 1f, 0f);
+        max += reach + new Vector3(0f, BoundHeight, 0f);
+        GameObject bound = Child("StageBound");
+        bound.layer = SceneryLayers.StageBound;
+        bound.transform.localPosition = (min + max) * 0.5f;
+        BoxCollider box = bound.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = max - min;
+        stage.stageBound = bound;
     }
 
     private GameObject Child(string name, Transform? parent = null)

@@ -1,7 +1,9 @@
+using Quorvel.Game.Consent;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;
 using Quorvel.Platform.Analytics;
+using Quorvel.Platform.Connectivity;
 using Quorvel.Platform.RemoteConfig;
 
 namespace Quorvel.Game.Tests;
@@ -40,6 +42,7 @@ public abstract class GameTest : IDisposable
         world.Log.MessageLogged += (type, message) => LogLines.Add((type, message));
         Analytics = new MemoryAnalyticsService();
         world.Set<IAnalyticsService>(Analytics);
+        world.Set(new ConnectivityHttp(new OfflineHandler()));
         return world;
     }
 
@@ -81,11 +84,18 @@ public abstract class GameTest : IDisposable
     /// <summary>Builds the game's scene and steps until loading has finished.</summary>
     protected void BootGame(Action? beforeFirstFrame = null)
     {
-        GameScene.Build(World);
+        BuildScene();
         beforeFirstFrame?.Invoke();
         bool loaded = false;
         GameManager.LoadingFinishedEvent += () => loaded = true;
         StepUntil(() => loaded);
+    }
+
+    /// <summary>Builds the game's scene; on a fresh data folder the consent window opens first, and the player accepts it.</summary>
+    protected void BuildScene()
+    {
+        GameScene.Build(World);
+        UserConsentManager.Instance?.TryAcceptOpenWindow();
     }
 
     /// <summary>The content's resources without the scene.</summary>

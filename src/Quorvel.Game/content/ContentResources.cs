@@ -1,5 +1,6 @@
 using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Sdk;
+using Quorvel.Game.Content.Consent;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.UI.Localisation;
@@ -19,11 +20,7 @@ public static class ContentResources
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
         resources.RegisterFactory(MultiLanguageControl.TextTablePath, () => new TextAsset(MultiLanguageControl.TextTablePath, ContentData.ReadText(TextTableFile)));
         resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
-        resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
-        {
-            name = UserConsentManager.GDPRSettingsFileName,
-            companyName = "Quorvel",
-        });
+        ConsentContent.Register(resources);
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
         SdkServicesContent.Register(world);
     }

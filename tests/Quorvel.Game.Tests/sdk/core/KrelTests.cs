@@ -12,6 +12,9 @@ public sealed class KrelTests : GameTest
         "[INFO]Krel/InitAds: <--", "[INFO]Krel/OnSdkInitComplete: <--",
     ];
 
+    // A player who answered in an earlier run and removed the answer: no consent window, so the flow ends inside the wake.
+    public KrelTests() => PlayerPrefs.SetInt("cons", -1);
+
     private IEnumerable<string> InfoLines => Messages.Where(m => m.StartsWith("[INFO]", StringComparison.Ordinal));
 
     [Fact]

@@ -27,13 +27,20 @@ public sealed class RaceBot : MonoBehaviour
     /// <summary>Adds the bot to the running scene.</summary>
     public static RaceBot Attach() => new GameObject("RaceBot").AddComponent<RaceBot>();
 
-    protected override void Start() => SeasonManager.Instance.OnGameFinishProcessed += OnRaceResult;
+    protected override void Start()
+    {
+        SeasonManager.Instance.OnGameFinishProcessed += OnRaceResult;
+        if (GamePlayManager.Instance is { } race) race.onBonusLevelCompleted += OnBonusResult;
+    }
 
     protected override void OnDestroy()
     {
         SeasonManager.Instance.OnGameFinishProcessed -= OnRaceResult;
+        if (GamePlayManager.Instance.IsAlive()) GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
         _driver.Detach();
     }
+
+    private static void OnBonusResult(int completed) => Debug.Log("Autoplay: bonus level finished");
 
     private void OnRaceResult(Level? level, int rank)
     {

@@ -14,10 +14,30 @@ public sealed class RaceBotTests(ITestOutputHelper output) : GameTest
     {
         PlayerPrefs.SetInt("cons", 1);
         BootGame();
+        int searches = 0, starts = 0;
+        GamePlayManager.Instance!.onMatchMakingCompleted += () => searches++;
+        GamePlayManager.Instance.onGameStarted += () => starts++;
         RaceBot bot = RaceBot.Attach();
         StepUntil(() => bot.RacesFinished >= 3, 60 * 60 * 5);
         Assert.True(bot.RacesWon > 0);
+        // The bot acts through the screens only: each race is searched for and started once.
+        Assert.Equal(bot.RacesFinished, starts);
+        Assert.Equal(starts, searches);
         Assert.Contains(Analytics.Events, e => e.Name == "level_finish");
+    }
+
+    [Fact]
+    public void TheBotPlaysADueBonusLevelAndLeavesItForTheMenu()
+    {
+        PlayerPrefs.SetInt("cons", 1);
+        SeasonManager.CurrentSeason = 4;
+        BootGame(() => ScriptRemoteConfig(RemoteValues(("BonusLevelInfo", "3"))));
+        Assert.True(GamePlayManager.Instance!.isBonusLevel);
+        RaceBot bot = RaceBot.Attach();
+        StepUntil(() => Messages.Contains("Autoplay: bonus level finished"), 60 * 120);
+        Assert.Equal(4, SeasonManager.LastPlayedBonusLevelSeason);
+        StepUntil(() => bot.RacesFinished >= 1, 60 * 120);
+        Assert.False(GamePlayManager.Instance.isBonusLevel);
     }
 
     /// <summary>Seeded races on the first levels against the bot: every opponent reaches the finish, and they

@@ -10,7 +10,7 @@ namespace Quorvel.Game.UI.Panels;
 /// </summary>
 public sealed class FlowScreenshots : MonoBehaviour
 {
-    private const float SettleSeconds = 0.6f, FinishSeconds = 1.5f, LoadingSeconds = 0.5f;
+    private const float SettleSeconds = 0.6f, FinishSeconds = 3.5f, LoadingSeconds = 0.5f;
 
     private readonly bool[] _shot = new bool[(int)UiManager.UiPanelType.Previous];
     private UiManager.UiPanelType _waitingFor = UiManager.UiPanelType.Previous;

@@ -99,6 +99,24 @@ public sealed class RaceHudTests : GameTest
     }
 
     [Fact]
+    public void AHoldAnywhereOnTheHudReachesTheRunnersTouchArea()
+    {
+        // The loading screen fades out first.
+        Step(30);
+        Ui.ShowPanel(UiPanelType.GamePlay);
+        InputState input = World.Get<InputState>();
+        foreach (Vector2 at in new[] { new Vector2(Screen.width * 0.5f, Screen.height * 0.5f), new Vector2(Screen.width * 0.5f, Screen.height * 0.93f) })
+        {
+            input.SetPointer(0, at, true);
+            Step();
+            Assert.True(PlayerControllerInputSystem.Instance!.IsPressed);
+            input.SetPointer(0, at, false);
+            Step();
+            Assert.False(PlayerControllerInputSystem.Instance.IsPressed);
+        }
+    }
+
+    [Fact]
     public void TheScoreTheSeasonsAndTheLevelBarFollowTheRace()
     {
         Assert.Equal(SeasonManager.CurrentSeason.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.currentLevelText!.text);

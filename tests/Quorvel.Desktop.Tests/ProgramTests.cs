@@ -45,7 +45,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public async Task WithScreenshotsTheLoadingScreenIsSavedUnderItsNameInTheFolder()
+    public async Task WithScreenshotsTheFirstLaunchsConsentWindowIsSavedUnderItsNameInTheFolder()
     {
         using VirtualDisplay server = await VirtualDisplay.Start(1024, 768, withGl: true);
         string shots = Path.Combine(folder, "shots");
@@ -53,7 +53,7 @@ public sealed class ProgramTests : IDisposable
         QuorvelProcess.Outcome run = await QuorvelProcess.Run(["--frames", "90", "--screenshots", shots, "--data-dir", Path.Combine(folder, "data")], server.Name);
 
         Assert.True(run.ExitCode == 0, string.Join('\n', run.ErrorLines));
-        byte[] png = File.ReadAllBytes(Path.Combine(shots, "LoadingPanel.png"));
+        byte[] png = File.ReadAllBytes(Path.Combine(shots, "ConsentWindow.png"));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
     }
 

@@ -1,21 +1,24 @@
 using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Consent;
 using Quorvel.Game.Core.Race;
 
 namespace Quorvel.Game.UI.Panels;
 
 /// <summary>
 /// Asks for a screenshot of each full-screen panel the first time it shows (named by the panel, taken once its
-/// fade and first tweens have settled), of the loading screen, and of every race's start, middle and finish
+/// fade and first tweens have settled), of the consent window and the loading screen, and of every race's start,
+/// middle and finish
 /// ("race-N-start", "race-N-middle", "race-N-finish").
 /// </summary>
 public sealed class FlowScreenshots : MonoBehaviour
 {
-    private const float SettleSeconds = 0.6f, FinishSeconds = 3.5f, LoadingSeconds = 0.5f;
+    private const float SettleSeconds = 0.6f, FinishSeconds = 3.5f, LoadingSeconds = 0.2f;
 
     private readonly bool[] _shot = new bool[(int)UiManager.UiPanelType.Previous];
     private UiManager.UiPanelType _waitingFor = UiManager.UiPanelType.Previous;
     private float _since;
-    private bool _loadingShot;
+    private bool _loadingShot, _consentShot;
+    private float _loadingFor, _consentFor;
     private int _race;
     private bool _middleShot, _finishShot;
     private float _finishedFor;
@@ -44,13 +47,28 @@ public sealed class FlowScreenshots : MonoBehaviour
 
     protected override void Update()
     {
-        if (!_loadingShot && !LoadingPanel.IsLoadingFinished && Time.unscaledTime >= LoadingSeconds)
+        WatchLoading();
+        WatchPanels();
+        WatchRace();
+    }
+
+    /// <summary>The consent window covers the loading screen on a first launch: each gets its own shot.</summary>
+    private void WatchLoading()
+    {
+        if (LoadingPanel.IsLoadingFinished) return;
+        bool consent = UserConsentManager.Instance is { IsWindowOpen: true };
+        if (consent) _consentFor += Time.unscaledDeltaTime;
+        else _loadingFor += Time.unscaledDeltaTime;
+        if (!_consentShot && _consentFor >= SettleSeconds)
+        {
+            _consentShot = true;
+            ScreenCapture.CaptureScreenshot("ConsentWindow");
+        }
+        if (!_loadingShot && !consent && _loadingFor >= LoadingSeconds)
         {
             _loadingShot = true;
             ScreenCapture.CaptureScreenshot("LoadingPanel");
         }
-        WatchPanels();
-        WatchRace();
     }
 
     private void WatchPanels()

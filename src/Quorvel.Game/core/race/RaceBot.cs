@@ -13,12 +13,13 @@ namespace Quorvel.Game.Core.Race;
 /// </summary>
 public sealed class RaceBot : MonoBehaviour
 {
-    private const float MenuTime = 1f, ChoiceTime = 1f, ConsentTime = 1f;
+    private const float MenuTime = 1f, ChoiceTime = 1f, ConsentTime = 1f, MaxFrameSeconds = 0.05f;
 
     private readonly RaceBotDriver _driver = new();
     private UiManager.UiPanelType _panel = UiManager.UiPanelType.Previous;
     private float _onPanel;
     private bool _tapping;
+    private float _consentShown;
 
     /// <summary>Races finished since the bot started, and how many of them the player did not lose.</summary>
     public int RacesFinished { get; private set; }
@@ -54,8 +55,11 @@ public sealed class RaceBot : MonoBehaviour
     {
         if (!LoadingPanel.IsLoadingFinished)
         {
-            // The consent question comes up during loading on a first launch: the bot accepts, as a player would.
-            if (Time.unscaledTime >= ConsentTime) UserConsentManager.Instance?.TryAcceptOpenWindow();
+            // The consent question comes up during loading on a first launch: the bot reads it for a moment (frame
+            // times capped, as the first ones include the start-up), then accepts, as a player would.
+            bool asked = UserConsentManager.Instance is { IsWindowOpen: true };
+            _consentShown = asked ? _consentShown + MathF.Min(Time.unscaledDeltaTime, MaxFrameSeconds) : 0f;
+            if (!asked || _consentShown >= ConsentTime) UserConsentManager.Instance?.TryAcceptOpenWindow();
             return;
         }
         if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player || UiManager.Instance is not { } ui) return;

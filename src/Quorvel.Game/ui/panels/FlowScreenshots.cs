@@ -12,7 +12,7 @@ namespace Quorvel.Game.UI.Panels;
 /// </summary>
 public sealed class FlowScreenshots : MonoBehaviour
 {
-    private const float SettleSeconds = 0.6f, FinishSeconds = 3.5f, LoadingSeconds = 0.2f;
+    private const float SettleSeconds = 0.6f, FinishSeconds = 3.5f, LoadingSeconds = 0.1f, MaxFrameSeconds = 0.05f;
 
     private readonly bool[] _shot = new bool[(int)UiManager.UiPanelType.Previous];
     private UiManager.UiPanelType _waitingFor = UiManager.UiPanelType.Previous;
@@ -57,8 +57,10 @@ public sealed class FlowScreenshots : MonoBehaviour
     {
         if (LoadingPanel.IsLoadingFinished) return;
         bool consent = UserConsentManager.Instance is { IsWindowOpen: true };
-        if (consent) _consentFor += Time.unscaledDeltaTime;
-        else _loadingFor += Time.unscaledDeltaTime;
+        // The first frames' times include the start-up; a screen counts as shown only over frames it was on top.
+        float dt = MathF.Min(Time.unscaledDeltaTime, MaxFrameSeconds);
+        _consentFor = consent ? _consentFor + dt : 0f;
+        _loadingFor = consent ? 0f : _loadingFor + dt;
         if (!_consentShot && _consentFor >= SettleSeconds)
         {
             _consentShot = true;

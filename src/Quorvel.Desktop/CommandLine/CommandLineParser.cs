@@ -102,7 +102,7 @@ internal static partial class CommandLineParser
                     else error = $"--generate-level-data: '{output}' must end in .json";
                     break;
                 case "--bake-ramps":
-                    if (Value(args, ref i, name, out string folder, ref error)) options = options with { BakeRamps = folder };
+                    if (Value(args, ref i, name, out string rampFolder, ref error)) options = options with { BakeRamps = rampFolder };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

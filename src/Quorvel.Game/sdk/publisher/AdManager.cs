@@ -11,6 +11,9 @@ public sealed class AdManager : Singleton<AdManager>
     private static float _lastInterstitialTime;
     private static Action? InterstitialCloseCallback;
 
+    /// <summary>Raised each time a rewarded video has loaded.</summary>
+    public static Action? OnRewardedReady;
+
     static AdManager() => GameStatics.Track(typeof(AdManager));
 
     protected override void Start() => _lastInterstitialTime = Time.realtimeSinceStartup;
@@ -30,6 +33,16 @@ public sealed class AdManager : Singleton<AdManager>
         EndInterstitialRequest();
         Debug.Log("*******************INTERSTITIAL NOT READY*******************");
     }
+
+    /// <summary>Asks for a rewarded video; <paramref name="callback"/> gets true once when the reward was granted, else false.</summary>
+    public void ShowRewarded(string placement, Action<bool> callback)
+    {
+        // No rewarded video loads on this desktop yet, so none is ever watched.
+        Debug.Log("************ SHOWING REWARDED*************");
+        callback(false);
+    }
+
+    public bool IsRewardedReady() => false;
 
     private static void EndInterstitialRequest()
     {

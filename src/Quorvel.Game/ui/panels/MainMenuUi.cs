@@ -1,7 +1,9 @@
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Game.UI.Store;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -39,6 +41,7 @@ public sealed class MainMenuUi : UiPanelBase
         GameManager.GoldCountChanged += ChangeGoldCount;
         openStoreButton?.onClick.AddListener(OpenStore);
         closeStoreButton?.onClick.AddListener(CloseStore);
+        StoreManager.Instance?.InitializeStore();
         CloseStore();
         CheckForBonusLevel();
     }
@@ -65,10 +68,15 @@ public sealed class MainMenuUi : UiPanelBase
         bonusLevelTitleForeign?.SetActive(bonus && !english);
     }
 
-    public void OpenStore() => SetMainPanel(false);
+    public void OpenStore()
+    {
+        SetMainPanel(false);
+        StoreManager.Instance?.Show(true);
+    }
 
     public void CloseStore()
     {
+        StoreManager.Instance?.Show(false);
         SetMainPanel(true);
         GamePlayManager.Instance?.CheckForBonusCharacter();
     }
@@ -78,7 +86,11 @@ public sealed class MainMenuUi : UiPanelBase
         if (goldText is not null) goldText.text = goldCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void GameManager_LoadingFinishedEvent() => openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+    private void GameManager_LoadingFinishedEvent()
+    {
+        openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () => StoreManager.Instance?.SetStoreAnimationPrice());
+    }
 
     private void SetMainPanel(bool on)
     {

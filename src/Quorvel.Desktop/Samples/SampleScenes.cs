@@ -16,6 +16,11 @@ internal static class SampleScenes
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
+        ["store-shirts"] = (world, _) => StoreSample.Build(world, 0),
+        ["store-bodies"] = (world, _) => StoreSample.Build(world, 1),
+        ["store-specials"] = (world, _) => StoreSample.Build(world, 2),
+        ["store-dances"] = (world, _) => StoreSample.Build(world, 3),
+        ["store-roulette"] = (world, _) => StoreSample.Build(world, 0, roulette: true),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>
         {

@@ -47,12 +47,7 @@ public static class GameCanvas
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))
             if (group.gameObject != menu.gameObject && group.transform.parent == root) group.alpha = 0f;
 
-        ui.rewardProgressUi = new GameObject("RewardProgressUi").AddComponent<RewardProgressUi>();
-        ui.rewardProgressUi.transform.SetParent(root, false);
-        ui.animRewardUi = new GameObject("AnimationRewardUi").AddComponent<AnimationRewardUi>();
-        ui.animRewardUi.transform.SetParent(root, false);
-        ui.charRewardPopup = new GameObject("CharacterRewardPopup").AddComponent<CharacterRewardPopup>();
-        ui.charRewardPopup.transform.SetParent(root, false);
+        RewardPopupScreens.Build(root, ui, font, labels);
 
         ui.goldParticleSystem = CoinFlyIn(root, menu);
         ui.storePopup = Hidden(Layer("StorePopup", root));

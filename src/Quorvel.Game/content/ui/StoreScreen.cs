@@ -28,7 +28,11 @@ internal static class StoreScreen
         store._canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         Image(root, null, new Color(0f, 0f, 0f, 0f), raycast: true);
 
-        store.storeModel = BuildPreview();
+        (GameObject preview, ActorControllerBase runner) = PreviewStand.Build("StorePreview", new Vector3(0f, -1.9f, 8.5f));
+        StoreModelScript model = preview.AddComponent<StoreModelScript>();
+        model.character = runner;
+        model.material = runner.defaultMaterial;
+        store.storeModel = model;
         RectTransform sheet = Node("Sheet", root, new Vector2(0.5f, 0f), new Vector2(0f, 590f), new Vector2(1080f, 1180f));
         Image(sheet, kit.RoundedPanel(64), Color.white, sliced: true);
 
@@ -43,33 +47,6 @@ internal static class StoreScreen
         IReadOnlyList<StoreCatalogue.Tab> tabs = StoreCatalogue.Build();
         for (int i = 0; i < tabs.Count; i++) store.typeDatas.Add(BuildTab(sheet, tabs[i], i, tabs.Count, kit));
         BuildButtons(store, sheet, font, labels, kit);
-    }
-
-    /// <summary>The preview: a runner with every body on a lit round stand, in front of the camera while the store
-    /// is open. Its colliders are off, so it never touches the track it floats over.</summary>
-    private static StoreModelScript BuildPreview()
-    {
-        var root = new GameObject("StorePreview");
-        root.SetActive(false);
-        StoreModelScript model = root.AddComponent<StoreModelScript>();
-        ActorControllerBase runner = RunnerBuilder.Build<ActorControllerBase>("StorePreviewRunner", root.transform);
-        foreach (Collider collider in runner.GetComponentsInChildren<Collider>(true)) collider.enabled = false;
-        model.character = runner;
-        model.material = runner.defaultMaterial;
-
-        var stand = new GameObject("Stand");
-        stand.transform.SetParent(root.transform, false);
-        stand.transform.localPosition = new Vector3(0f, -0.08f, 0f);
-        stand.transform.localScale = new Vector3(1.5f, 0.08f, 1.5f);
-        stand.AddComponent<MeshFilter>().sharedMesh = Mesh.CreatePrimitive(PrimitiveType.Cylinder);
-        stand.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lit") { name = "Store Stand", color = new Color(1f, 0.86f, 0.4f) };
-        var rim = new GameObject("StandRim");
-        rim.transform.SetParent(root.transform, false);
-        rim.transform.localPosition = new Vector3(0f, -0.14f, 0f);
-        rim.transform.localScale = new Vector3(1.7f, 0.06f, 1.7f);
-        rim.AddComponent<MeshFilter>().sharedMesh = Mesh.CreatePrimitive(PrimitiveType.Cylinder);
-        rim.AddComponent<MeshRenderer>().sharedMaterial = new Material("Emission") { name = "Store Stand Rim", color = new Color(0.95f, 0.97f, 1f) };
-        return model;
     }
 
     /// <summary>A hidden template: its first child is the tab's rectangle, with an outer and an inner image.</summary>

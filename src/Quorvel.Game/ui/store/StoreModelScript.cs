@@ -11,20 +11,6 @@ public sealed class StoreModelScript : MonoBehaviour
 
     public Material? material;
     public ActorControllerBase? character;
-    /// <summary>Where the preview stands in the main camera's view (right, up, forward, in metres), so it shows in
-    /// the store's open upper part whatever the camera frames; it turns to face the camera.</summary>
-    public Vector3 viewOffset = new(0f, -1.9f, 8.5f);
-
-    protected override void LateUpdate()
-    {
-        if (Camera.main is not { } view) return;
-        Transform eye = view.transform;
-        Vector3 forward = eye.forward;
-        Vector3 flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-        transform.position = eye.position + eye.right * viewOffset.X + Vector3.UnitY * viewOffset.Y + flat * viewOffset.Z;
-        transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-flat.X, -flat.Z), 0f, 0f);
-    }
-
     /// <summary>The shader property of the skin's glow.</summary>
     public const string EmissionTexture = "_EmissionTexture";
 

@@ -21,6 +21,9 @@ internal static class SampleScenes
         ["store-specials"] = (world, _) => StoreSample.Build(world, 2),
         ["store-dances"] = (world, _) => StoreSample.Build(world, 3),
         ["store-roulette"] = (world, _) => StoreSample.Build(world, 0, roulette: true),
+        ["reward-bar"] = (world, _) => RewardPopupSample.Build(world, RewardPopupSample.Popup.RewardBar),
+        ["dance-popup"] = (world, _) => RewardPopupSample.Build(world, RewardPopupSample.Popup.Dance),
+        ["character-popup"] = (world, _) => RewardPopupSample.Build(world, RewardPopupSample.Popup.Character),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>
         {

@@ -9,7 +9,7 @@ namespace Quorvel.Game;
 /// reward, the character reward and the reward-progress bar; the first and last also slide in the gold counter.</summary>
 internal static class RewardPopupScreens
 {
-    private static readonly Vector3 PreviewOffset = new(0f, -1.4f, 7.5f);
+    private static readonly Vector3 PreviewOffset = new(0f, -2.9f, 5.5f);
 
     public static void Build(Transform root, UiManager ui, TextMeshProFont font, MultiLanguageControl labels)
     {

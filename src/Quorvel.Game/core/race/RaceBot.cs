@@ -17,6 +17,7 @@ public sealed class RaceBot : MonoBehaviour
     private enum Phase { Menu, Searching, CountingDown, Racing, Finished }
 
     private readonly RaceBotDriver _driver = new();
+    private readonly RaceBotPopups _popups = new();
     private Phase _phase = Phase.Menu;
     private float _timer;
     private bool _bonus;
@@ -57,6 +58,7 @@ public sealed class RaceBot : MonoBehaviour
         UserConsentManager.Instance?.TryAcceptOpenWindow();
         if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player) return;
         _driver.Attach(player);
+        if (_popups.Answer(RacesFinished, Time.deltaTime)) return;
         _timer -= Time.deltaTime;
         switch (_phase)
         {

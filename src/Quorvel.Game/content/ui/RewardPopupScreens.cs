@@ -59,9 +59,9 @@ internal static class RewardPopupScreens
         RewardProgressUi panel = layer.gameObject.AddComponent<RewardProgressUi>();
         labels.progressTitleText = Title(layer, font);
         (panel.preview, panel.character) = PreviewStand.Build("RewardProgressPreview", PreviewOffset);
-        RectTransform card = Card(layer, 760f);
+        RectTransform card = Card(layer, 640f);
 
-        RectTransform track = Node("Bar", card, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(820f, 90f));
+        RectTransform track = Node("Bar", card, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(820f, 90f));
         Image(track, kit.Pill(48), new Color(0.82f, 0.87f, 0.96f), sliced: true);
         RectTransform fill = Layer("Fill", track);
         Image bar = Image(fill, kit.Pill(48), UiPalette.Success, sliced: true);
@@ -70,7 +70,7 @@ internal static class RewardPopupScreens
         panel.fillingImage = bar;
         panel.percentageText = Label(Node("Percentage", track, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(300f, 80f)), "%0", 56f, Color.white, font.blackOutlineFontMaterial);
 
-        (panel.startGoldIcon, panel.earnedGoldCountText) = Earned(card, font, 170f);
+        (panel.startGoldIcon, panel.earnedGoldCountText) = Earned(card, font, 215f);
         panel.claimButton = Wide(card, "Claim", 40f, UiPalette.Purple, font, true, out UiText claim);
         labels.progressClaimText = claim;
         panel.useButton = Wide(card, "Use", 40f, UiPalette.Success, font, false, out UiText use);

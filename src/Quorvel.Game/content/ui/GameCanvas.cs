@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
+using Quorvel.Game.UI.Store;
 using static Quorvel.Game.UiBuild;
 
 namespace Quorvel.Game;
@@ -12,7 +13,7 @@ namespace Quorvel.Game;
 /// </summary>
 public static class GameCanvas
 {
-    public static void Build(GameObject canvasObject, MultiLanguageControl labels, UiManager ui)
+    public static void Build(GameObject canvasObject, MultiLanguageControl labels, UiManager ui, StoreManager store)
     {
         List<TextMeshProFont> fonts = LanguageFonts.Records();
         labels.allFonts = fonts;
@@ -34,6 +35,7 @@ public static class GameCanvas
 
         Transform root = canvasObject.transform;
         MainMenuUi menu = MainMenuScreen.Build(root, font, labels);
+        StoreScreen.Build(menu, store, font, labels);
         ui.mainMenuUi = menu;
         ui.searchingUi = SearchScreen.Build(root, font);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
@@ -45,12 +47,7 @@ public static class GameCanvas
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))
             if (group.gameObject != menu.gameObject && group.transform.parent == root) group.alpha = 0f;
 
-        ui.rewardProgressUi = new GameObject("RewardProgressUi").AddComponent<RewardProgressUi>();
-        ui.rewardProgressUi.transform.SetParent(root, false);
-        ui.animRewardUi = new GameObject("AnimationRewardUi").AddComponent<AnimationRewardUi>();
-        ui.animRewardUi.transform.SetParent(root, false);
-        ui.charRewardPopup = new GameObject("CharacterRewardPopup").AddComponent<CharacterRewardPopup>();
-        ui.charRewardPopup.transform.SetParent(root, false);
+        RewardPopupScreens.Build(root, ui, font, labels);
 
         ui.goldParticleSystem = CoinFlyIn(root, menu);
         ui.storePopup = Hidden(Layer("StorePopup", root));

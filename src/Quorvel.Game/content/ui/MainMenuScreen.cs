@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Game.Content.Store;
 using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
 using static Quorvel.Game.UiBuild;
@@ -26,9 +27,11 @@ internal static class MainMenuScreen
         menu.tapToStartTrigger = playArea.gameObject.AddComponent<EventTrigger>();
 
         Image(Node("TopShade", controls, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 260f)), null, new Color(0.05f, 0.12f, 0.3f, 0.18f));
-        BuildGold(menu, controls, font, kit);
+        // The gold stays in view over the store.
+        BuildGold(menu, (RectTransform)root, font, kit);
         BuildNickname(menu, controls, font, kit);
         BuildSoundButton(menu, controls, kit);
+        BuildStoreButton(menu, controls, kit);
 
         Label(Node("Title", controls, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 220f)), "QUORVEL", 180f, Color.white, font.titleUnderlayBlueFontMaterial);
         BuildBonusTitles(menu, controls, font, labels);
@@ -53,6 +56,15 @@ internal static class MainMenuScreen
         UiText gold = Label(Node("GoldText", pill, new Vector2(0.5f, 0.5f), new Vector2(40f, 2f), new Vector2(240f, 90f)), "0", 64f, Color.white, font.blackOutlineFontMaterial);
         gold.alignment = TextAlignment.Left;
         menu.goldText = gold;
+    }
+
+    private static void BuildStoreButton(MainMenuUi menu, RectTransform parent, UiSpriteKit kit)
+    {
+        RectTransform button = Node("OpenStore", parent, new Vector2(0f, 1f), new Vector2(130f, -290f), new Vector2(190f, 190f));
+        Image(button, kit.Button(48), UiPalette.Accent, sliced: true, raycast: true);
+        button.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -6f);
+        Image(Node("Icon", button, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(140f, 140f)), StoreIcons.Shirt(ShirtPatterns.Make(1).Texture), Color.white);
+        menu.openStoreButton = button.gameObject.AddComponent<Button>();
     }
 
     private static void BuildNickname(MainMenuUi menu, RectTransform parent, TextMeshProFont font, UiSpriteKit kit)

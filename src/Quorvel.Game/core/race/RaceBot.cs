@@ -20,6 +20,7 @@ public sealed class RaceBot : MonoBehaviour
     private float _onPanel;
     private bool _tapping;
     private float _consentShown;
+    private readonly RaceBotPopups _popups = new();
 
     /// <summary>Races finished since the bot started, and how many of them the player did not lose.</summary>
     public int RacesFinished { get; private set; }
@@ -71,6 +72,7 @@ public sealed class RaceBot : MonoBehaviour
             _driver.Release();
             return;
         }
+        if (_popups.Answer(RacesFinished, Time.deltaTime)) return;
         UiManager.UiPanelType panel = ui._currentPanelType;
         if (panel != _panel)
         {

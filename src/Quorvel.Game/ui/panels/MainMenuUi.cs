@@ -2,7 +2,9 @@ using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Sound;
 using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Game.UI.Store;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -45,6 +47,7 @@ public sealed class MainMenuUi : UiPanelBase
         closeStoreButton?.onClick.AddListener(CloseStore);
         soundButton?.onClick.AddListener(OnSoundButtonClicked);
         ShowSoundState(SoundManager.Enabled);
+        StoreManager.Instance?.InitializeStore();
         CloseStore();
         CheckForBonusLevel();
     }
@@ -72,10 +75,15 @@ public sealed class MainMenuUi : UiPanelBase
         bonusLevelTitleForeign?.SetActive(bonus && !english);
     }
 
-    public void OpenStore() => SetMainPanel(false);
+    public void OpenStore()
+    {
+        SetMainPanel(false);
+        StoreManager.Instance?.Show(true);
+    }
 
     public void CloseStore()
     {
+        StoreManager.Instance?.Show(false);
         SetMainPanel(true);
         GamePlayManager.Instance?.CheckForBonusCharacter();
     }
@@ -99,7 +107,11 @@ public sealed class MainMenuUi : UiPanelBase
         if (goldText is not null) goldText.text = goldCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void GameManager_LoadingFinishedEvent() => openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+    private void GameManager_LoadingFinishedEvent()
+    {
+        openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () => StoreManager.Instance?.SetStoreAnimationPrice());
+    }
 
     private void SetMainPanel(bool on)
     {

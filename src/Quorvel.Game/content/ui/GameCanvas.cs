@@ -38,7 +38,7 @@ public static class GameCanvas
         ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
         ui.gamePlayUi = Panel<GamePlayUi>("GamePlay", root);
-        ui.levelCompletedUi = ResultStandIns.LevelCompleted(root, font);
+        ui.levelCompletedUi = LevelCompleteScreen.Build(root, font, labels);
         ui.bonusCompletedUi = ResultStandIns.BonusCompleted(root, font, labels);
         ui.settingsPanel = Panel<SettingsPanel>("Settings", root);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);

@@ -1,6 +1,7 @@
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
+using Quorvel.Game.UI.Panels;
 
 namespace Quorvel.Game.Core.Race;
 
@@ -92,10 +93,15 @@ public sealed class RaceBot : MonoBehaviour
                 Begin(Phase.Finished, ChoiceTime);
                 break;
             case Phase.Finished:
-                if (_timer <= 0f) Choose();
+                if (_timer <= 0f && (_bonus || ResultOffered())) Choose();
                 break;
         }
     }
+
+    private static LevelCompletedUi_New? Podium => UiManager.Instance?.levelCompletedUi;
+
+    /// <summary>The result is on offer once the podium has played and shows its button; without a podium at once.</summary>
+    private static bool ResultOffered() => Podium is not { IsOpened: true } podium || podium.OfferedButton is not null;
 
     private void Begin(Phase phase, float time)
     {
@@ -117,19 +123,26 @@ public sealed class RaceBot : MonoBehaviour
         GameFinishState state = SeasonManager.Instance.GameFinishState;
         if (state != GameFinishState.Failed) RacesWon++;
         Debug.Log($"Autoplay: race {RacesFinished} finished, rank {_lastRank} of {GamePlayManager.Instance!.GetActivePlayerCount()}, {state}, falls {_driver.Falls}");
+        // The podium's button carries the choice out: a retry or the next race, or the season's end (through the
+        // chest room when it is due).
+        Button? offered = Podium?.OfferedButton;
+        if (offered is not null) offered.onClick.Invoke();
+        else game.SetUserActionOnFinish(state switch
+        {
+            GameFinishState.Failed => UserActionOnFinish.TryAgain,
+            GameFinishState.LevelCompleted => UserActionOnFinish.NextLevel,
+            _ => UserActionOnFinish.CompleteSeason,
+        });
         switch (state)
         {
             case GameFinishState.Failed:
                 // The retry searches anew; the next race keeps the survivors and skips the search.
-                game.SetUserActionOnFinish(UserActionOnFinish.TryAgain);
                 Begin(Phase.Searching, SearchTime);
                 break;
             case GameFinishState.LevelCompleted:
-                game.SetUserActionOnFinish(UserActionOnFinish.NextLevel);
                 Begin(Phase.Searching, 0f);
                 break;
             default:
-                game.SetUserActionOnFinish(UserActionOnFinish.CompleteSeason);
                 Begin(Phase.Menu, 0f);
                 break;
         }

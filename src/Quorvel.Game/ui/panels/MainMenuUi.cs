@@ -2,6 +2,7 @@ using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Game.UI.Progression;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -18,6 +19,7 @@ public sealed class MainMenuUi : UiPanelBase
     public Button? openStoreButton, closeStoreButton;
     /// <summary>The gold balance.</summary>
     public UiText? goldText;
+    public SeasonProgressWidget? seasonProgressWidget;
 
     public override void Init()
     {
@@ -43,7 +45,11 @@ public sealed class MainMenuUi : UiPanelBase
         CheckForBonusLevel();
     }
 
-    protected override void Start() => GameManager.LoadingFinishedEvent += GameManager_LoadingFinishedEvent;
+    protected override void Start()
+    {
+        GameManager.LoadingFinishedEvent += GameManager_LoadingFinishedEvent;
+        SeasonManager.Instance.OnSeasonFailed += _ => InitializeSeasonProgress();
+    }
 
     /// <summary>Follows the gold balance only while visible.</summary>
     public override void Show(bool value)
@@ -52,6 +58,7 @@ public sealed class MainMenuUi : UiPanelBase
         GameManager.GoldCountChanged -= ChangeGoldCount;
         if (!value) return;
         CheckForBonusLevel();
+        InitializeSeasonProgress();
         ChangeGoldCount(GameManager.Instance?.GoldCount ?? 0);
         GameManager.GoldCountChanged += ChangeGoldCount;
     }
@@ -63,6 +70,12 @@ public sealed class MainMenuUi : UiPanelBase
         bool english = MultiLanguageControl.Instance?.CurrentLanguage is null or Languages.EN;
         bonusLevelTitle?.SetActive(bonus && english);
         bonusLevelTitleForeign?.SetActive(bonus && !english);
+    }
+
+    private void InitializeSeasonProgress()
+    {
+        if (GameManager.Instance is { } game)
+            seasonProgressWidget?.Initialize(SeasonManager.CurrentSeason, SeasonManager.CurrentStage, SeasonManager.BonusLevelFrequency, game.GetWinCount);
     }
 
     public void OpenStore() => SetMainPanel(false);

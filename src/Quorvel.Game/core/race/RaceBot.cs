@@ -6,21 +6,21 @@ using Quorvel.Game.UI.Panels;
 namespace Quorvel.Game.Core.Race;
 
 /// <summary>
-/// Plays the game by itself (the command line's autoplay): starts races from the menu, stands in for the search
-/// screen and the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and after each race
-/// takes the next race, a retry or the season's completion, as the result allows.
+/// Plays the game by itself (the command line's autoplay): starts races from the menu as its tap does, lets the
+/// panels carry the search and the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and
+/// after each race takes the button the result podium offers: the next race, a retry or the season's completion.
 /// </summary>
 public sealed class RaceBot : MonoBehaviour
 {
-    private const float SearchTime = 1.5f, CountdownTime = 3f * 0.75f, BonusCountdownTime = 3f * 0.4f, ChoiceTime = 1f;
+    private const float ChoiceTime = 1f;
 
-    private enum Phase { Menu, Searching, CountingDown, Racing, Finished }
+    private enum Phase { Menu, Starting, Racing, Finished }
 
     private readonly RaceBotDriver _driver = new();
     private Phase _phase = Phase.Menu;
     private float _timer;
     private bool _bonus;
-    private bool _resultArrived;
+    private bool _resultArrived, _raceStarted;
     private int _lastRank;
 
     /// <summary>Races finished since the bot started, and how many of them the player did not lose.</summary>
@@ -33,13 +33,21 @@ public sealed class RaceBot : MonoBehaviour
     protected override void Start()
     {
         SeasonManager.Instance.OnGameFinishProcessed += OnRaceResult;
-        if (GamePlayManager.Instance is { } race) race.onBonusLevelCompleted += OnBonusResult;
+        if (GamePlayManager.Instance is { } race)
+        {
+            race.onBonusLevelCompleted += OnBonusResult;
+            race.onGameStarted += OnRaceStarted;
+        }
     }
 
     protected override void OnDestroy()
     {
         SeasonManager.Instance.OnGameFinishProcessed -= OnRaceResult;
-        if (GamePlayManager.Instance.IsAlive()) GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
+        if (GamePlayManager.Instance.IsAlive())
+        {
+            GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
+            GamePlayManager.Instance.onGameStarted -= OnRaceStarted;
+        }
         _driver.Detach();
     }
 
@@ -51,6 +59,8 @@ public sealed class RaceBot : MonoBehaviour
 
     private void OnBonusResult(int completed) => _resultArrived = true;
 
+    private void OnRaceStarted() => _raceStarted = true;
+
     protected override void Update()
     {
         if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player) return;
@@ -59,31 +69,16 @@ public sealed class RaceBot : MonoBehaviour
         switch (_phase)
         {
             case Phase.Menu:
-                if (!race._isLevelInitialized) return;
+                if (!race._isLevelInitialized || UiManager.Instance is { _currentPanelType: not UiManager.UiPanelType.MainPanel }) return;
                 _bonus = race.isBonusLevel;
-                if (_bonus)
-                {
-                    race.LoadBonusLevel();
-                    Begin(Phase.CountingDown, BonusCountdownTime);
-                }
-                else
-                {
-                    race.StartSearching(false);
-                    Begin(Phase.Searching, SearchTime);
-                }
+                Expect();
+                if (_bonus) race.LoadBonusLevel();
+                else race.StartSearching(false);
                 break;
-            case Phase.Searching:
-                if (_timer > 0f) return;
-                // The search screen reveals the opponents.
-                for (int i = 0; i < race._activeActors.Count; i++) race._activeActors[i].SetVisible(true);
-                race.MatchMakingCompleted();
-                Begin(Phase.CountingDown, CountdownTime);
-                break;
-            case Phase.CountingDown:
-                if (_timer > 0f) return;
+            case Phase.Starting:
+                if (!_raceStarted) return;
                 _resultArrived = false;
                 _driver.Reset();
-                race.StartGame();
                 Begin(Phase.Racing, 0f);
                 break;
             case Phase.Racing:
@@ -96,6 +91,13 @@ public sealed class RaceBot : MonoBehaviour
                 if (_timer <= 0f && (_bonus || ResultOffered())) Choose();
                 break;
         }
+    }
+
+    /// <summary>The next thing is a race start, which the search and countdown panels bring.</summary>
+    private void Expect()
+    {
+        _raceStarted = false;
+        Begin(Phase.Starting, 0f);
     }
 
     private static LevelCompletedUi_New? Podium => UiManager.Instance?.levelCompletedUi;
@@ -133,18 +135,8 @@ public sealed class RaceBot : MonoBehaviour
             GameFinishState.LevelCompleted => UserActionOnFinish.NextLevel,
             _ => UserActionOnFinish.CompleteSeason,
         });
-        switch (state)
-        {
-            case GameFinishState.Failed:
-                // The retry searches anew; the next race keeps the survivors and skips the search.
-                Begin(Phase.Searching, SearchTime);
-                break;
-            case GameFinishState.LevelCompleted:
-                Begin(Phase.Searching, 0f);
-                break;
-            default:
-                Begin(Phase.Menu, 0f);
-                break;
-        }
+        // A retry or the next race comes back through the search; the season's end through the menu.
+        if (state == GameFinishState.SeasonCompleted) Begin(Phase.Menu, 0f);
+        else Expect();
     }
 }

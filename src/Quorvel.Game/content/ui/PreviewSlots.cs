@@ -28,8 +28,7 @@ public static class PreviewSlots
         var labelObject = new GameObject("Name");
         labelObject.transform.SetParent(slotObject.transform, false);
         labelObject.transform.localPosition = new Vector3(0f, LabelHeight * runnerScale + 0.2f, 0f);
-        // Text reads from its back: it faces away from its own forward.
-        labelObject.transform.localRotation = Quaternion.LookRotation(-facing, Vector3.up);
+        labelObject.transform.localRotation = Quaternion.LookRotation(facing, Vector3.up);
         TextMesh label = labelObject.AddComponent<TextMesh>();
         label.fontSize = 64;
         label.characterSize = 0.045f;

@@ -69,6 +69,13 @@ public sealed class RaceBot : MonoBehaviour
         switch (_phase)
         {
             case Phase.Menu:
+                // Attached during a race: it plays that one.
+                if (race.isGameStarted && !player.IsLevelCompleted)
+                {
+                    _raceStarted = true;
+                    Begin(Phase.Starting, 0f);
+                    return;
+                }
                 if (!race._isLevelInitialized || UiManager.Instance is { _currentPanelType: not UiManager.UiPanelType.MainPanel }) return;
                 _bonus = race.isBonusLevel;
                 Expect();

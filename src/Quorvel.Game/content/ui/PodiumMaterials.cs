@@ -3,8 +3,9 @@ namespace Quorvel.Game;
 /// <summary>The podium set's colours: warm, bright and framed in gold, in the palette of the screens.</summary>
 internal sealed class PodiumMaterials
 {
-    public readonly Material Floor = Lit(0.55f, 0.45f, 0.9f);
+    public readonly Material Floor = Lit(0.62f, 0.55f, 0.95f);
     public readonly Material Stage = Lit(0.95f, 0.5f, 0.6f);
+    public readonly Material Carpet = Lit(0.86f, 0.3f, 0.45f);
     public readonly Material Wall = Lit(0.42f, 0.62f, 1f);
     public readonly Material Panel = Lit(0.62f, 0.8f, 1f);
     public readonly Material Frame = Lit(UiPalette.Gold);

@@ -13,7 +13,7 @@ internal static class PodiumScene
 {
     /// <summary>Where the set stands: far above any level, so the race camera never sees it.</summary>
     private static readonly Vector3 Place = new(0f, 300f, 0f);
-    private const float PlatformWidth = 1.05f, Spacing = 1.45f, ShaftDepth = 5f, RunnerScale = 0.72f;
+    private const float PlatformWidth = 1.05f, Spacing = 1.45f, ShaftDepth = 5f, RunnerScale = 0.62f;
 
     public readonly record struct Set(GameObject Scene, GameObject Effect, List<SearchingPlayer> Slots, List<FinishPlatform> Platforms);
 
@@ -50,8 +50,8 @@ internal static class PodiumScene
         var cameraObject = new GameObject("PodiumCamera");
         cameraObject.transform.SetParent(root, false);
         // Portrait: the row's width sets the distance; the card above and the buttons below frame it.
-        cameraObject.transform.localPosition = new Vector3(0f, 2.1f, 9.6f);
-        cameraObject.transform.localRotation = Quaternion.LookRotation(new Vector3(0f, 0.35f, 0f) - cameraObject.transform.localPosition, Vector3.up);
+        cameraObject.transform.localPosition = new Vector3(0f, 1.7f, 7.6f);
+        cameraObject.transform.localRotation = Quaternion.LookRotation(new Vector3(0f, 0.3f, 0f) - cameraObject.transform.localPosition, Vector3.up);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.nearClipPlane = 0.1f;
@@ -65,6 +65,7 @@ internal static class PodiumScene
     {
         TrackShapes.Shape(root, "Floor", PrimitiveType.Cube, new Vector3(0f, -0.35f, 6f), new Vector3(40f, 0.2f, 30f), m.Floor);
         TrackShapes.Shape(root, "Stage", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(5.4f, 0.2f, 2.4f), m.Stage);
+        TrackShapes.Shape(root, "Carpet", PrimitiveType.Cube, new Vector3(0f, -0.33f, 5f), new Vector3(1.5f, 0.2f, 7.6f), m.Carpet);
         TrackShapes.Shape(root, "StageEdge", PrimitiveType.Cube, new Vector3(0f, -0.3f, 1.22f), new Vector3(5.5f, 0.22f, 0.08f), m.Frame);
         TrackShapes.Shape(root, "Wall", PrimitiveType.Cube, new Vector3(0f, 3f, -3.2f), new Vector3(30f, 7f, 0.3f), m.Wall);
         // The frame: two pillars and a lintel in gold around a bright panel.

@@ -9,7 +9,7 @@ namespace Quorvel.Game;
 public static class PreviewSlots
 {
     /// <summary>Height of the name over the slot's feet, in the slot's units.</summary>
-    public const float LabelHeight = 1.55f;
+    public const float LabelHeight = 2.35f;
 
     /// <summary>A slot under <paramref name="parent"/> at <paramref name="position"/>; its runner and label face
     /// <paramref name="facing"/> (a local direction, towards the camera).</summary>
@@ -27,7 +27,7 @@ public static class PreviewSlots
 
         var labelObject = new GameObject("Name");
         labelObject.transform.SetParent(slotObject.transform, false);
-        labelObject.transform.localPosition = new Vector3(0f, LabelHeight * runnerScale + 0.2f, 0f);
+        labelObject.transform.localPosition = new Vector3(0f, LabelHeight * runnerScale, 0f);
         labelObject.transform.localRotation = Quaternion.LookRotation(facing, Vector3.up);
         TextMesh label = labelObject.AddComponent<TextMesh>();
         label.fontSize = 64;

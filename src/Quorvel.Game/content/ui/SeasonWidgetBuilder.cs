@@ -14,6 +14,8 @@ internal static class SeasonWidgetBuilder
     public static SeasonProgressWidget Build(string name, Transform parent, Vector2 anchor, Vector2 at, TextMeshProFont font)
     {
         RectTransform rt = Node(name, parent, anchor, at, new Vector2(900f, 140f));
+        // Drawn a third larger than its layout units, so the knobs read at a glance.
+        rt.localScale = Vector3.One * 1.3f;
         SeasonProgressWidget widget = rt.gameObject.AddComponent<SeasonProgressWidget>();
         widget.seasonItemPrefab = SeasonItem(font);
         widget.bonusItemPrefab = BonusItem(font);

@@ -95,7 +95,9 @@ public sealed class RaceBot : MonoBehaviour
                 Begin(Phase.Finished, ChoiceTime);
                 break;
             case Phase.Finished:
-                if (_timer <= 0f && (_bonus || ResultOffered())) Choose();
+                // A beat after the result is on offer, as a player would take it.
+                if (!_bonus && !ResultOffered()) _timer = ChoiceTime;
+                else if (_timer <= 0f) Choose();
                 break;
         }
     }

@@ -15,10 +15,10 @@ internal static class LevelCompleteScreen
         LevelCompletedUi_New panel = Panel<LevelCompletedUi_New>("LevelCompleted", canvas);
         Transform root = panel.transform;
 
-        RectTransform card = Node("SeasonCard", root, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(980f, 200f));
+        RectTransform card = Node("SeasonCard", root, new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(980f, 215f));
         Image(card, kit.RoundedPanel(56), new Color(1f, 1f, 1f, 0.82f), sliced: true);
         card.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -8f);
-        panel.seasonProgressWidget = SeasonWidgetBuilder.Build("SeasonProgress", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), font);
+        panel.seasonProgressWidget = SeasonWidgetBuilder.Build("SeasonProgress", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), font);
 
         (panel.tryAgainButton, labels.tryAgainText) = ActionButton("TryAgainButton", root, font, UiPalette.Accent, null);
         (panel.tryAgainWithVideoButton, labels.tryAgainWithVideoText) = ActionButton("TryAgainWithVideoButton", root, font, UiPalette.Purple, GameIcons.Video());

@@ -13,7 +13,7 @@ internal static class PodiumScene
 {
     /// <summary>Where the set stands: far above any level, so the race camera never sees it.</summary>
     private static readonly Vector3 Place = new(0f, 300f, 0f);
-    private const float PlatformWidth = 1.05f, Spacing = 1.45f, ShaftDepth = 5f, RunnerScale = 0.62f;
+    private const float PlatformWidth = 1.0f, Spacing = 1.35f, ShaftDepth = 5f, RunnerScale = 0.62f;
 
     public readonly record struct Set(GameObject Scene, GameObject Effect, List<SearchingPlayer> Slots, List<FinishPlatform> Platforms);
 
@@ -50,7 +50,7 @@ internal static class PodiumScene
         var cameraObject = new GameObject("PodiumCamera");
         cameraObject.transform.SetParent(root, false);
         // Portrait: the row's width sets the distance; the card above and the buttons below frame it.
-        cameraObject.transform.localPosition = new Vector3(0f, 1.7f, 7.6f);
+        cameraObject.transform.localPosition = new Vector3(0f, 1.8f, 8.8f);
         cameraObject.transform.localRotation = Quaternion.LookRotation(new Vector3(0f, 0.3f, 0f) - cameraObject.transform.localPosition, Vector3.up);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
@@ -64,21 +64,20 @@ internal static class PodiumScene
     private static void Backdrop(Transform root, PodiumMaterials m)
     {
         TrackShapes.Shape(root, "Floor", PrimitiveType.Cube, new Vector3(0f, -0.35f, 6f), new Vector3(40f, 0.2f, 30f), m.Floor);
-        TrackShapes.Shape(root, "Stage", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(5.4f, 0.2f, 2.4f), m.Stage);
+        TrackShapes.Shape(root, "Stage", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(5f, 0.2f, 2.4f), m.Stage);
         TrackShapes.Shape(root, "Carpet", PrimitiveType.Cube, new Vector3(0f, -0.33f, 5f), new Vector3(1.5f, 0.2f, 7.6f), m.Carpet);
-        TrackShapes.Shape(root, "StageEdge", PrimitiveType.Cube, new Vector3(0f, -0.3f, 1.22f), new Vector3(5.5f, 0.22f, 0.08f), m.Frame);
+        TrackShapes.Shape(root, "StageEdge", PrimitiveType.Cube, new Vector3(0f, -0.3f, 1.22f), new Vector3(5.1f, 0.22f, 0.08f), m.Frame);
         TrackShapes.Shape(root, "Wall", PrimitiveType.Cube, new Vector3(0f, 3f, -3.2f), new Vector3(30f, 7f, 0.3f), m.Wall);
         // The frame: two pillars and a lintel in gold around a bright panel.
-        TrackShapes.Shape(root, "Panel", PrimitiveType.Cube, new Vector3(0f, 2.2f, -3f), new Vector3(7.4f, 5f, 0.2f), m.Panel);
-        TrackShapes.Shape(root, "PillarLeft", PrimitiveType.Cube, new Vector3(3.9f, 2.2f, -2.9f), new Vector3(0.35f, 5.4f, 0.35f), m.Frame);
-        TrackShapes.Shape(root, "PillarRight", PrimitiveType.Cube, new Vector3(-3.9f, 2.2f, -2.9f), new Vector3(0.35f, 5.4f, 0.35f), m.Frame);
-        TrackShapes.Shape(root, "Lintel", PrimitiveType.Cube, new Vector3(0f, 4.85f, -2.9f), new Vector3(8.15f, 0.35f, 0.35f), m.Frame);
-        for (int i = 0; i < 9; i++)
+        TrackShapes.Shape(root, "Panel", PrimitiveType.Cube, new Vector3(0f, 1.5f, -3f), new Vector3(5.2f, 3.6f, 0.2f), m.Panel);
+        TrackShapes.Shape(root, "PillarLeft", PrimitiveType.Cube, new Vector3(2.75f, 1.5f, -2.9f), new Vector3(0.3f, 3.9f, 0.3f), m.Frame);
+        TrackShapes.Shape(root, "PillarRight", PrimitiveType.Cube, new Vector3(-2.75f, 1.5f, -2.9f), new Vector3(0.3f, 3.9f, 0.3f), m.Frame);
+        TrackShapes.Shape(root, "Lintel", PrimitiveType.Cube, new Vector3(0f, 3.35f, -2.9f), new Vector3(5.8f, 0.3f, 0.3f), m.Frame);
+        for (int i = 0; i < 7; i++)
         {
-            float x = -3.2f + i * 0.8f;
-            TrackShapes.Shape(root, "Bulb", PrimitiveType.Sphere, new Vector3(x, 4.85f, -2.68f), Vector3.One * 0.2f, m.Bulb);
+            float x = -2.25f + i * 0.75f;
+            TrackShapes.Shape(root, "Bulb", PrimitiveType.Sphere, new Vector3(x, 3.35f, -2.7f), Vector3.One * 0.18f, m.Bulb);
         }
-        TrackShapes.Shape(root, "Star", PrimitiveType.Sphere, new Vector3(0f, 3.6f, -2.85f), new Vector3(0.9f, 0.9f, 0.1f), m.Frame);
     }
 
     private static FinishPlatform Platform(Transform root, int index, Vector3 position, Material top, PodiumMaterials m)

@@ -96,7 +96,7 @@ internal static class SeasonWidgetBuilder
         fill.fillMethod = FillMethod.Radial360;
         bonus.fillerImage = fill;
         Image(Node("Star", knob, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f)), kit.Star(96), Color.white);
-        bonus.titleText = Label(Node("Title", knob, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(240f, 50f)), "", 40f, UiPalette.Gold, font.blackOutlineFontMaterial);
+        bonus.titleText = Label(Node("Title", knob, new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(240f, 44f)), "", 36f, UiPalette.Gold, font.blackOutlineFontMaterial);
         return template;
     }
 }

@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Quorvel.Bench.Rendering;
 
 namespace Quorvel.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>`render …` runs the windowed frame benchmark; anything else goes to BenchmarkDotNet.</summary>
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

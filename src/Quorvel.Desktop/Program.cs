@@ -6,6 +6,7 @@ using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 using Quorvel.Game.Content.Levels;
 using Quorvel.Game.Content.Scene;
+using Quorvel.Platform.Ads;
 
 namespace Quorvel.Desktop;
 
@@ -71,7 +72,7 @@ internal static class Program
         int exit;
         try
         {
-            exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, WindowSize.Choose(null, display.WorkArea));
+            exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, WindowSize.Choose(options.Window, display.WorkArea));
         }
         catch (Exception e)
         {
@@ -92,8 +93,10 @@ internal static class Program
 
     private static int RunWindowed(World world, CommandLineOptions options, (int Width, int Height) size)
     {
-        using var host = new DesktopHost(world, withAudio: true, size);
+        using var host = new DesktopHost(world, withAudio: true, size, options.RenderScale);
         world.Set<IUrlOpener>(new SystemBrowser());
+        // The bot cannot close ads: under autoplay they play through and close themselves, as headless.
+        if (options.Autoplay) world.Set<IMediationSdk>(LocalAdNetwork.FromDataFolder(playThrough: true));
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
         if (options.Dev) host.AddOverlay(new FrameTimesOverlay(host.FrameTimes));

@@ -1,6 +1,7 @@
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Haptics;
+using Quorvel.Platform.HeaderBidding;
 using Quorvel.Platform.Installations;
 using Quorvel.Platform.Messaging;
 using Quorvel.Platform.RemoteConfig;
@@ -54,6 +55,29 @@ public static class PlatformServices
     /// <summary>The ad-mediation service's debugger screen.</summary>
     public static IMediationDebugger MediationDebugger =>
         Installed<IMediationDebugger>() ?? Install<IMediationDebugger>(new LoggedMediationDebugger());
+
+    /// <summary>The consent-management platform; it answers as the data folder's "consent-platform.json" says.</summary>
+    public static Consent.IConsentPlatform ConsentPlatform =>
+        Installed<Consent.IConsentPlatform>() ?? Install<Consent.IConsentPlatform>(
+            new Consent.LocalConsentPlatform(Consent.ConsentPlatformConfig.Load(World.Current.DataFolder)));
+
+    /// <summary>The HTTP handler connectivity probes send through: the machine's network unless a test installs one.</summary>
+    public static HttpMessageHandler ConnectivityHandler =>
+        (Installed<Connectivity.ConnectivityHttp>() ?? Install(new Connectivity.ConnectivityHttp(new SocketsHttpHandler { AllowAutoRedirect = false }))).Handler;
+
+    /// <summary>The phone's language bridge; on the desktop the --lang option, else the process's culture.</summary>
+    public static Device.IDeviceLocaleBridge DeviceLocale =>
+        Installed<Device.IDeviceLocaleBridge>() ?? Install<Device.IDeviceLocaleBridge>(
+            new Device.LocalDeviceLocaleBridge(World.Current.Options.Language));
+
+    /// <summary>The ad-mediation service; on the desktop the local ad network of the data folder's "ads.json".</summary>
+    public static IMediationSdk MediationSdk =>
+        Installed<IMediationSdk>() ?? Install<IMediationSdk>(LocalAdNetwork.FromDataFolder());
+
+    /// <summary>The header-bidding service; on the desktop fake bids from the ad network's settings.</summary>
+    public static IHeaderBiddingSdk HeaderBidding =>
+        Installed<IHeaderBiddingSdk>() ?? Install<IHeaderBiddingSdk>(new LocalHeaderBidding(
+            (MediationSdk as LocalAdNetwork)?.Settings ?? AdNetworkSettings.Load(World.Current.DataFolder)));
 
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 

@@ -1,13 +1,16 @@
+using Quorvel.Game.Consent;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;
+using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
+using Quorvel.Platform.Connectivity;
 using Quorvel.Platform.RemoteConfig;
 
 namespace Quorvel.Game.Tests;
 
 /// <summary>A fresh world over a fresh data folder for each test, stepped at 60 frames a second, with analytics
-/// recorded in memory and the log kept for assertions.</summary>
+/// recorded in memory, a scripted ad network (no ad loads unless a test scripts it) and the log kept for assertions.</summary>
 public abstract class GameTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
@@ -27,6 +30,7 @@ public abstract class GameTest : IDisposable
     protected string DataFolder { get; }
     protected List<(LogType Type, string Message)> LogLines { get; } = [];
     protected MemoryAnalyticsService Analytics { get; private set; } = null!;
+    protected LocalAdNetwork AdNetwork { get; private set; } = null!;
 
     protected IEnumerable<string> Messages => LogLines.Select(l => l.Message);
     protected IEnumerable<string> Warnings => LogLines.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
@@ -40,6 +44,9 @@ public abstract class GameTest : IDisposable
         world.Log.MessageLogged += (type, message) => LogLines.Add((type, message));
         Analytics = new MemoryAnalyticsService();
         world.Set<IAnalyticsService>(Analytics);
+        AdNetwork = new LocalAdNetwork(new AdNetworkSettings(), AdNetworkMode.Scripted);
+        world.Set<IMediationSdk>(AdNetwork);
+        world.Set(new ConnectivityHttp(new OfflineHandler()));
         return world;
     }
 
@@ -81,11 +88,18 @@ public abstract class GameTest : IDisposable
     /// <summary>Builds the game's scene and steps until loading has finished.</summary>
     protected void BootGame(Action? beforeFirstFrame = null)
     {
-        GameScene.Build(World);
+        BuildScene();
         beforeFirstFrame?.Invoke();
         bool loaded = false;
         GameManager.LoadingFinishedEvent += () => loaded = true;
         StepUntil(() => loaded);
+    }
+
+    /// <summary>Builds the game's scene; on a fresh data folder the consent window opens first, and the player accepts it.</summary>
+    protected void BuildScene()
+    {
+        GameScene.Build(World);
+        UserConsentManager.Instance?.TryAcceptOpenWindow();
     }
 
     /// <summary>The content's resources without the scene.</summary>

@@ -15,6 +15,10 @@ public sealed record CommandLineOptions
     public bool Help { get; init; }
     /// <summary>A developer scene to open instead of the game.</summary>
     public string? Sample { get; init; }
+    /// <summary>The window's size in pixels at start; null opens it at the default portrait size.</summary>
+    public (int Width, int Height)? Window { get; init; }
+    /// <summary>A fixed share of the window's resolution for the 3D pass; null lets the frame-time governor pick it.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>Regenerate the level-data asset from the stage templates into this file, then exit.</summary>
     public string? GenerateLevelData { get; init; }
 }

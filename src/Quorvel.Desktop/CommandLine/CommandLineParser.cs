@@ -19,6 +19,9 @@ internal static partial class CommandLineParser
           --screenshot FILE  save the last frame as a PNG (needs the window)
           --autoplay         let a simple bot play
           --dev              switch on the developer keys and panels
+          --window WxH       open the window at this size in pixels (default 540x960)
+          --render-scale S   draw the 3D scene at this share of the window's resolution, 0.5 to 1
+                             (default: chosen as the frames go, to hold the frame rate)
           --sample NAME      open a developer scene instead of the game
           --generate-level-data FILE
                              regenerate the level lists from the stage templates into FILE, then exit
@@ -67,6 +70,19 @@ internal static partial class CommandLineParser
                     if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) options = options with { Screenshot = file };
                     else error = $"--screenshot: '{file}' must end in .png";
                     break;
+                case "--window":
+                    if (!Value(args, ref i, name, out string size, ref error)) break;
+                    if (WindowSize().Match(size) is { Success: true } m && int.TryParse(m.Groups[1].Value, CultureInfo.InvariantCulture, out int w) &&
+                        int.TryParse(m.Groups[2].Value, CultureInfo.InvariantCulture, out int h) && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+                        options = options with { Window = (w, h) };
+                    else error = $"--window: '{size}' is not a size such as 1080x1920 (64 to 8192 pixels a side)";
+                    break;
+                case "--render-scale":
+                    if (!Value(args, ref i, name, out string scale, ref error)) break;
+                    if (float.TryParse(scale, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float r) && r is >= 0.5f and <= 1f)
+                        options = options with { RenderScale = r };
+                    else error = $"--render-scale: '{scale}' is not a number from 0.5 to 1";
+                    break;
                 case "--sample":
                     if (!Value(args, ref i, name, out string sample, ref error)) break;
                     if (Samples.SampleScenes.TryGet(sample, out _)) options = options with { Sample = sample };
@@ -101,6 +117,9 @@ internal static partial class CommandLineParser
 
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
     private static partial Regex LanguageCode();
+
+    [GeneratedRegex("^([0-9]{1,4})x([0-9]{1,4})$")]
+    private static partial Regex WindowSize();
 }
 
 /// <summary>The options, or the one line that says why the command line was refused.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Engine;
@@ -17,7 +18,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly World world;
     private readonly List<IOverlayPass> overlays = [];
     private readonly InputBridge input = new();
-    private readonly SceneRenderer renderer;
+    private readonly FramePipeline pipeline;
     private readonly RaylibAudioBackend? audio;
     private readonly Action draw;
     private int frameRate;
@@ -29,26 +30,23 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="world">The world to run.</param>
     /// <param name="withAudio">Whether to open the audio device.</param>
     /// <param name="size">The window's size in screen pixels (see <see cref="WindowSize"/>).</param>
-    public DesktopHost(World world, bool withAudio, (int Width, int Height) size)
+    /// <param name="renderScale">A fixed share of the window's resolution for the 3D pass, or null to let the
+    /// frame-time governor pick it.</param>
+    public DesktopHost(World world, bool withAudio, (int Width, int Height) size, float? renderScale = null)
     {
         this.world = world;
         draw = Draw;
         world.FrameStarting += FrameTimes.FrameStarting;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the 3D pass smooths its edges itself at the render scale.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, "Quorvel");
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse multisampling; a plain window is better than none.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(size.Width, size.Height, "Quorvel");
-            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 3, WindowSize.DefaultHeight / 3);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetFrameRate();
-        renderer = new SceneRenderer();
+        pipeline = new FramePipeline(renderScale, 1000f / DefaultFrameRate);
         if (withAudio)
         {
             // Without a device the libraries' own complaints would fill the terminal; the log says it once below.
@@ -83,10 +81,15 @@ internal sealed class DesktopHost : IDisposable
         ApplicationState app = world.Get<ApplicationState>();
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {
+            long start = Stopwatch.GetTimestamp();
             SetFrameRate();
             TrackPause();
             FeedInput();
             world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), draw);
+            // The host keeps the frame rate itself, so that the governor sees the frame's work without the wait.
+            double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            pipeline.Governor.Report((float)(work * 1000.0));
+            if (work < 1.0 / frameRate) Raylib.WaitTime(1.0 / frameRate - work);
         }
         bool saved = screenshot is null || SaveScreenshot(screenshot);
         world.NotifyQuit();
@@ -119,13 +122,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        renderer.Render(world, width, height);
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            try { overlays[i].Draw(world, width, height); }
-            catch (Exception e) { Engine.Debug.LogException(e); }
-        }
+        pipeline.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), overlays);
     }
 
     /// <summary>Draws the current state once more and writes it out before the buffers swap.</summary>
@@ -160,10 +157,7 @@ internal sealed class DesktopHost : IDisposable
     private void SetFrameRate()
     {
         int target = world.Get<ApplicationState>().TargetFrameRate;
-        int wanted = target > 0 ? target : DefaultFrameRate;
-        if (wanted == frameRate) return;
-        frameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
+        frameRate = target > 0 ? target : DefaultFrameRate;
     }
 
     /// <summary>Minimising or leaving the window pauses the game, as a phone does when the app goes to the background.</summary>
@@ -185,7 +179,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.CloseAudioDevice();
         }
         foreach (IOverlayPass pass in overlays) (pass as IDisposable)?.Dispose();
-        renderer.Dispose();
+        pipeline.Dispose();
         Raylib.CloseWindow();
     }
 }

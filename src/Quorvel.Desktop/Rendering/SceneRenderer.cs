@@ -28,8 +28,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
+    private readonly InstancedDrawer instanced = new();
+    private readonly MaterialLooks looks = new();
+    private readonly InstancedDrawer instancedCasters = new();
     private readonly List<IBillboardSource> billboards = [];
-    private readonly List<IBillboardSource> billboardScratch = [];
+
+    private PrimitiveMeshes primitives = null!;
+
+    /// <summary>Sees every draw as it is issued (the render benchmark's recorder); null in the game.</summary>
+    public IDrawObserver? Observer { get; set; }
 
     public SceneRenderer() => quads = new QuadDrawer(textures);
 
@@ -37,13 +44,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         RenderRegistry registry = world.Get<RenderRegistry>();
         RenderSettingsState settings = world.Get<RenderSettingsState>();
+        primitives = world.Get<PrimitiveMeshes>();
         CollectCameras(registry);
         CollectBillboards(world);
         batches.Update(registry.Renderers);
         quads.PrepareTexts(registry.Texts);
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
-        if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0]);
+        if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0], height);
 
         if (cameras.Count == 0)
         {
@@ -61,6 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         meshes.EndFrame();
         textures.EndFrame();
+        looks.EndFrame();
     }
 
     private void CollectCameras(RenderRegistry registry)
@@ -76,33 +85,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Billboard sources belong to other systems and are found by walking the active scene.</summary>
+    /// <summary>The particle systems on active objects, from the simulation's own list: walking the scene for them
+    /// costs milliseconds once a crowd stands in it.</summary>
     private void CollectBillboards(World world)
     {
         billboards.Clear();
-        IReadOnlyList<GameObject> roots = world.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (!roots[i].activeInHierarchy) continue;
-            roots[i].GetComponentsInChildren(billboardScratch);
-            for (int k = 0; k < billboardScratch.Count; k++)
-                if (billboardScratch[k].BillboardsVisible) billboards.Add(billboardScratch[k]);
-        }
+        if (world.Find<ParticleSimulation>() is not { } simulation) return;
+        IReadOnlyList<ParticleSystem> systems = simulation.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i].BillboardsVisible) billboards.Add(systems[i]);
     }
 
-    private void RenderShadows(RenderRegistry registry, Light light, Camera viewer)
+    private void RenderShadows(RenderRegistry registry, Light light, Camera viewer, int height)
     {
+        var size = new ScreenSize(viewer, height);
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
+        shadowMap.Aim(light, focus, height);
         casters.Clear();
+        instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster &&
-                !batches.IsBatched(caster) && ShadowMap.Reaches(caster.bounds, focus))
-                casters.Add((mesh, caster.transform.localToWorldMatrix));
+        {
+            if (all[i] is not MeshRenderer { shadowCastingMode: not ShadowCastingMode.Off, drawnMesh: { } mesh } caster) continue;
+            // Cheapest test first: most of a crowd is too small on screen to cast.
+            Bounds bounds = caster.bounds;
+            float pixels = size.Pixels(bounds);
+            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || batches.IsBatched(caster)) continue;
+            instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, null, null, false, Vector2.Zero, 1f),
+                new InstanceData { World = caster.transform.localToWorldMatrix });
+        }
+        instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
-            if (merged[i].Key.CastShadows && ShadowMap.Reaches(merged[i].Bounds, focus)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
-        shadowMap.Render(light, focus, casters, meshes);
+            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+        shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
@@ -118,6 +134,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(camera, settings, view * projection, x, y, w, h);
+        Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
+            CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
 
         Rlgl.SetMatrixProjection(CoordinateSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
@@ -126,12 +144,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         FrameLighting frame = Lighting(settings, camera, light, shadows);
-        foreach (SceneShader shader in shaders.All) shader.SetFrame(frame);
+        foreach (SceneShader shader in shaders.All)
+        {
+            shader.SetFrame(frame);
+            shader.SetViewProjection(view * projection);
+        }
 
         registry.CollectVisible(camera, visible);
         camera.GetFrustumPlanes(planes);
-        Sort(camera, camera.transform.position);
+        Sort(camera, new ScreenSize(camera, h));
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
+        DrawInstanced(frame);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -195,10 +218,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
     }
 
-    private void Sort(Camera camera, Vector3 eye)
+    private void Sort(Camera camera, ScreenSize size)
     {
+        Vector3 eye = camera.transform.position;
         opaque.Clear();
         transparent.Clear();
+        instanced.Begin();
         for (int i = 0; i < visible.Count; i++)
         {
             Renderer renderer = visible[i];
@@ -212,12 +237,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
             EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
-            SceneShader shader = shaders.For(material?.shader ?? "Lit");
-            var item = new DrawItem(null, mesh, meshRenderer.transform.localToWorldMatrix, material, shader, renderer.receiveShadows,
-                renderer.sortingOrder, distance);
-            if (material is not null && ShaderLibrary.IsTransparent(material)) transparent.Add(item);
-            else opaque.Add(item);
+            SceneShader shader = looks.ShaderOf(material, shaders);
+            Matrix4x4 world = meshRenderer.transform.localToWorldMatrix;
+            if (material is not null && ShaderLibrary.IsTransparent(material))
+            {
+                transparent.Add(new DrawItem(null, mesh, world, material, shader, renderer.receiveShadows, renderer.sortingOrder, distance));
+                continue;
+            }
+            float pixels = size.Pixels(renderer.bounds);
+            if (pixels < MeshDetail.VisiblePixels) continue;
+            MaterialLook look = looks.Of(material);
+            instanced.Add(
+                new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, look.MainTexture, look.EmissionTexture,
+                    renderer.receiveShadows, look.UvOffset, look.Saturation),
+                new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
         }
+        instanced.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
         {
@@ -241,20 +276,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(DrawItem item, in FrameLighting frame)
     {
         if (item.Mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
-        EngineMaterial? material = item.Material;
+        MaterialLook look = looks.Of(item.Material);
         drawMaterial.Shader = item.Shader.Shader;
         MaterialMap* maps = drawMaterial.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material?.mainTexture);
-        maps[(int)MaterialMapIndex.Albedo].Color = QuadDrawer.ToRl(material?.color ?? Engine.Color.white);
-        Engine.Texture2D? emissionTexture = material?.GetTexture("_EmissionTexture") ?? material?.GetTexture("_EmissionMap");
-        maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(emissionTexture);
+        maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(look.MainTexture);
+        maps[(int)MaterialMapIndex.Albedo].Color = QuadDrawer.ToRl(look.Color);
+        maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(look.EmissionTexture);
         maps[(int)MaterialMapIndex.Height].Texture = frame.ShadowStrength > 0f ? shadowMap.Texture : textures.White;
-        Engine.Color emission = material is null ? Engine.Color.black
-            : material.HasProperty("_EmissionColor") ? material.GetColor("_EmissionColor")
-            : emissionTexture is not null ? Engine.Color.white : Engine.Color.black;
-        float saturation = material is not null && material.HasProperty("_Saturation") ? material.GetFloat("_Saturation") : 1f;
-        item.Shader.SetMaterial(material?.mainTextureOffset ?? Vector2.Zero, emission, saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
+        item.Shader.SetMaterial(look.UvOffset, look.Emission, look.Saturation, item.ReceiveShadows ? frame.ShadowStrength : 0f);
         Raylib.DrawMesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
+        Observer?.Mesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
+    }
+
+    /// <summary>The opaque meshes outside static batches: one instanced draw per group.</summary>
+    private void DrawInstanced(in FrameLighting frame)
+    {
+        uint shadowTexture = frame.ShadowStrength > 0f ? shadowMap.Texture.Id : textures.White.Id;
+        for (int i = 0; i < instanced.GroupCount; i++)
+        {
+            (InstanceGroupKey key, int count) = instanced.GroupAt(i);
+            if (count == 0 || !meshes.TryGet(key.Mesh, out Raylib_cs.Mesh gpu)) continue;
+            SceneShader shader = key.Shader!.Instanced!;
+            shader.SetMaterial(key.UvOffset, Vector4.Zero, key.Saturation, key.ReceiveShadows ? frame.ShadowStrength : 0f);
+            Rlgl.EnableShader(shader.Shader.Id);
+            uint mainTexture = textures.Get(key.MainTexture).Id, emissionTexture = textures.Get(key.EmissionTexture).Id;
+            BindTexture(SceneShader.MainSlot, mainTexture);
+            BindTexture(SceneShader.EmissionSlot, emissionTexture);
+            BindTexture(SceneShader.ShadowSlot, shadowTexture);
+            instanced.Draw(i, gpu);
+            Observer?.Instanced(gpu, shader.Shader, mainTexture, emissionTexture, shadowTexture, instanced.Instances(i));
+            for (int slot = SceneShader.ShadowSlot; slot >= SceneShader.MainSlot; slot--)
+            {
+                Rlgl.ActiveTextureSlot(slot);
+                Rlgl.DisableTexture();
+            }
+            Rlgl.DisableShader();
+        }
+    }
+
+    private static void BindTexture(int slot, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture);
     }
 
     public void Dispose()
@@ -265,6 +328,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        instanced.Dispose();
+        instancedCasters.Dispose();
         shadowMap.Dispose();
         sky.Dispose();
     }

@@ -3,16 +3,21 @@ using Raylib_cs;
 
 namespace Quorvel.Desktop.Rendering;
 
-/// <summary>One compiled mesh shader with the locations of its frame and material uniforms.</summary>
+/// <summary>One compiled mesh shader with the locations of its frame and material uniforms. The instanced form
+/// takes its matrix and colours per instance and its textures from fixed slots.</summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
     private readonly int lightSpace, uvOffset, lightDirection, lightColor, ambient, shadowStrength, shadowTexel;
-    private readonly int cameraPosition, fogColor, fogRange, emissionColor, saturation;
+    private readonly int cameraPosition, fogColor, fogRange, emissionColor, saturation, viewProjection;
 
-    public SceneShader(string name, string fragment)
+    /// <summary>The texture slots of the instanced form: main texture, emission map, shadow map.</summary>
+    public const int MainSlot = 0, EmissionSlot = 1, ShadowSlot = 2;
+
+    public SceneShader(string name, string fragment, bool instanced)
     {
         Name = name;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.MeshVertexInstanced : ShaderSources.MeshVertex, fragment);
+        viewProjection = Location("viewProjection");
         lightSpace = Location("lightSpace");
         uvOffset = Location("uvOffset");
         lightDirection = Location("lightDirection");
@@ -28,10 +33,20 @@ internal sealed unsafe class SceneShader : IDisposable
         // The shadow map and the emission map ride in two of the material's texture slots.
         Shader.Locs[(int)ShaderLocationIndex.MapEmission] = Location("emissionMap");
         Shader.Locs[(int)ShaderLocationIndex.MapHeight] = Location("shadowMap");
+        if (!instanced) return;
+        SetInt(Location("texture0"), MainSlot);
+        SetInt(Location("emissionMap"), EmissionSlot);
+        SetInt(Location("shadowMap"), ShadowSlot);
     }
 
     public string Name { get; }
     public Shader Shader { get; }
+
+    /// <summary>The instanced form of a plain shader (null for an instanced one).</summary>
+    public SceneShader? Instanced { get; init; }
+
+    /// <summary>World to clip space for the instanced form, once per camera.</summary>
+    public void SetViewProjection(Matrix4x4 value) => Set(viewProjection, value);
 
     public void SetFrame(in FrameLighting frame)
     {
@@ -58,6 +73,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private void Set(int location, Matrix4x4 value) => Raylib.SetShaderValueMatrix(Shader, location, CoordinateSpace.ToRaylib(value));
     private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     private void SetFloat(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    private void SetInt(int location, int value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -5,17 +5,35 @@ namespace Quorvel.Desktop.Rendering;
 /// lit.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly SceneShader[] all =
+    private readonly SceneShader[] shaders =
     [
-        new("Lit", ShaderSources.MeshFragmentWith("LIT", "EMISSION")),
-        new("Unlit", ShaderSources.MeshFragmentWith()),
-        new("Transparent", ShaderSources.MeshFragmentWith("LIT", "EMISSION", "TRANSPARENT")),
-        new("Emission", ShaderSources.MeshFragmentWith("LIT", "EMISSION")),
-        new("Saturation", ShaderSources.MeshFragmentWith("LIT", "EMISSION", "SATURATION")),
+        Pair("Lit", "LIT", "EMISSION"),
+        Pair("Unlit"),
+        Pair("Transparent", "LIT", "EMISSION", "TRANSPARENT"),
+        Pair("Emission", "LIT", "EMISSION"),
+        Pair("Saturation", "LIT", "EMISSION", "SATURATION"),
     ];
+    private readonly SceneShader[] all;
 
-    public SceneShader Lit => all[0];
+    public ShaderLibrary()
+    {
+        all = new SceneShader[shaders.Length * 2];
+        for (int i = 0; i < shaders.Length; i++)
+        {
+            all[2 * i] = shaders[i];
+            all[2 * i + 1] = shaders[i].Instanced!;
+        }
+    }
+
+    public SceneShader Lit => shaders[0];
+    /// <summary>Every compiled shader, instanced forms included.</summary>
     public ReadOnlySpan<SceneShader> All => all;
+
+    private static SceneShader Pair(string name, params string[] defines) =>
+        new(name, ShaderSources.MeshFragmentWith(defines), instanced: false)
+        {
+            Instanced = new SceneShader(name, ShaderSources.MeshFragmentWith([.. defines, "INSTANCED"]), instanced: true),
+        };
 
     /// <summary>Materials of a render queue above this one draw after the opaque ones, blended.</summary>
     public const int TransparentQueue = 2500;
@@ -26,8 +44,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public SceneShader For(string shaderName)
     {
-        for (int i = 0; i < all.Length; i++)
-            if (string.Equals(all[i].Name, shaderName, StringComparison.Ordinal)) return all[i];
+        for (int i = 0; i < shaders.Length; i++)
+            if (string.Equals(shaders[i].Name, shaderName, StringComparison.Ordinal)) return shaders[i];
         return Lit;
     }
 

@@ -32,12 +32,59 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The mesh vertex stage for instanced draws: each instance brings its world matrix and colours.</summary>
+    public const string MeshVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceWorld;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceEmission;
+        uniform mat4 viewProjection;
+        uniform mat4 lightSpace;
+        uniform vec2 uvOffset;
+        out vec3 fragWorld;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLight;
+        flat out vec4 fragTint;
+        flat out vec4 fragEmission;
+        void main()
+        {
+            vec4 world = instanceWorld * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragUv = vertexTexCoord + uvOffset;
+            // Parts are scaled unevenly, so normals need the inverse transpose; the transpose of the cofactors is
+            // that up to a positive factor, which the normalisation removes.
+            mat3 m = mat3(instanceWorld);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cofactors * vertexNormal) * sign(dot(m[0], cofactors[0]));
+            fragColor = vertexColor;
+            fragTint = instanceColor;
+            fragEmission = instanceEmission;
+            fragLight = lightSpace * world;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
     public const string MeshFragment = """
         in vec3 fragWorld;
         in vec2 fragUv;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLight;
+        #ifdef INSTANCED
+        flat in vec4 fragTint;
+        flat in vec4 fragEmission;
+        #define TINT fragTint
+        #define EMISSION_COLOR fragEmission
+        #else
+        #define TINT colDiffuse
+        #define EMISSION_COLOR emissionColor
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -60,16 +107,22 @@ internal static class ShaderSources
             if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - abs(dot(normalize(fragNormal), -lightDirection));
             float bias = 0.0015 + 0.003 * slope;
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-            for (int y = -1; y <= 1; y++)
-                sum += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return mix(1.0, sum / 9.0, shadowStrength);
+            // Four taps around the point, weighed by where it falls between them: soft edges at a third of the
+            // cost of a three-by-three kernel.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float z = p.z - bias;
+            float a = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float b = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = z > texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+            return mix(1.0, mix(mix(a, b, f.x), mix(c, d, f.x), f.y), shadowStrength);
         }
 
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragUv) * TINT * fragColor;
             vec3 rgb = base.rgb;
         #ifdef LIT
             vec3 n = normalize(fragNormal);
@@ -78,7 +131,7 @@ internal static class ShaderSources
             rgb *= ambient + lightColor * diffuse * lit();
         #endif
         #ifdef EMISSION
-            rgb += texture(emissionMap, fragUv).rgb * emissionColor.rgb;
+            rgb += texture(emissionMap, fragUv).rgb * EMISSION_COLOR.rgb;
         #endif
         #ifdef SATURATION
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
@@ -105,6 +158,14 @@ internal static class ShaderSources
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    public const string DepthVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceWorld;
+        uniform mat4 viewProjection;
+        void main() { gl_Position = viewProjection * instanceWorld * vec4(vertexPosition, 1.0); }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;
@@ -129,6 +190,37 @@ internal static class ShaderSources
             float y = direction.y;
             vec3 rgb = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.55)) : mix(skyHorizon, skyBottom, pow(-y, 0.45));
             finalColor = vec4(rgb, 1.0);
+        }
+        """;
+
+    /// <summary>Edge smoothing of the scaled picture, sampled at the screen's pixels with the source's texel size.</summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float nw = dot(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb, toLuma);
+            float ne = dot(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb, toLuma);
+            float sw = dot(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb, toLuma);
+            float se = dot(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb, toLuma);
+            float lm = dot(m, toLuma);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            // Flat areas keep their pixel: most of the picture costs five taps.
+            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord - dir / 6.0).rgb + texture(texture0, fragTexCoord + dir / 6.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lb = dot(b, toLuma);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
         }
         """;
 

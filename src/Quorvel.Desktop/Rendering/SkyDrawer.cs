@@ -9,6 +9,8 @@ namespace Quorvel.Desktop.Rendering;
 internal sealed class SkyDrawer : IDisposable
 {
     private readonly Shader shader;
+
+    public Shader Shader => shader;
     private readonly int inverseViewProjection, viewport, viewportOrigin, top, horizon, bottom;
 
     public SkyDrawer()

@@ -34,10 +34,17 @@ internal sealed class StaticBatches
     public void Update(IReadOnlyList<Renderer> renderers)
     {
         frame++;
+        int followed = 0;
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is MeshRenderer renderer) Follow(renderer);
-        foreach ((MeshRenderer renderer, Member member) in members)
-            if (member.Seen != frame) gone.Add(renderer);
+            if (renderers[i] is MeshRenderer renderer)
+            {
+                Follow(renderer);
+                followed++;
+            }
+        // Every member was followed this frame unless there are more members than renderers followed.
+        if (members.Count > followed)
+            foreach ((MeshRenderer renderer, Member member) in members)
+                if (member.Seen != frame) gone.Add(renderer);
         for (int i = 0; i < gone.Count; i++)
         {
             Leave(members[gone[i]]);

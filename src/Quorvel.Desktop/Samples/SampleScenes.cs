@@ -15,7 +15,14 @@ internal static class SampleScenes
         },
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
+        ["ads"] = (world, _) => AdsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
+        // Erases the saved preferences and runs the consent flow afresh; only with --dev.
+        ["consent"] = (world, _) =>
+        {
+            Game.UiFonts.Load();
+            Game.Content.Consent.ConsentTestScene.Build(world);
+        },
     };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);

@@ -14,12 +14,17 @@ public enum PrimitiveType
 
 /// <summary>
 /// The primitive meshes of one world, built on first use: a unit cube, a sphere of radius 0.5, a capsule and a
-/// cylinder of height 2 and radius 0.5 along y, a 10 × 10 plane facing up and a unit quad facing −z.
+/// cylinder of height 2 and radius 0.5 along y, a 10 × 10 plane facing up and a unit quad facing −z. The round ones
+/// also come in coarser levels of detail, for renderers drawing them small on screen.
 /// </summary>
 public sealed class PrimitiveMeshes
 {
     private const int Segments = 24;
+    private const int Rings = 16;
+    /// <summary>The coarsest level of detail: an eighth of the segments and rings.</summary>
+    public const int MaxLevel = 3;
     private readonly Mesh?[] meshes = new Mesh?[6];
+    private readonly Mesh?[,] coarse = new Mesh?[3, MaxLevel];
 
     public Mesh Get(PrimitiveType type)
     {
@@ -29,15 +34,45 @@ public sealed class PrimitiveMeshes
         Mesh mesh = type switch
         {
             PrimitiveType.Cube => Cube(),
-            PrimitiveType.Sphere => Revolve(SphereProfile(0f)),
-            PrimitiveType.Capsule => Revolve(SphereProfile(0.5f)),
-            PrimitiveType.Cylinder => Revolve(CylinderProfile()),
             PrimitiveType.Plane => Grid(10f, 10),
-            _ => Grid(1f, 1, facingUp: false),
+            PrimitiveType.Quad => Grid(1f, 1, facingUp: false),
+            _ => Round(type, 0),
         };
         mesh.name = type.ToString();
         meshes[index] = mesh;
         return mesh;
+    }
+
+    /// <summary>
+    /// The same shape as <paramref name="mesh"/> with fewer triangles when it is one of this world's round
+    /// primitives: level 1 has half the segments and rings, level 2 a quarter, level 3 an eighth. Anything else comes
+    /// back as it is.
+    /// </summary>
+    public Mesh Coarser(Mesh mesh, int level)
+    {
+        if (level <= 0) return mesh;
+        level = Math.Min(level, MaxLevel);
+        for (int type = 0; type < 3; type++)
+        {
+            if (!ReferenceEquals(meshes[type], mesh)) continue;
+            if (coarse[type, level - 1] is { } existing && existing.IsAlive()) return existing;
+            Mesh built = Round((PrimitiveType)type, level);
+            built.name = $"{(PrimitiveType)type} (detail {level})";
+            coarse[type, level - 1] = built;
+            return built;
+        }
+        return mesh;
+    }
+
+    private static Mesh Round(PrimitiveType type, int level)
+    {
+        int segments = Segments >> level, rings = Rings >> level;
+        return type switch
+        {
+            PrimitiveType.Sphere => Revolve(SphereProfile(0f, rings), segments),
+            PrimitiveType.Capsule => Revolve(SphereProfile(0.5f, rings), segments),
+            _ => Revolve(CylinderProfile(), segments),
+        };
     }
 
     private static Mesh Cube()
@@ -81,9 +116,8 @@ public sealed class PrimitiveMeshes
 
     /// <summary>Rings from the top pole to the bottom pole of a sphere of radius 0.5; a non-zero
     /// <paramref name="halfHeight"/> pulls the hemispheres apart into a capsule.</summary>
-    private static List<Ring> SphereProfile(float halfHeight)
+    private static List<Ring> SphereProfile(float halfHeight, int rings)
     {
-        const int rings = 16;
         var profile = new List<Ring>();
         for (int i = 0; i <= rings; i++)
         {
@@ -110,7 +144,7 @@ public sealed class PrimitiveMeshes
 
     /// <summary>Turns a profile of rings around the y axis. Consecutive rings at the same place start a sharp
     /// edge (new normals) and make no band; a ring of radius zero is a pole and makes a fan.</summary>
-    private static Mesh Revolve(List<Ring> profile)
+    private static Mesh Revolve(List<Ring> profile, int segments)
     {
         var builder = new Builder();
         float length = 0f;
@@ -122,20 +156,20 @@ public sealed class PrimitiveMeshes
             if (r > 0) travelled += Vector2.Distance(profile[r].Position, profile[r - 1].Position);
             starts[r] = builder.Count;
             Ring ring = profile[r];
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 var around = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
                 Vector3 position = around * ring.Radius + new Vector3(0f, ring.Y, 0f);
                 Vector3 normal = Vector3.Normalize(around * ring.Normal.X + new Vector3(0f, ring.Normal.Y, 0f));
-                builder.Add(position, normal, new Vector2((float)s / Segments, 1f - travelled / length));
+                builder.Add(position, normal, new Vector2((float)s / segments, 1f - travelled / length));
             }
         }
         for (int r = 0; r + 1 < profile.Count; r++)
         {
             Ring top = profile[r], bottom = profile[r + 1];
             if (top.Position == bottom.Position) continue;
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = starts[r] + s, b = a + 1, c = starts[r + 1] + s + 1, d = starts[r + 1] + s;
                 if (top.Radius == 0f) builder.Triangle(a, c, d);

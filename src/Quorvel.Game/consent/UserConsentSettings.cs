@@ -14,6 +14,8 @@ public sealed class UserConsentSettings : Object
     public int cmpDay = 1;
     public int cmpMonth = 1;
     public int cmpYear = 2000;
+    /// <summary>The public page the connectivity probe asks before the consent-management platform's forms.</summary>
+    public string connectivityProbeAddress = "https://example.com/";
 
     public GameObject? PopupPrefab => popupPrefab;
     public string TermsLink => termsLink;
@@ -24,6 +26,8 @@ public sealed class UserConsentSettings : Object
     public bool CmpEnabled => isCmpEnabled;
     /// <summary>Midnight starting the day from which the consent-management platform's step runs.</summary>
     public DateTime CMPDate => new(cmpYear, cmpMonth, cmpDay);
-    public bool IgnoreCmpDate => ignoreCMPDate;
+    /// <summary>The date gate is off when the settings say so and in a development build.</summary>
+    public bool IgnoreCmpDate => ignoreCMPDate || Debug.isDebugBuild;
+    public string ConnectivityProbeAddress => connectivityProbeAddress;
     public bool IsUnderAgeOfConsent => false;
 }

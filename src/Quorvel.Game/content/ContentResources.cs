@@ -1,5 +1,6 @@
 using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Sdk;
+using Quorvel.Game.Content.Consent;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.UI.Localisation;
@@ -18,12 +19,8 @@ public static class ContentResources
         ResourceRegistry resources = world.Get<ResourceRegistry>();
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
         resources.RegisterFactory(MultiLanguageControl.TextTablePath, () => new TextAsset(MultiLanguageControl.TextTablePath, ContentData.ReadText(TextTableFile)));
-        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
-        resources.Register(UserConsentManager.GDPRSettingsFileName, new UserConsentSettings
-        {
-            name = UserConsentManager.GDPRSettingsFileName,
-            companyName = "Quorvel",
-        });
+        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info }.WithAdUnits());
+        ConsentContent.Register(resources);
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
         SdkServicesContent.Register(world);
     }
@@ -34,6 +31,7 @@ public static class ContentResources
         GameObject prefab = GameObject.CreateTemplate("Krel");
         SdkServicesContent.AddBeforeFacade(prefab);
         prefab.AddComponent<Krel>();
+        AdUnitsContent.AddBannerBackground(prefab);
         return prefab;
     }
 

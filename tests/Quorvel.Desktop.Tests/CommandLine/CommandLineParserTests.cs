@@ -15,6 +15,8 @@ public sealed class CommandLineParserTests
         { "--lang zh_Hans", new CommandLineOptions { Language = "zh_Hans" } },
         { "--sample ui --frames 5", new CommandLineOptions { Sample = "ui", Frames = 5 } },
         { "--generate-level-data out/LevelData.json", new CommandLineOptions { GenerateLevelData = "out/LevelData.json" } },
+        { "--window 1080x1920 --render-scale 0.75", new CommandLineOptions { Window = (1080, 1920), RenderScale = 0.75f } },
+        { "--render-scale 1", new CommandLineOptions { RenderScale = 1f } },
     };
 
     [Theory]
@@ -45,6 +47,12 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--sample ../x", "--sample: no scene named '../x'")]
     [InlineData("--generate-level-data levels.txt", "--generate-level-data: 'levels.txt' must end in .json")]
+    [InlineData("--window 1080", "--window: '1080' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]
+    [InlineData("--window 10x1920", "--window: '10x1920' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]
+    [InlineData("--window 1080x-5", "--window: '1080x-5' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]
+    [InlineData("--render-scale 0.4", "--render-scale: '0.4' is not a number from 0.5 to 1")]
+    [InlineData("--render-scale 1.5", "--render-scale: '1.5' is not a number from 0.5 to 1")]
+    [InlineData("--render-scale half", "--render-scale: 'half' is not a number from 0.5 to 1")]
     public void RefusesABadLineWithOneSentenceSayingWhy(string line, string error)
     {
         ParseResult result = CommandLineParser.Parse(Split(line));

@@ -16,7 +16,45 @@ public sealed class PrimitiveMeshTests : IDisposable
     [InlineData(PrimitiveType.Cylinder)]
     public void ClosedPrimitivesHaveNoHolesAndEveryEdgeMeetsItsTwinOnce(PrimitiveType type)
     {
-        Mesh mesh = Mesh.CreatePrimitive(type);
+        for (int level = 0; level <= PrimitiveMeshes.MaxLevel; level++) AssertClosed(world.Get<PrimitiveMeshes>().Coarser(Mesh.CreatePrimitive(type), level));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void CoarserLevelsKeepTheShapesBoundsWithFewerTrianglesAndAreMadeOnce(PrimitiveType type)
+    {
+        PrimitiveMeshes primitives = world.Get<PrimitiveMeshes>();
+        Mesh full = Mesh.CreatePrimitive(type);
+        Mesh finer = full;
+        for (int level = 1; level <= PrimitiveMeshes.MaxLevel; level++)
+        {
+            Mesh lod = primitives.Coarser(full, level);
+            Assert.True(lod.TriangleSpan.Length < finer.TriangleSpan.Length, $"level {level} has no fewer triangles");
+            // Fewer segments cut the round side's corners; the ends stay where they were.
+            Assert.InRange(lod.bounds.min.X, full.bounds.min.X, full.bounds.min.X * 0.45f);
+            Assert.Equal(full.bounds.min.Y, lod.bounds.min.Y, 3);
+            Assert.Equal(full.bounds.max.Y, lod.bounds.max.Y, 3);
+            Assert.Same(lod, primitives.Coarser(full, level));
+            finer = lod;
+        }
+        Assert.Same(finer, primitives.Coarser(full, PrimitiveMeshes.MaxLevel + 2));
+        Assert.Same(full, primitives.Coarser(full, 0));
+    }
+
+    [Fact]
+    public void MeshesThatAreNotRoundPrimitivesHaveNoCoarserLevel()
+    {
+        PrimitiveMeshes primitives = world.Get<PrimitiveMeshes>();
+        Mesh cube = Mesh.CreatePrimitive(PrimitiveType.Cube), own = new();
+
+        Assert.Same(cube, primitives.Coarser(cube, 2));
+        Assert.Same(own, primitives.Coarser(own, 1));
+    }
+
+    private static void AssertClosed(Mesh mesh)
+    {
         ReadOnlySpan<Vector3> v = mesh.VertexSpan;
         ReadOnlySpan<int> t = mesh.TriangleSpan;
         var edges = new Dictionary<(Vector3, Vector3), int>();

@@ -4,17 +4,19 @@ namespace Quorvel.Game.Core.Race;
 
 /// <summary>The race camera's late step: the rig eases behind the player on the player's stage, or swings round
 /// in front of the player once it has finished. The rig's start position is read as its local position in the
-/// finished and following cases, which is its world position as long as the rig has no parent.</summary>
+/// finished and following cases, which is its world position as long as the rig has no parent. Behind the runner
+/// the rig follows the runner's root, on the middle of the track; in front of it, it frames the body, which stands
+/// on the runner's lane.</summary>
 public static class CameraRigFollow
 {
-    public static void Step(Transform rig, Camera? camera, Transform player, bool playerCompleted, StageScript stage, float deltaTime)
+    public static void Step(Transform rig, Camera? camera, Transform player, Vector3 body, bool playerCompleted, StageScript stage, float deltaTime)
     {
         CameraData cam = stage.cameraData;
         if (playerCompleted)
         {
-            Vector3 target = player.position + 3f * player.forward + 2f * Vector3.up;
+            Vector3 target = body + 3f * player.forward + 2f * Vector3.up;
             rig.position = Vector3.LerpClamped(rig.localPosition, target, 3f * deltaTime);
-            rig.LookAt(player);
+            rig.LookAt(body);
         }
         else if (stage.cameraFollowRotation)
         {

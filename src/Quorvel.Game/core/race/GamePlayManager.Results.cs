@@ -91,6 +91,7 @@ public sealed partial class GamePlayManager
     {
         if (!_isLevelInitialized || gameCamera is null || gameCamera.transform.parent is not { } rig) return;
         if (PlayerController.Instance is not { IsActive: true } player || player.CurrentStage is not { } stage) return;
-        CameraRigFollow.Step(rig, gameCamera, player.transform, player.IsLevelCompleted, stage, Time.deltaTime);
+        Vector3 body = player.SelectedCharacter?.InnerGameObject is { } inner ? inner.transform.position : player.transform.position;
+        CameraRigFollow.Step(rig, gameCamera, player.transform, body, player.IsLevelCompleted, stage, Time.deltaTime);
     }
 }

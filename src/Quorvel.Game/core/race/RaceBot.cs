@@ -1,4 +1,5 @@
 using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Consent;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.UI.Panels;
@@ -63,6 +64,8 @@ public sealed class RaceBot : MonoBehaviour
 
     protected override void Update()
     {
+        // On a fresh data folder the consent window comes first; the bot accepts it as a player would.
+        UserConsentManager.Instance?.TryAcceptOpenWindow();
         if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player) return;
         _driver.Attach(player);
         _timer -= Time.deltaTime;

@@ -9,4 +9,13 @@ public interface IConsentFlow
     void HandleGdpr(Action onConfirmed);
 
     bool HasUserConsent { get; }
+
+    /// <summary>Reopens the consent window for information, in the language given or the device's.</summary>
+    void ShowGdprWithoutConsentWithLanguage(string? language) { }
+
+    /// <summary>Whether the settings offer the consent platform's privacy options.</summary>
+    bool NeedShowCMPButton() => false;
+
+    /// <summary>The consent platform's privacy-options form; the callback says whether it was shown.</summary>
+    void ShowCMPFromSettings(Action<bool> wasShown) { }
 }

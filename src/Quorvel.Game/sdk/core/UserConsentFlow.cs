@@ -14,6 +14,12 @@ public sealed class UserConsentFlow : IConsentFlow
 
     public bool HasUserConsent => Manager.HasUserConsent;
 
+    public void ShowGdprWithoutConsentWithLanguage(string? language) => Manager.ShowGdprWithoutConsentWithLanguage(language);
+
+    public bool NeedShowCMPButton() => Manager.NeedShowCMPButton();
+
+    public void ShowCMPFromSettings(Action<bool> wasShown) => Manager.ShowCMPFromSettings(wasShown);
+
     private static UserConsentManager Manager =>
         UserConsentManager.Instance ?? throw new InvalidOperationException("The consent module is not available.");
 }

@@ -3,6 +3,7 @@ using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Sdk.Publisher;
 using Quorvel.Game.UI.Progression;
 
 namespace Quorvel.Game.UI.Panels;
@@ -202,7 +203,7 @@ public sealed class LevelCompletedUi_New : UiPanelBase
         {
             GameFinishState.SeasonCompleted => GameManager.CheckShowChestRoom() ? UserInputState.ChestRoom : UserInputState.SeasonCompleted,
             GameFinishState.LevelCompleted => UserInputState.NextLevel,
-            _ => SeasonManager.CurrentStage > 0 && FirebaseController.SeasonRewardedStatus && RewardedVideoLoaded()
+            _ => SeasonManager.CurrentStage > 0 && FirebaseController.SeasonRewardedStatus && AdManager.instance?.IsRewardedReady() == true
                 ? UserInputState.TryAgainWithVideo : UserInputState.TryAgain,
         };
         HideButtons();
@@ -249,9 +250,6 @@ public sealed class LevelCompletedUi_New : UiPanelBase
         chestRoomButton?.gameObject.SetActive(false);
         exitButton?.gameObject.SetActive(false);
     }
-
-    /// <summary>No rewarded video loads on this desktop until the ad units do.</summary>
-    private static bool RewardedVideoLoaded() => false;
 
     private static int IndexOf(IReadOnlyList<PlayerData> looks, PlayerData look)
     {

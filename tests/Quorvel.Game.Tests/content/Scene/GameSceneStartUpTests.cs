@@ -28,7 +28,7 @@ public sealed class GameSceneStartUpTests : GameTest
     [Fact]
     public void TheRaceCameraShowsOnlyTheSkyUntilTheFirstLevelIsBuilt()
     {
-        GameScene.Build(World);
+        BuildScene();
         Camera camera = Camera.main!;
         Step(5);
         Assert.Null(LevelManager.Instance!.CurrentLevel);

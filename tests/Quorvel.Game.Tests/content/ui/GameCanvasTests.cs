@@ -1,3 +1,4 @@
+using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.UI.Localisation;
@@ -32,7 +33,9 @@ public sealed class GameCanvasTests : IDisposable
         world.Step(1f / 60f);
 
         Assert.Equal(tapToStart, MultiLanguageControl.Instance!.tapToStartText!.text);
-        List<UiText> texts = GameManager.FindObjectsOfTypeAll<UiText>();
+        // The consent window (open on a fresh data folder) picks its own fonts by the device's language.
+        List<UiText> texts = GameManager.FindObjectsOfTypeAll<UiText>()
+            .Where(text => text.GetComponentInParent<GDPRWindowController>(includeInactive: true) is null).ToList();
         Assert.NotEmpty(texts);
         Assert.All(texts, text => Assert.Equal(font, text.resolvedFont.name));
     }

@@ -9,6 +9,8 @@ public sealed class CameraRigFollowTests : GameTest
     private readonly Camera camera;
     private readonly Transform player;
     private readonly StageScript stage;
+    /// <summary>The runner's body stands on its lane, one to the right of its root.</summary>
+    private Vector3 body => player.position + Vector3.right;
 
     public CameraRigFollowTests()
     {
@@ -27,7 +29,7 @@ public sealed class CameraRigFollowTests : GameTest
     /// <summary>Many steps settle the rig where each case aims it.</summary>
     private void Settle(bool completed)
     {
-        for (int i = 0; i < 600; i++) CameraRigFollow.Step(rig, camera, player, completed, stage, Frame);
+        for (int i = 0; i < 600; i++) CameraRigFollow.Step(rig, camera, player, body, completed, stage, Frame);
     }
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{expected} vs {actual}");
@@ -57,8 +59,8 @@ public sealed class CameraRigFollowTests : GameTest
     public void AFinishedRunnerIsWatchedFromInFront()
     {
         Settle(true);
-        Near(player.position + 3f * player.forward + 2f * Vector3.up, rig.position);
-        Vector3 look = Vector3.Normalize(player.position - rig.position);
+        Near(body + 3f * player.forward + 2f * Vector3.up, rig.position);
+        Vector3 look = Vector3.Normalize(body - rig.position);
         Assert.True(Vector3.Dot(look, rig.forward) > 0.999f);
     }
 }

@@ -20,6 +20,20 @@ public sealed class RaceBotTests(ITestOutputHelper output) : GameTest
         Assert.Contains(Analytics.Events, e => e.Name == "level_finish");
     }
 
+    [Fact]
+    public void TheBotPlaysADueBonusLevelAndLeavesItForTheMenu()
+    {
+        PlayerPrefs.SetInt("cons", 1);
+        SeasonManager.CurrentSeason = 4;
+        BootGame(() => ScriptRemoteConfig(RemoteValues(("BonusLevelInfo", "3"))));
+        Assert.True(GamePlayManager.Instance!.isBonusLevel);
+        RaceBot bot = RaceBot.Attach();
+        StepUntil(() => Messages.Contains("Autoplay: bonus level finished"), 60 * 120);
+        Assert.Equal(4, SeasonManager.LastPlayedBonusLevelSeason);
+        StepUntil(() => bot.RacesFinished >= 1, 60 * 120);
+        Assert.False(GamePlayManager.Instance.isBonusLevel);
+    }
+
     /// <summary>Seeded races on the first levels against the bot: every opponent reaches the finish, and they
     /// fall and win now and then.</summary>
     [Fact]

@@ -66,6 +66,7 @@ public sealed class StartUpGateTests : GameTest
     public void AConsentFlowThatEndsBeforeTheGameWakesIsFoundByTheTuningSide()
     {
         Relaunch();
+        PlayerPrefs.SetInt("cons", 1);
         RegisterContent();
         Krel early = Krel.Instance!;
         Assert.True(early.InitialConsentFlowCompleted);

@@ -18,7 +18,7 @@ public sealed class FirebaseControllerTests : GameTest
     private int BootWith(FetchResult result, float fetchDelay = 0.5f)
     {
         ScriptRemoteConfig(result).FetchDelay = fetchDelay;
-        Quorvel.Game.Content.Scene.GameScene.Build(World);
+        BuildScene();
         return FramesUntilLoaded();
     }
 
@@ -67,7 +67,7 @@ public sealed class FirebaseControllerTests : GameTest
     public void TheGateOpensAfterTenSecondsOfFrameTimeWhenTheFetchNeverEnds(float timeScale, int frames)
     {
         ScriptRemoteConfig(FetchResult.Succeeded()).FetchDelay = 1000f;
-        Quorvel.Game.Content.Scene.GameScene.Build(World);
+        BuildScene();
         Time.timeScale = timeScale;
         Assert.InRange(FramesUntilLoaded(), frames, frames + 2);
         Assert.Contains("Set values triggered", Messages);
@@ -128,7 +128,7 @@ public sealed class FirebaseControllerTests : GameTest
     public void TheDefaultsHandedToTheServiceAreTheTablesSeventyOneKeys()
     {
         RemoteConfigService service = ScriptRemoteConfig(FetchResult.Error());
-        Quorvel.Game.Content.Scene.GameScene.Build(World);
+        BuildScene();
         FramesUntilLoaded();
         Assert.Equal(71, FirebaseController.Table.Length);
         Assert.Equal(71, FirebaseController.Table.Select(k => k.Key).Distinct().Count());
@@ -143,7 +143,7 @@ public sealed class FirebaseControllerTests : GameTest
     public void WithoutTheServiceTheClassValuesStayAndTheGateOpensAtTheTimeout()
     {
         ScriptRemoteConfig(FetchResult.Succeeded()).Availability = ServiceAvailability.UnavailableOther;
-        Quorvel.Game.Content.Scene.GameScene.Build(World);
+        BuildScene();
         Assert.InRange(FramesUntilLoaded(), 600, 605);
 
         Assert.Contains(Errors, e => e.Contains("UnavailableOther"));
@@ -200,7 +200,7 @@ public sealed class FirebaseControllerTests : GameTest
     [InlineData(true, true)]
     public void AnalyticsCollectionFollowsTheConsentFlag(bool accepted, bool collecting)
     {
-        if (accepted) PlayerPrefs.SetInt("cons", 1);
+        PlayerPrefs.SetInt("cons", accepted ? 1 : -1);
         BootWith(FetchResult.Error());
         Assert.Equal(collecting, Analytics.CollectionEnabled);
     }

@@ -12,7 +12,16 @@ public sealed class KrelTests : GameTest
         "[INFO]Krel/InitAds: <--", "[INFO]Krel/OnSdkInitComplete: <--",
     ];
 
-    private IEnumerable<string> InfoLines => Messages.Where(m => m.StartsWith("[INFO]", StringComparison.Ordinal));
+    // A player who answered in an earlier run and removed the answer: no consent window, so the flow ends inside the wake.
+    public KrelTests() => PlayerPrefs.SetInt("cons", -1);
+
+    private IEnumerable<string> InfoLines => Messages.Where(m => m.StartsWith("[INFO]", StringComparison.Ordinal) && !IsAdsLine(m));
+
+    // The ads facade, which the wake starts, writes lines of its own; these tests follow the facade's.
+    private static bool IsAdsLine(string line) =>
+        line.StartsWith("[INFO]Krel/Init: Banner:", StringComparison.Ordinal) ||
+        new[] { "MAXSDKInitialized", "RequestAds", "ShowBanner", "HideBanner", "AdRevenuePaid", "ShowInterstitial", "ShowRewardedVideo", "Update" }
+            .Any(tag => line.StartsWith("[INFO]Krel/" + tag, StringComparison.Ordinal));
 
     [Fact]
     public void TheFacadeNamesItsObjectAndFinishesTheConsentFlowWhileItWakes()
@@ -148,7 +157,7 @@ public sealed class KrelTests : GameTest
         using (var reader = new StreamReader(stream))
             log = reader.ReadToEnd();
         string[] lines = log.Split('\n');
-        string[] sdkLines = [.. lines.Where(l => l.StartsWith("[INFO]Krel/", StringComparison.Ordinal))];
+        string[] sdkLines = [.. lines.Where(l => l.StartsWith("[INFO]Krel/", StringComparison.Ordinal) && !IsAdsLine(l))];
         Assert.Equal([.. WakeLines, "[INFO]Krel/Init: <--", "[INFO]Krel/Init: <--"], sdkLines);
         Assert.Contains("current level: 101", lines);
     }
@@ -237,6 +246,34 @@ public sealed class KrelTests : GameTest
         krel.StartReview();
         krel.ShowInfoDialogPanel("No internet connection");
         Assert.Equal(["StartReview", "ShowInfoMessage No internet connection"], companions.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, true, new[] { true })]
+    [InlineData(true, false, new[] { false })]
+    [InlineData(false, false, new bool[0])]
+    public void PrivacyOptionsReportTheConsentAgainOnlyWhenTheirFormWasShown(bool shown, bool consentAfter, bool[] reported)
+    {
+        RegisterContent();
+        var flow = new PrivacyOptionsFlow { HasUserConsent = false, Shown = shown, ConsentAfter = consentAfter };
+        World.Set<IConsentFlow>(flow);
+        Krel krel = Krel.Instance!;
+        var raised = new List<bool>();
+        krel.OnConsentChanged += raised.Add;
+        krel.ShowCMP();
+        Assert.Equal(reported, raised);
+    }
+
+    private sealed class PrivacyOptionsFlow : IConsentFlow
+    {
+        public bool Shown, ConsentAfter;
+        public void HandleGdpr(Action onConfirmed) { }
+        public bool HasUserConsent { get; set; }
+        public void ShowCMPFromSettings(Action<bool> wasShown)
+        {
+            if (Shown) HasUserConsent = ConsentAfter;
+            wasShown(Shown);
+        }
     }
 
     private sealed class ThrowingConsentFlow : IConsentFlow

@@ -42,7 +42,7 @@ public sealed class MainFlowTests : GameTest
     [Fact]
     public void ALoadedGameShowsTheMainMenuAloneOnceTheLoadingScreenHasFaded()
     {
-        GameScene.Build(World);
+        BuildScene();
         Step(2);
         LoadingPanel loading = GameManager.FindObjectsOfTypeAll<LoadingPanel>().Single();
         Assert.False(LoadingPanel.IsLoadingFinished);
@@ -68,7 +68,7 @@ public sealed class MainFlowTests : GameTest
     [InlineData(3f, "..", 1f)]
     public void TheLoadingTextCountsItsDotsWhileTheBarFills(float t, string dots, float fill)
     {
-        GameScene.Build(World);
+        BuildScene();
         Step(2);
         LoadingPanel loading = GameManager.FindObjectsOfTypeAll<LoadingPanel>().Single();
         loading.ShowProgress(t);

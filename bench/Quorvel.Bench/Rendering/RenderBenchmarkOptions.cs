@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Quorvel.Bench.Rendering;
+
+/// <summary>The render benchmark's command line: <c>--size WxH</c>, <c>--frames N</c>, <c>--render-scale S</c>
+/// (fixes the scale; the governor picks it otherwise) and <c>--screenshot FILE</c>.</summary>
+internal sealed record RenderBenchmarkOptions(int Width, int Height, int Frames, float? RenderScale, string? Screenshot)
+{
+    public const string Usage = "usage: render [--size WxH] [--frames N] [--render-scale S] [--screenshot FILE.png]";
+
+    public static RenderBenchmarkOptions? Parse(string[] args, out string? error)
+    {
+        int width = 1080, height = 1920, frames = 600;
+        float? scale = null;
+        string? screenshot = null;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--size" when value is not null && TryParseSize(value, out width, out height): i++; break;
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0: i++; break;
+                case "--render-scale" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s is >= 0.5f and <= 1f:
+                    scale = s;
+                    i++;
+                    break;
+                case "--screenshot" when value is not null && value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                    screenshot = value;
+                    i++;
+                    break;
+                default:
+                    error = $"bad argument '{args[i]}'{(value is null ? "" : $" '{value}'")}";
+                    return null;
+            }
+        }
+        return new RenderBenchmarkOptions(width, height, frames, scale, screenshot);
+    }
+
+    /// <summary>Reads "WxH" with both sides whole numbers from 64 to 8192.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width is >= 64 and <= 8192
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height is >= 64 and <= 8192;
+    }
+}

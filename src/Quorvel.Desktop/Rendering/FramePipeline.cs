@@ -1,0 +1,45 @@
+using Quorvel.Engine;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// One frame on the screen: the 3D scene drawn at the render scale into an off-screen target, put on the screen
+/// with edge smoothing, then the overlay passes (the UI canvas) at the window's full resolution, so that text and
+/// icons stay sharp whatever the scale. The scale comes from <see cref="Governor"/>.
+/// </summary>
+internal sealed class FramePipeline : IDisposable
+{
+    private readonly ScaledTarget target = new();
+    private readonly FxaaPass fxaa = new();
+
+    public FramePipeline(float? fixedScale, float budgetMs) => Governor = new RenderScaleGovernor(budgetMs, fixedScale);
+
+    public SceneRenderer Scene { get; } = new();
+    public RenderScaleGovernor Governor { get; }
+
+    /// <summary>Draws the frame between the window's begin and end of drawing.</summary>
+    public void Draw(World world, int width, int height, IReadOnlyList<IOverlayPass> overlays)
+    {
+        float scale = Governor.Scale;
+        int sceneWidth = Math.Max(1, (int)MathF.Round(width * scale)), sceneHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        target.Ensure(sceneWidth, sceneHeight);
+        Raylib.BeginTextureMode(target.Target);
+        Scene.Render(world, sceneWidth, sceneHeight);
+        Raylib.EndTextureMode();
+        fxaa.Draw(target.Target.Texture, width, height, Scene.Observer);
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].Draw(world, width, height); }
+            catch (Exception e) { Engine.Debug.LogException(e); }
+        }
+    }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        target.Dispose();
+        fxaa.Dispose();
+    }
+}

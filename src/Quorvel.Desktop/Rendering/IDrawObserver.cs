@@ -1,0 +1,20 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>Told of every GPU draw of a frame as it is issued, so that the render benchmark can replay the same draw
+/// list through plain window-library calls and compare the two. Matrices are in the window library's form.</summary>
+internal interface IDrawObserver
+{
+    /// <summary>A pass begins: into <paramref name="framebuffer"/> (0 for the screen) over a viewport, cleared,
+    /// then filled with the sky when <paramref name="sky"/> is given, under these matrices.</summary>
+    void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces);
+
+    void Mesh(in Raylib_cs.Mesh mesh, in Raylib_cs.Material material, Matrix4x4 transform);
+
+    void Instanced(in Raylib_cs.Mesh mesh, Shader shader, uint mainTexture, uint emissionTexture, uint shadowTexture, ReadOnlySpan<InstanceData> instances);
+
+    /// <summary>The scaled picture goes to the screen through <paramref name="shader"/>.</summary>
+    void Present(Shader shader, Raylib_cs.Texture2D source, int width, int height);
+}

@@ -1,0 +1,28 @@
+using Quorvel.Engine;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// How finely a repeated mesh is drawn for its size on the picture. Software GL pays for every triangle on one
+/// thread, so round primitives that show small are drawn from their coarser levels of detail, those smaller than
+/// a pixel or two are not drawn at all, and only things large enough for their shadow to read cast one.
+/// </summary>
+internal static class MeshDetail
+{
+    /// <summary>At or above this height in pixels a primitive is drawn in full detail.</summary>
+    public const float FullDetailPixels = 96f;
+    /// <summary>At or above this height, half the segments and rings.</summary>
+    public const float HalfDetailPixels = 32f;
+    /// <summary>At or above this height, a quarter of them; below it, an eighth.</summary>
+    public const float QuarterDetailPixels = 12f;
+    /// <summary>Below this height a mesh is not drawn.</summary>
+    public const float VisiblePixels = 5f;
+    /// <summary>Below this height a mesh casts no shadow.</summary>
+    public const float ShadowPixels = 48f;
+
+    public static int LevelFor(float pixels) =>
+        pixels >= FullDetailPixels ? 0 : pixels >= HalfDetailPixels ? 1 : pixels >= QuarterDetailPixels ? 2 : 3;
+
+    /// <summary>The mesh to draw for <paramref name="mesh"/> at <paramref name="pixels"/> high.</summary>
+    public static Engine.Mesh For(PrimitiveMeshes primitives, Engine.Mesh mesh, float pixels) => primitives.Coarser(mesh, LevelFor(pixels));
+}

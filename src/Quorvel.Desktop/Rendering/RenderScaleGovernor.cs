@@ -1,0 +1,100 @@
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// Picks the share of the window's resolution the 3D pass draws at, in [<see cref="Min"/>, 1], so that frames hold
+/// their budget. It steps down as soon as the median of a short run of frames is over budget (a lone slow frame
+/// moves nothing), by as much as the picture's cost, taken as growing with the square of the scale, says is needed;
+/// it steps up one notch only after seconds without a slow run, when their mean cost at the next notch would still
+/// be well inside the budget. A step up is thus never one that the next frames would step back down from, and the
+/// scale does not flicker. A fixed scale turns it off.
+/// </summary>
+internal sealed class RenderScaleGovernor
+{
+    public const float Min = 0.5f;
+    public const float Max = 1f;
+    public const float Notch = 0.05f;
+    /// <summary>Frames averaged before a step down.</summary>
+    public const int DownWindow = 8;
+    /// <summary>Frames averaged before a step up: three seconds at 60 frames a second.</summary>
+    public const int UpWindow = 180;
+    /// <summary>Frames left alone after a change, so that the new scale's own cost is what is measured.</summary>
+    public const int SettleAfterChange = 20;
+    /// <summary>Frames left alone at the start, while shaders compile and the first uploads happen.</summary>
+    public const int WarmUp = 60;
+    private const float DownAbove = 0.95f;
+    private const float UpBelow = 0.8f;
+
+    private readonly float budgetMs;
+    // The last short run of frames, sorted for its median at the end of the run.
+    private readonly float[] recent = new float[DownWindow];
+    private float upSum;
+    private int downCount, upCount;
+    private int settle = WarmUp;
+
+    /// <param name="budgetMs">The time a frame may take, 16.7 ms at 60 frames a second.</param>
+    /// <param name="fixedScale">A scale to keep whatever the frames cost, or null to govern.</param>
+    public RenderScaleGovernor(float budgetMs, float? fixedScale = null)
+    {
+        this.budgetMs = budgetMs;
+        Fixed = fixedScale is { } s ? Snap(s) : null;
+        Scale = Fixed ?? Max;
+    }
+
+    public float Scale { get; private set; }
+    public float? Fixed { get; }
+
+    /// <summary>Reports how long the last frame's work took (not counting the wait for the next frame).</summary>
+    public void Report(float workMs)
+    {
+        if (Fixed is not null) return;
+        if (settle > 0)
+        {
+            settle--;
+            return;
+        }
+        recent[downCount++] = workMs;
+        upSum += workMs;
+        upCount++;
+        if (downCount == DownWindow)
+        {
+            downCount = 0;
+            Array.Sort(recent);
+            float median = 0.5f * (recent[DownWindow / 2 - 1] + recent[DownWindow / 2]);
+            if (median > budgetMs * DownAbove)
+            {
+                // A slow run starts the wait for a step up again, even at the lowest scale.
+                upSum = 0f;
+                upCount = 0;
+                if (Scale <= Min) return;
+                // The scale whose cost would sit at the step-up threshold, at least one notch down.
+                float wanted = Scale * MathF.Sqrt(budgetMs * UpBelow / median);
+                Change(MathF.Min(Snap(wanted, down: true), Scale - Notch));
+                return;
+            }
+        }
+        if (upCount == UpWindow)
+        {
+            float mean = upSum / UpWindow;
+            upSum = 0f;
+            upCount = 0;
+            float next = MathF.Min(Max, Scale + Notch);
+            if (next > Scale && mean * (next / Scale) * (next / Scale) < budgetMs * UpBelow) Change(next);
+        }
+    }
+
+    private void Change(float scale)
+    {
+        Scale = Math.Clamp(scale, Min, Max);
+        upSum = 0f;
+        downCount = upCount = 0;
+        settle = SettleAfterChange;
+    }
+
+    /// <summary>The nearest notch inside the range (or the one below, when stepping down).</summary>
+    public static float Snap(float scale, bool down = false)
+    {
+        float notches = scale / Notch;
+        float snapped = (down ? MathF.Floor(notches + 1e-3f) : MathF.Round(notches)) * Notch;
+        return Math.Clamp(snapped, Min, Max);
+    }
+}

@@ -1,0 +1,105 @@
+using Quorvel.Desktop.Rendering;
+
+namespace Quorvel.Desktop.Tests.Rendering;
+
+public sealed class RenderScaleGovernorTests
+{
+    private const float Budget = 1000f / 60f;
+
+    /// <summary>A frame whose fixed part stays and whose pixel part grows with the square of the scale.</summary>
+    private static float Cost(float scale, float fixedMs, float fullScaleFillMs) => fixedMs + fullScaleFillMs * scale * scale;
+
+    private static List<float> Run(RenderScaleGovernor governor, int frames, Func<float, float> cost)
+    {
+        var scales = new List<float>();
+        for (int i = 0; i < frames; i++)
+        {
+            governor.Report(cost(governor.Scale));
+            scales.Add(governor.Scale);
+        }
+        return scales;
+    }
+
+    [Fact]
+    public void AFastSceneStaysAtFullScale()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+
+        List<float> scales = Run(governor, 1200, s => Cost(s, 4f, 6f));
+
+        Assert.All(scales, s => Assert.Equal(1f, s));
+    }
+
+    [Theory]
+    [InlineData(4f, 20f)]
+    [InlineData(6f, 30f)]
+    [InlineData(3f, 16f)]
+    public void ASlowSceneDropsWithinAFewFramesThenHoldsAScaleInsideTheBudgetWithoutFlicker(float fixedMs, float fillMs)
+    {
+        var governor = new RenderScaleGovernor(Budget);
+
+        List<float> scales = Run(governor, 3600, s => Cost(s, fixedMs, fillMs));
+
+        int firstUnder = scales.FindIndex(s => Cost(s, fixedMs, fillMs) <= Budget);
+        Assert.InRange(firstUnder, 0, RenderScaleGovernor.WarmUp + 3 * (RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange));
+        float settled = scales[^1];
+        Assert.True(Cost(settled, fixedMs, fillMs) <= Budget, $"settled at {settled}, costing {Cost(settled, fixedMs, fillMs)} ms");
+        // Once inside the budget it never goes back over it, and changes at most a few times, all upwards.
+        List<float> after = scales.Skip(firstUnder).ToList();
+        Assert.All(after, s => Assert.True(Cost(s, fixedMs, fillMs) <= Budget));
+        int changes = after.Zip(after.Skip(1)).Count(p => p.First != p.Second);
+        Assert.InRange(changes, 0, 4);
+        Assert.All(after.Zip(after.Skip(1)), p => Assert.True(p.Second >= p.First));
+    }
+
+    [Fact]
+    public void TheSlowFirstFramesOfAStartDoNotCountAgainstIt()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+
+        Run(governor, RenderScaleGovernor.WarmUp, _ => 200f);
+        List<float> scales = Run(governor, 600, _ => 8f);
+
+        Assert.All(scales, s => Assert.Equal(1f, s));
+    }
+
+    [Fact]
+    public void ItStepsUpOneNotchOnlyAfterSecondsOfHeadroom()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        Run(governor, 100, _ => 40f);
+        Assert.Equal(RenderScaleGovernor.Min, governor.Scale);
+
+        List<float> scales = Run(governor, 2 * RenderScaleGovernor.UpWindow, _ => 5f);
+
+        int firstUp = scales.FindIndex(s => s > RenderScaleGovernor.Min);
+        Assert.InRange(firstUp, RenderScaleGovernor.UpWindow - 1,
+            RenderScaleGovernor.UpWindow + RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange);
+        Assert.Equal(RenderScaleGovernor.Min + RenderScaleGovernor.Notch, scales[firstUp], 3);
+    }
+
+    [Fact]
+    public void SlowFramesAmongFastOnesDoNotMoveIt()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        int frame = 0;
+
+        // Three slow frames in every run of eight: a busy machine's hiccups, not a slow scene.
+        List<float> scales = Run(governor, 600, _ => frame++ % 8 < 3 ? 45f : 8f);
+
+        Assert.All(scales, s => Assert.Equal(1f, s));
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.7f)]
+    [InlineData(0.73f, 0.75f)]
+    [InlineData(1f, 1f)]
+    public void AFixedScaleIsKeptWhateverTheFramesCost(float asked, float kept)
+    {
+        var governor = new RenderScaleGovernor(Budget, asked);
+
+        Run(governor, 300, _ => 60f);
+
+        Assert.Equal(kept, governor.Scale, 3);
+    }
+}

@@ -1,0 +1,17 @@
+using Quorvel.Desktop.Rendering;
+
+namespace Quorvel.Desktop.Tests.Rendering;
+
+public sealed class ShadowMapTests
+{
+    [Theory]
+    [InlineData(1920, 2048)]
+    [InlineData(1440, 1024)]
+    [InlineData(1344, 1024)]
+    [InlineData(960, 1024)]
+    [InlineData(480, 512)]
+    [InlineData(100, 512)]
+    [InlineData(4320, 2048)]
+    [InlineData(0, 512)]
+    public void TheMapIsSizedToThePictureItShades(int pictureHeight, int size) => Assert.Equal(size, ShadowMap.SizeFor(pictureHeight));
+}

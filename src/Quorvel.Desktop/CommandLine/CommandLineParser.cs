@@ -17,6 +17,8 @@ internal static partial class CommandLineParser
           --headless         run without a window, at a fixed 60 frames a second
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG (needs the window)
+          --screenshots DIR  save a PNG of each screen as it first shows and of each race's
+                             start, middle and finish in DIR (needs the window)
           --autoplay         let a simple bot play
           --dev              switch on the developer keys and panels
           --window WxH       open the window at this size in pixels (default 540x960)
@@ -83,6 +85,11 @@ internal static partial class CommandLineParser
                         options = options with { RenderScale = r };
                     else error = $"--render-scale: '{scale}' is not a number from 0.5 to 1";
                     break;
+                case "--screenshots":
+                    if (!Value(args, ref i, name, out string folder, ref error)) break;
+                    if (string.IsNullOrWhiteSpace(folder)) error = $"--screenshots: '{folder}' is not a folder name";
+                    else options = options with { Screenshots = folder };
+                    break;
                 case "--sample":
                     if (!Value(args, ref i, name, out string sample, ref error)) break;
                     if (Samples.SampleScenes.TryGet(sample, out _)) options = options with { Sample = sample };
@@ -100,6 +107,7 @@ internal static partial class CommandLineParser
             if (error is not null) return ParseResult.Fail(error);
         }
         if (options.Headless && options.Screenshot is not null) return ParseResult.Fail("--screenshot needs the window; it cannot be used with --headless");
+        if (options.Headless && options.Screenshots is not null) return ParseResult.Fail("--screenshots needs the window; it cannot be used with --headless");
         return new ParseResult(options, null);
     }
 

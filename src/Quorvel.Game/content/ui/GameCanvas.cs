@@ -35,9 +35,9 @@ public static class GameCanvas
         Transform root = canvasObject.transform;
         MainMenuUi menu = MainMenuScreen.Build(root, font, labels);
         ui.mainMenuUi = menu;
-        ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
+        ui.searchingUi = SearchScreen.Build(root, font);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
-        ui.gamePlayUi = Panel<GamePlayUi>("GamePlay", root);
+        ui.gamePlayUi = RaceHudScreen.Build(root, font);
         ui.levelCompletedUi = LevelCompleteScreen.Build(root, font, labels);
         ui.bonusCompletedUi = ResultStandIns.BonusCompleted(root, font, labels);
         ui.settingsPanel = Panel<SettingsPanel>("Settings", root);

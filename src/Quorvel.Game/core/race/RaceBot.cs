@@ -7,22 +7,18 @@ using Quorvel.Game.UI.Panels;
 namespace Quorvel.Game.Core.Race;
 
 /// <summary>
-/// Plays the game by itself (the command line's autoplay): starts races from the menu as its tap does, lets the
-/// panels carry the search and the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and
-/// after each race takes the button the result podium offers: the next race, a retry or the season's completion.
+/// Plays the game by itself (the command line's autoplay), through the screens as a player does: taps the main
+/// menu's play area, holds through the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and
+/// on a result screen taps the first choice it offers. The screens make every call to the race themselves.
 /// </summary>
 public sealed class RaceBot : MonoBehaviour
 {
-    private const float ChoiceTime = 1f;
-
-    private enum Phase { Menu, Starting, Racing, Finished }
+    private const float MenuTime = 1f, ChoiceTime = 1f, ConsentTime = 1f;
 
     private readonly RaceBotDriver _driver = new();
-    private Phase _phase = Phase.Menu;
-    private float _timer;
-    private bool _bonus;
-    private bool _resultArrived, _raceStarted;
-    private int _lastRank;
+    private UiManager.UiPanelType _panel = UiManager.UiPanelType.Previous;
+    private float _onPanel;
+    private bool _tapping;
 
     /// <summary>Races finished since the bot started, and how many of them the player did not lose.</summary>
     public int RacesFinished { get; private set; }
@@ -34,121 +30,86 @@ public sealed class RaceBot : MonoBehaviour
     protected override void Start()
     {
         SeasonManager.Instance.OnGameFinishProcessed += OnRaceResult;
-        if (GamePlayManager.Instance is { } race)
-        {
-            race.onBonusLevelCompleted += OnBonusResult;
-            race.onGameStarted += OnRaceStarted;
-        }
+        if (GamePlayManager.Instance is { } race) race.onBonusLevelCompleted += OnBonusResult;
     }
 
     protected override void OnDestroy()
     {
         SeasonManager.Instance.OnGameFinishProcessed -= OnRaceResult;
-        if (GamePlayManager.Instance.IsAlive())
-        {
-            GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
-            GamePlayManager.Instance.onGameStarted -= OnRaceStarted;
-        }
+        if (GamePlayManager.Instance.IsAlive()) GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
+        // A bot that leaves lets go, so the runner does not run on by itself.
+        _driver.Release();
         _driver.Detach();
     }
 
+    private static void OnBonusResult(int completed) => Debug.Log("Autoplay: bonus level finished");
+
     private void OnRaceResult(Level? level, int rank)
     {
-        _resultArrived = true;
-        _lastRank = rank;
-    }
-
-    private void OnBonusResult(int completed) => _resultArrived = true;
-
-    private void OnRaceStarted() => _raceStarted = true;
-
-    protected override void Update()
-    {
-        // On a fresh data folder the consent window comes first; the bot accepts it as a player would.
-        UserConsentManager.Instance?.TryAcceptOpenWindow();
-        if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player) return;
-        _driver.Attach(player);
-        _timer -= Time.deltaTime;
-        switch (_phase)
-        {
-            case Phase.Menu:
-                // Attached during a race: it plays that one.
-                if (race.isGameStarted && !player.IsLevelCompleted)
-                {
-                    _raceStarted = true;
-                    Begin(Phase.Starting, 0f);
-                    return;
-                }
-                if (!race._isLevelInitialized || UiManager.Instance is { _currentPanelType: not UiManager.UiPanelType.MainPanel }) return;
-                _bonus = race.isBonusLevel;
-                Expect();
-                if (_bonus) race.LoadBonusLevel();
-                else race.StartSearching(false);
-                break;
-            case Phase.Starting:
-                if (!_raceStarted) return;
-                _resultArrived = false;
-                _driver.Reset();
-                Begin(Phase.Racing, 0f);
-                break;
-            case Phase.Racing:
-                _driver.Drive();
-                if (!_resultArrived) return;
-                RaceBotDriver.Release();
-                Begin(Phase.Finished, ChoiceTime);
-                break;
-            case Phase.Finished:
-                // A beat after the result is on offer, as a player would take it.
-                if (!_bonus && !ResultOffered()) _timer = ChoiceTime;
-                else if (_timer <= 0f) Choose();
-                break;
-        }
-    }
-
-    /// <summary>The next thing is a race start, which the search and countdown panels bring.</summary>
-    private void Expect()
-    {
-        _raceStarted = false;
-        Begin(Phase.Starting, 0f);
-    }
-
-    private static LevelCompletedUi_New? Podium => UiManager.Instance?.levelCompletedUi;
-
-    /// <summary>The result is on offer once the podium has played and shows its button; without a podium at once.</summary>
-    private static bool ResultOffered() => Podium is not { IsOpened: true } podium || podium.OfferedButton is not null;
-
-    private void Begin(Phase phase, float time)
-    {
-        _phase = phase;
-        _timer = time;
-    }
-
-    private void Choose()
-    {
-        GameManager game = GameManager.Instance!;
-        if (_bonus)
-        {
-            Debug.Log("Autoplay: bonus level finished");
-            game.SetUserActionOnFinish(UserActionOnFinish.Exit);
-            Begin(Phase.Menu, 0f);
-            return;
-        }
         RacesFinished++;
         GameFinishState state = SeasonManager.Instance.GameFinishState;
         if (state != GameFinishState.Failed) RacesWon++;
-        Debug.Log($"Autoplay: race {RacesFinished} finished, rank {_lastRank} of {GamePlayManager.Instance!.GetActivePlayerCount()}, {state}, falls {_driver.Falls}");
-        // The podium's button carries the choice out: a retry or the next race, or the season's end (through the
-        // chest room when it is due).
-        Button? offered = Podium?.OfferedButton;
-        if (offered is not null) offered.onClick.Invoke();
-        else game.SetUserActionOnFinish(state switch
+        Debug.Log($"Autoplay: race {RacesFinished} finished, rank {rank} of {GamePlayManager.Instance?.GetActivePlayerCount()}, {state}, falls {_driver.Falls}");
+    }
+
+    protected override void Update()
+    {
+        if (!LoadingPanel.IsLoadingFinished)
         {
-            GameFinishState.Failed => UserActionOnFinish.TryAgain,
-            GameFinishState.LevelCompleted => UserActionOnFinish.NextLevel,
-            _ => UserActionOnFinish.CompleteSeason,
-        });
-        // A retry or the next race comes back through the search; the season's end through the menu.
-        if (state == GameFinishState.SeasonCompleted) Begin(Phase.Menu, 0f);
-        else Expect();
+            // The consent question comes up during loading on a first launch: the bot accepts, as a player would.
+            if (Time.unscaledTime >= ConsentTime) UserConsentManager.Instance?.TryAcceptOpenWindow();
+            return;
+        }
+        if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player || UiManager.Instance is not { } ui) return;
+        _driver.Attach(player);
+        if (_tapping)
+        {
+            // A tap lifts the finger the frame after it pressed.
+            _tapping = false;
+            _driver.Release();
+            return;
+        }
+        UiManager.UiPanelType panel = ui._currentPanelType;
+        if (panel != _panel)
+        {
+            _panel = panel;
+            _onPanel = 0f;
+            if (panel == UiManager.UiPanelType.GamePlay) _driver.Reset();
+        }
+        _onPanel += Time.deltaTime;
+        switch (panel)
+        {
+            case UiManager.UiPanelType.MainPanel:
+                if (race._isLevelInitialized && _onPanel >= MenuTime && ui.mainMenuUi?.tapToStartTrigger is { } area)
+                    Tap(area.transform as RectTransform);
+                break;
+            case UiManager.UiPanelType.GamePlay:
+                if (race.isGameStarted) _driver.Drive();
+                break;
+            case UiManager.UiPanelType.LevelCompleted:
+            case UiManager.UiPanelType.BonusCompleted:
+                _driver.Release();
+                if (_onPanel >= ChoiceTime && FirstChoice(ui._uiPanels[(int)panel]) is { } choice) Tap(choice.transform as RectTransform);
+                break;
+            default:
+                _driver.Release();
+                break;
+        }
+    }
+
+    private void Tap(RectTransform? target)
+    {
+        if (target is null || !_driver.Finger.PressOn(target)) return;
+        _tapping = true;
+        _onPanel = 0f;
+    }
+
+    /// <summary>The first button the panel offers that can be pressed.</summary>
+    private static Button? FirstChoice(UiPanelBase? panel)
+    {
+        if (panel is null) return null;
+        foreach (Button button in panel.GetComponentsInChildren<Button>())
+            if (button.IsInteractable()) return button;
+        return null;
     }
 }

@@ -38,5 +38,8 @@ public sealed class SearchingPlayer : MonoBehaviour
 
     protected override void OnEnable() => playerName?.gameObject.SetActive(true);
 
-    protected override void OnDisable() => playerName?.gameObject.SetActive(false);
+    protected override void OnDisable()
+    {
+        if (playerName.IsAlive()) playerName!.gameObject.SetActive(false);
+    }
 }

@@ -161,7 +161,6 @@ public sealed class WholeGameTests : GameTest
     private void LetGo(RaceBot bot)
     {
         Object.Destroy(bot.gameObject);
-        RaceBotDriver.Release();
         Step();
     }
 }

@@ -89,7 +89,9 @@ public sealed class RaceBot : MonoBehaviour
             case UiManager.UiPanelType.LevelCompleted:
             case UiManager.UiPanelType.BonusCompleted:
                 _driver.Release();
-                if (_onPanel >= ChoiceTime && FirstChoice(ui._uiPanels[(int)panel]) is { } choice) Tap(choice.transform as RectTransform);
+                // A beat after a choice is on offer (the podium plays before it offers one), as a player takes it.
+                if (FirstChoice(ui._uiPanels[(int)panel]) is not { } choice) _onPanel = 0f;
+                else if (_onPanel >= ChoiceTime) Tap(choice.transform as RectTransform);
                 break;
             default:
                 _driver.Release();

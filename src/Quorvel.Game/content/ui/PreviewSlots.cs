@@ -20,10 +20,7 @@ public static class PreviewSlots
         slotObject.transform.localPosition = position;
         SearchingPlayer slot = slotObject.AddComponent<SearchingPlayer>();
 
-        ActorControllerBase runner = RunnerBuilder.Build<ActorControllerBase>(name + " Runner", slotObject.transform);
-        runner.transform.localScale = Vector3.One * runnerScale;
-        runner.transform.localRotation = Quaternion.LookRotation(facing, Vector3.up);
-        slot.actor = runner;
+        slot.actor = Runner(name + " Runner", slotObject.transform, runnerScale, facing);
 
         var labelObject = new GameObject("Name");
         labelObject.transform.SetParent(slotObject.transform, false);
@@ -37,5 +34,15 @@ public static class PreviewSlots
         label.color = labelColor;
         slot.playerName = label;
         return slot;
+    }
+
+    /// <summary>A preview runner under <paramref name="parent"/>: a bare runner with every character model, hidden
+    /// until a slot dresses it, at <paramref name="scale"/> and facing <paramref name="facing"/> (local).</summary>
+    public static ActorControllerBase Runner(string name, Transform parent, float scale, Vector3 facing)
+    {
+        ActorControllerBase runner = RunnerBuilder.Build<ActorControllerBase>(name, parent);
+        runner.transform.localScale = Vector3.One * scale;
+        runner.transform.localRotation = Quaternion.LookRotation(facing, Vector3.up);
+        return runner;
     }
 }

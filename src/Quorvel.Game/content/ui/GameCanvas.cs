@@ -40,7 +40,7 @@ public static class GameCanvas
         ui.searchingUi = SearchScreen.Build(root, font);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
         ui.gamePlayUi = RaceHudScreen.Build(root, font);
-        ui.levelCompletedUi = ResultStandIns.LevelCompleted(root, font);
+        ui.levelCompletedUi = LevelCompleteScreen.Build(root, font, labels);
         ui.bonusCompletedUi = ResultStandIns.BonusCompleted(root, font, labels);
         ui.settingsPanel = SettingsScreen.Build(root, font, menu, Core.Toolkit.DeveloperMode.IsOn);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);

@@ -5,16 +5,9 @@ using static Quorvel.Game.UiBuild;
 
 namespace Quorvel.Game;
 
-/// <summary>The result panels' one big button each, low on the screen over the finished race.</summary>
+/// <summary>The bonus result panel's one big button, low on the screen over the finished level.</summary>
 internal static class ResultStandIns
 {
-    public static LevelCompletedUi_New LevelCompleted(Transform canvas, TextMeshProFont font)
-    {
-        LevelCompletedUi_New panel = Panel<LevelCompletedUi_New>("LevelCompleted", canvas);
-        (panel.actionButton, panel.actionText) = ActionButton(panel.transform, font, UiPalette.Success);
-        return panel;
-    }
-
     public static BonusFinishUi BonusCompleted(Transform canvas, TextMeshProFont font, MultiLanguageControl labels)
     {
         BonusFinishUi panel = Panel<BonusFinishUi>("BonusCompleted", canvas);

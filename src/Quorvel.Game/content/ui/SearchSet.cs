@@ -83,7 +83,7 @@ internal static class SearchSet
         go.transform.localPosition = Slots[slot];
         go.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
         SearchingPlayer player = go.AddComponent<SearchingPlayer>();
-        player.actor = RunnerBuilder.Build<ActorControllerBase>("Preview " + slot, go.transform);
+        player.actor = PreviewSlots.Runner("Preview " + slot, go.transform, 1f, Vector3.forward);
 
         GameObject label = TrackShapes.Child(root, "Name " + slot);
         // Above the board, dark on the sky, so every name reads whatever the board's colour.

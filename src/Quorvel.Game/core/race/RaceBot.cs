@@ -39,6 +39,8 @@ public sealed class RaceBot : MonoBehaviour
     {
         SeasonManager.Instance.OnGameFinishProcessed -= OnRaceResult;
         if (GamePlayManager.Instance.IsAlive()) GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
+        // A bot that leaves lets go, so the runner does not run on by itself.
+        _driver.Release();
         _driver.Detach();
     }
 
@@ -93,7 +95,9 @@ public sealed class RaceBot : MonoBehaviour
             case UiManager.UiPanelType.LevelCompleted:
             case UiManager.UiPanelType.BonusCompleted:
                 _driver.Release();
-                if (_onPanel >= ChoiceTime && FirstChoice(ui._uiPanels[(int)panel]) is { } choice) Tap(choice.transform as RectTransform);
+                // A beat after a choice is on offer (the podium plays before it offers one), as a player takes it.
+                if (FirstChoice(ui._uiPanels[(int)panel]) is not { } choice) _onPanel = 0f;
+                else if (_onPanel >= ChoiceTime) Tap(choice.transform as RectTransform);
                 break;
             default:
                 _driver.Release();

@@ -23,7 +23,7 @@ public sealed partial class MultiLanguageControl
     public UiText? watchVideoText;
     public UiText? bestRewardTitle;
     public UiText? chooseAChestText;
-    public UiText? chestRoomTitle;
+    public UiText? chestRoomTitle, chestRoomButtonText;
     public UiText? celebrationTitleText;
     public UiText? progressTitleText;
     public UiText? celebrationClaimText, progressClaimText;
@@ -57,7 +57,7 @@ public sealed partial class MultiLanguageControl
         Set("watchVideo", watchVideoText);
         Set("bestReward", bestRewardTitle);
         Set("chooseChest", chooseAChestText);
-        Set("chestRoom", chestRoomTitle);
+        Set("chestRoom", chestRoomTitle, chestRoomButtonText);
         Set("newCelebration", celebrationTitleText);
         Set("newCharacter", progressTitleText, characterRewardTitleText);
         Set("claim", celebrationClaimText, progressClaimText, characterRewardClaimText);

@@ -1,5 +1,6 @@
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Consent;
+using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 
 namespace Quorvel.Game.UI.Panels;
@@ -8,7 +9,9 @@ namespace Quorvel.Game.UI.Panels;
 /// Asks for a screenshot of each full-screen panel the first time it shows (named by the panel, taken once its
 /// fade and first tweens have settled), of the consent window and the loading screen, and of every race's start,
 /// middle and finish
-/// ("race-N-start", "race-N-middle", "race-N-finish").
+/// ("race-N-start", "race-N-middle", "race-N-finish"), of the result podium once it offers its button after the
+/// first win and the first loss ("LevelCompleted-win", "LevelCompleted-loss"), and of the main menu the first time
+/// it shows after a season has changed ("MainPanel-next-season").
 /// </summary>
 public sealed class FlowScreenshots : MonoBehaviour
 {
@@ -22,6 +25,9 @@ public sealed class FlowScreenshots : MonoBehaviour
     private int _race;
     private bool _middleShot, _finishShot;
     private float _finishedFor;
+    private bool _winShot, _lossShot, _nextSeasonShot;
+    private float _offeredFor;
+    private int _firstSeason = -1;
 
     public static FlowScreenshots Attach() => new GameObject("FlowScreenshots").AddComponent<FlowScreenshots>();
 
@@ -50,6 +56,32 @@ public sealed class FlowScreenshots : MonoBehaviour
         WatchLoading();
         WatchPanels();
         WatchRace();
+        WatchPodium();
+        WatchNextSeason();
+    }
+
+    private void WatchPodium()
+    {
+        if (UiManager.Instance?.levelCompletedUi is not { IsOpened: true, OfferedButton: not null })
+        {
+            _offeredFor = 0f;
+            return;
+        }
+        _offeredFor += Time.unscaledDeltaTime;
+        bool lost = SeasonManager.Instance.GameFinishState == GameFinishState.Failed;
+        if (_offeredFor < SettleSeconds || (lost ? _lossShot : _winShot)) return;
+        if (lost) _lossShot = true;
+        else _winShot = true;
+        ScreenCapture.CaptureScreenshot(lost ? "LevelCompleted-loss" : "LevelCompleted-win");
+    }
+
+    private void WatchNextSeason()
+    {
+        if (_nextSeasonShot || UiManager.Instance is not { } ui || !LoadingPanel.IsLoadingFinished) return;
+        if (_firstSeason < 0) _firstSeason = SeasonManager.CurrentSeason;
+        if (SeasonManager.CurrentSeason == _firstSeason || ui._currentPanelType != UiManager.UiPanelType.MainPanel || _since < SettleSeconds) return;
+        _nextSeasonShot = true;
+        ScreenCapture.CaptureScreenshot("MainPanel-next-season");
     }
 
     /// <summary>The consent window covers the loading screen on a first launch: each gets its own shot.</summary>

@@ -2,11 +2,15 @@ using Quorvel.Game.Characters.Actors;
 
 namespace Quorvel.Game.UI.Panels;
 
-/// <summary>One slot of the search set: a preview runner that only stands and turns, and its name label above it.</summary>
+/// <summary>One slot of the search stage or the result podium: a name label over a standing preview runner.</summary>
 public sealed class SearchingPlayer : MonoBehaviour
 {
     public TextMesh? playerName;
+    /// <summary>The preview runner: it only stands, dances and turns.</summary>
     public ActorControllerBase? actor;
+
+    /// <summary>The race runner the slot shows; the podium ranks the slot by it.</summary>
+    [NonSerialized] public ActorControllerBase? runner;
 
     public void SetPlayer(string name)
     {
@@ -20,6 +24,16 @@ public sealed class SearchingPlayer : MonoBehaviour
             foreach (CharacterBase model in actor.characters)
                 if (model.meshRenderer is { } renderer) renderer.enabled = false;
         SetPlayer("");
+    }
+
+    /// <summary>Dresses the preview runner as <paramref name="shown"/> and shows it.</summary>
+    public void Show(ActorControllerBase shown)
+    {
+        runner = shown;
+        if (actor is null) return;
+        actor.SetCharacterType(shown.SelectedCharacter?.characterId ?? shown.playerData.characterTypeId);
+        actor.SetCharacterTexture(shown.playerData.skinTexture);
+        actor.SetVisible(true);
     }
 
     protected override void OnEnable() => playerName?.gameObject.SetActive(true);

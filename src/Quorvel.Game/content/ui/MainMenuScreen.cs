@@ -39,11 +39,11 @@ internal static class MainMenuScreen
         Image(seasons, kit.RoundedPanel(56), new Color(1f, 1f, 1f, 0.8f), sliced: true);
         menu.seasonProgressWidget = SeasonWidgetBuilder.Build("SeasonProgress", seasons, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), font);
 
-        RectTransform tap = Node("TapToStart", controls, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 170f));
+        RectTransform tap = Node("TapToStart", controls, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(900f, 170f));
         Image(tap, kit.Button(60), UiPalette.Success, sliced: true);
         labels.tapToStartText = Label(Node("Text", tap, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(780f, 120f)), "", 78f, Color.white, font.titleUnderlayFontMaterial);
         Pulse(tap, 1.06f, 0.7f);
-        RectTransform hand = Node("Finger", controls, new Vector2(0.5f, 0f), new Vector2(380f, 250f), new Vector2(170f, 170f));
+        RectTransform hand = Node("Finger", controls, new Vector2(0.5f, 0f), new Vector2(380f, 300f), new Vector2(170f, 170f));
         hand.pivot = new Vector2(0.4f, 0.9f);
         Image(hand, GameIcons.TapHand(), Color.white);
         Pulse(hand, 0.82f, 0.35f);

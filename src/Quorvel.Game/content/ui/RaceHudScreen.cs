@@ -30,10 +30,10 @@ internal static class RaceHudScreen
         hud.countDownSprites = CountdownDigits.Sprites();
         countdown.gameObject.SetActive(false);
 
-        RectTransform hint = Node("HoldToRun", root, new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(900f, 130f));
+        RectTransform hint = Node("HoldToRun", root, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(900f, 130f));
         hud.holdToRunText = Label(hint, "", 84f, Color.white, font.titleUnderlayFontMaterial);
         Pulse(hint, 1.06f, 0.6f);
-        RectTransform hand = Node("Finger", hint, new Vector2(0.5f, 0f), new Vector2(0f, -120f), new Vector2(150f, 150f));
+        RectTransform hand = Node("Finger", hint, new Vector2(0.5f, 0f), new Vector2(0f, -100f), new Vector2(150f, 150f));
         hand.pivot = new Vector2(0.4f, 0.9f);
         Image(hand, GameIcons.TapHand(), Color.white);
 

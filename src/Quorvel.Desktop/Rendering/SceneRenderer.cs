@@ -49,9 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectBillboards(world);
         batches.Update(registry.Renderers);
         quads.PrepareTexts(registry.Texts);
+        Observer?.StageEnded(RenderStage.Prepare);
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
         if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0], height);
+        Observer?.StageEnded(RenderStage.Shadow);
 
         if (cameras.Count == 0)
         {
@@ -134,6 +136,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(camera, settings, view * projection, x, y, w, h);
+        Observer?.StageEnded(RenderStage.Sky);
         Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
             CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
 
@@ -153,8 +156,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry.CollectVisible(camera, visible);
         camera.GetFrustumPlanes(planes);
         Sort(camera, new ScreenSize(camera, h));
+        Observer?.StageEnded(RenderStage.Sort);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
         DrawInstanced(frame);
+        Observer?.StageEnded(RenderStage.Opaque);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -176,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Observer?.StageEnded(RenderStage.Transparent);
     }
 
     private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int x, int y, int w, int h)

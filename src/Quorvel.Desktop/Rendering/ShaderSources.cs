@@ -193,7 +193,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Edge smoothing of the scaled picture, sampled at the screen's pixels with the source's texel size.</summary>
+    /// <summary>Edge smoothing of the scaled picture, drawn at its own resolution.</summary>
     public const string FxaaFragment = """
         #version 330
         in vec2 fragTexCoord;

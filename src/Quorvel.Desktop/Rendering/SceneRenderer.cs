@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadDrawer quads;
     private readonly StaticBatches batches = new();
     private readonly Plane[] planes = new Plane[6];
+    private readonly Plane[] shadowPlanes = new Plane[6];
     private Raylib_cs.Material drawMaterial = Raylib.LoadMaterialDefault();
 
     // Scratch lists reused every frame so drawing allocates nothing.
@@ -98,11 +99,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (systems[i].BillboardsVisible) billboards.Add(systems[i]);
     }
 
+    /// <summary>How far outside the view a caster may stand and still throw its shadow into it: the shadow of a
+    /// few metres' height under a high sun.</summary>
+    private const float ShadowReach = 4f;
+
     private void RenderShadows(RenderRegistry registry, Light light, Camera viewer, int height)
     {
         var size = new ScreenSize(viewer, height);
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
         shadowMap.Aim(light, focus, height);
+        viewer.GetFrustumPlanes(shadowPlanes);
         casters.Clear();
         instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
@@ -112,16 +118,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Cheapest test first: most of a crowd is too small on screen to cast.
             Bounds bounds = caster.bounds;
             float pixels = size.Pixels(bounds);
-            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || batches.IsBatched(caster)) continue;
+            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || !NearView(bounds) || batches.IsBatched(caster)) continue;
             instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, null, null, false, Vector2.Zero, 1f),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
-            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
         shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
+
+    /// <summary>Whether a caster can shadow anything the main camera sees: the light's box also reaches behind and
+    /// beside a portrait view.</summary>
+    private bool NearView(in Bounds bounds) =>
+        RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center, bounds.size + new Vector3(2f * ShadowReach)));
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
     {

@@ -146,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera, settings, view * projection, x, y, w, h);
+        Clear(camera, settings, view * projection, w, h);
         Observer?.StageEnded(RenderStage.Sky);
         Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
             CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
@@ -195,13 +195,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Observer?.StageEnded(RenderStage.Transparent);
     }
 
-    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int x, int y, int w, int h)
+    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int w, int h)
     {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                Rlgl.ClearScreenBuffers();
-                sky.Draw(settings, viewProjection, x, y, w, h);
+                ClearDepth();
+                sky.Draw(settings, viewProjection, w, h);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib_cs.Color c = QuadDrawer.ToRl(camera.backgroundColor);
@@ -209,12 +209,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Depth:
-                // The colour mask holds for clears too, so this clears depth alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
+    }
+
+    private static void ClearDepth()
+    {
+        // The colour mask holds for clears too, so this clears depth alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private FrameLighting Lighting(RenderSettingsState settings, Camera camera, Light? light, bool shadows)

@@ -48,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         primitives = world.Get<PrimitiveMeshes>();
         CollectCameras(registry);
         CollectBillboards(world);
-        batches.Update(registry.Renderers);
+        batches.Update(registry.Renderers, primitives);
         quads.PrepareTexts(registry.Texts);
         Observer?.StageEnded(RenderStage.Prepare);
         Light? light = registry.MainLight;

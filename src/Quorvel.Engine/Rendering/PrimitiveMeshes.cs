@@ -64,6 +64,15 @@ public sealed class PrimitiveMeshes
         return mesh;
     }
 
+    /// <summary>Whether <paramref name="mesh"/> is one of this world's round primitives at full detail, which
+    /// <see cref="Coarser"/> has coarser levels of.</summary>
+    public bool HasCoarserLevels(Mesh mesh)
+    {
+        for (int type = 0; type < 3; type++)
+            if (ReferenceEquals(meshes[type], mesh)) return true;
+        return false;
+    }
+
     private static Mesh Round(PrimitiveType type, int level)
     {
         // The coarsest level goes round in four segments, not three: a square section reads as the blocky figures'

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Stages;
@@ -9,13 +10,15 @@ namespace Quorvel.Bench.Rendering;
 /// <summary>
 /// The busiest race the renderer has to draw, built from the engine and the content alone: the first level's stages
 /// (start, the turning hammer, the fist, finish) with their hazards moving and the scenery around them, three
-/// runners of the humanoid kit running down the road with the race camera behind them, 300 spectators on tribunes
-/// along both sides, 100 coins, a looping particle burst in view and a full HUD canvas.
+/// runners of the humanoid kit running down the road with the race camera behind them, 300 of the game's seated
+/// spectators on tribunes along both sides, 100 coins, a looping particle burst in view and a full HUD canvas.
 /// </summary>
 internal static class RaceBenchScene
 {
     public const int Spectators = 300;
     public const int Coins = 100;
+    /// <summary>Layers of the crowd's, the runners' and the coins' renderers, so the profile can view each alone.</summary>
+    public const int CrowdLayer = 29, RunnerLayer = 30, CoinLayer = 31;
     private const float Bank = -1.2f;
 
     public static void Build()
@@ -35,6 +38,7 @@ internal static class RaceBenchScene
         {
             HumanoidModel runner = HumanoidBuilder.Build(i);
             runner.animator!.SetFloat("Forward", 1f);
+            SetRendererLayer(runner.transform, RunnerLayer);
             race.runners.Add(runner.transform);
         }
         RaceHud.Build();
@@ -59,21 +63,13 @@ internal static class RaceBenchScene
         return position.Z;
     }
 
-    /// <summary>Three rising rows of seats a side, the spectators on them facing the road, on a shared idle-and-cheer controller.</summary>
+    /// <summary>Three rising rows of seats a side, seated spectators of the game's own crowd template on them facing
+    /// the road, as the crowd places them.</summary>
     private static void BuildTribunes(float length)
     {
         TrackPalette palette = TrackPalette.Current;
         var tribunes = new GameObject("Tribunes");
-        AnimatorController crowd = new AnimatorControllerBuilder("Spectator")
-            .Trigger("Cheer")
-            .Layer("Base", 1f, l =>
-            {
-                l.State("Idle", HumanoidClips.Idle).Tag("Idle");
-                l.State("Cheer", HumanoidClips.WinDances[0]);
-                l.AnyState("Cheer").If("Cheer").Duration(0.2f);
-                l.Transition("Cheer", "Idle").ExitTime(2f).Duration(0.3f);
-            })
-            .Build();
+        GameObject template = SpectatorBuilder.BuildTemplate(tribunes.transform, SpectatorMaterials.Current);
         const int rows = 3, perRow = Spectators / rows / 2;
         float start = 4f, span = length - 8f;
         for (int side = -1; side <= 1; side += 2)
@@ -84,14 +80,13 @@ internal static class RaceBenchScene
                 new Vector3(1.1f, top - Bank, span), palette.Stand);
             for (int i = 0; i < perRow; i++)
             {
-                int n = (side + 1) / 2 * rows * perRow + row * perRow + i;
-                HumanoidModel spectator = HumanoidBuilder.Build(n % CharacterStyles.Count, tribunes.transform, crowd);
-                spectator.transform.SetPositionAndRotation(new Vector3(x, top, start + (i + 0.5f) * span / perRow), Quaternion.Euler(0f, -90f * side, 0f));
-                spectator.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
-                Animator animator = spectator.animator!;
-                animator.sharePoses = true;
-                animator.speed = 0.9f + n % 5 * 0.05f;
-                if (n % 10 == 0) animator.SetTrigger("Cheer");
+                GameObject copy = Object.Instantiate(template, tribunes.transform);
+                copy.SetActive(true);
+                AudienceActorController spectator = copy.GetComponent<AudienceActorController>()!;
+                spectator.SetAudienceType(0);
+                spectator.AnimController!.SetStandState(false);
+                copy.transform.SetPositionAndRotation(new Vector3(x, top, start + (i + 0.5f) * span / perRow), Quaternion.Euler(0f, -90f * side, 0f));
+                SetRendererLayer(copy.transform, CrowdLayer);
             }
         }
     }
@@ -103,8 +98,15 @@ internal static class RaceBenchScene
         for (int i = 0; i < Coins; i++)
         {
             float lane = i % 3 - 1f, z = 2f + i / 3 * (length - 6f) / (Coins / 3f);
-            Object.Instantiate(template, new Vector3(lane, 0.6f, z), Quaternion.Identity, coins.transform);
+            GameObject coin = Object.Instantiate(template, new Vector3(lane, 0.6f, z), Quaternion.Identity, coins.transform);
+            SetRendererLayer(coin.transform, CoinLayer);
         }
+    }
+
+    private static void SetRendererLayer(Transform root, int layer)
+    {
+        if (root.gameObject.GetComponent<MeshRenderer>() is not null) root.gameObject.layer = layer;
+        for (int i = 0; i < root.childCount; i++) SetRendererLayer(root.GetChild(i), layer);
     }
 
     private static Transform BuildCameraRig()

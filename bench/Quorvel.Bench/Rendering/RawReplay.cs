@@ -17,7 +17,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
     private Matrix4x4[] matrices = new Matrix4x4[1024];
     private int matrixCount;
     private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-    private (Shader Shader, Raylib_cs.Texture2D Source, int Width, int Height) present;
+    private (Shader Shader, Raylib_cs.Texture2D Source, RenderTexture2D? Smoothed, int Width, int Height) present;
 
     public bool Recording { get; set; }
 
@@ -46,10 +46,12 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
         matrixCount += instances.Length;
     }
 
-    public void Present(Shader shader, Raylib_cs.Texture2D source, int width, int height)
+    public void Present(Shader shader, Raylib_cs.Texture2D source, RenderTexture2D? smoothed, int width, int height)
     {
-        if (Recording) present = (shader, source, width, height);
+        if (Recording) present = (shader, source, smoothed, width, height);
     }
+
+    public void StageEnded(RenderStage stage) { }
 
     /// <summary>Forgets the last recording; the next frame drawn with <see cref="Recording"/> on is kept.</summary>
     public void Clear()
@@ -96,10 +98,15 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screenWidth, screenHeight, 0, 0, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
-        (Shader shader, Raylib_cs.Texture2D source, int width, int height) = present;
-        Raylib.BeginShaderMode(shader);
-        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        (Shader shader, Raylib_cs.Texture2D source, RenderTexture2D? smoothed, int width, int height) = present;
+        if (smoothed is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+            FxaaPass.Smooth(shader, source, source.Width, source.Height);
+            Raylib.EndTextureMode();
+            FxaaPass.Stretch(target.Texture, width, height);
+        }
+        else FxaaPass.Smooth(shader, source, width, height);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -3,16 +3,18 @@ using System.Globalization;
 namespace Quorvel.Bench.Rendering;
 
 /// <summary>The render benchmark's command line: <c>--size WxH</c>, <c>--frames N</c>, <c>--render-scale S</c>
-/// (fixes the scale; the governor picks it otherwise) and <c>--screenshot FILE</c>.</summary>
-internal sealed record RenderBenchmarkOptions(int Width, int Height, int Frames, float? RenderScale, string? Screenshot)
+/// (fixes the scale; the governor picks it otherwise), <c>--screenshot FILE</c> and <c>--profile</c> (time the frame's
+/// stages instead of comparing with the raw replay).</summary>
+internal sealed record RenderBenchmarkOptions(int Width, int Height, int Frames, float? RenderScale, string? Screenshot, bool Profile)
 {
-    public const string Usage = "usage: render [--size WxH] [--frames N] [--render-scale S] [--screenshot FILE.png]";
+    public const string Usage = "usage: render [--size WxH] [--frames N] [--render-scale S] [--screenshot FILE.png] [--profile]";
 
     public static RenderBenchmarkOptions? Parse(string[] args, out string? error)
     {
         int width = 1080, height = 1920, frames = 600;
         float? scale = null;
         string? screenshot = null;
+        bool profile = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,12 +31,15 @@ internal sealed record RenderBenchmarkOptions(int Width, int Height, int Frames,
                     screenshot = value;
                     i++;
                     break;
+                case "--profile":
+                    profile = true;
+                    break;
                 default:
                     error = $"bad argument '{args[i]}'{(value is null ? "" : $" '{value}'")}";
                     return null;
             }
         }
-        return new RenderBenchmarkOptions(width, height, frames, scale, screenshot);
+        return new RenderBenchmarkOptions(width, height, frames, scale, screenshot, profile);
     }
 
     /// <summary>Reads "WxH" with both sides whole numbers from 64 to 8192.</summary>

@@ -31,7 +31,7 @@ public class StaticBatchesBenchmark
             box.AddComponent<MeshRenderer>().sharedMaterial = material;
         }
         registry = world.Get<RenderRegistry>();
-        for (int i = 0; i <= StaticBatches.SettleFrames + 1; i++) batches.Update(registry.Renderers);
+        for (int i = 0; i <= StaticBatches.SettleFrames + 1; i++) batches.Update(registry.Renderers, world.Get<PrimitiveMeshes>());
     }
 
     [GlobalCleanup]
@@ -40,7 +40,7 @@ public class StaticBatchesBenchmark
     [Benchmark]
     public int FollowAllocatesNothing()
     {
-        batches.Update(registry.Renderers);
+        batches.Update(registry.Renderers, world.Get<PrimitiveMeshes>());
         return batches.Batches.Count;
     }
 }

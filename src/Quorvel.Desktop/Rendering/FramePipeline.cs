@@ -29,11 +29,13 @@ internal sealed class FramePipeline : IDisposable
         Raylib.EndTextureMode();
         fxaa.Draw(target.Target.Texture, width, height, Scene.Observer);
         Rlgl.DrawRenderBatchActive();
+        Scene.Observer?.StageEnded(RenderStage.Present);
         for (int i = 0; i < overlays.Count; i++)
         {
             try { overlays[i].Draw(world, width, height); }
             catch (Exception e) { Engine.Debug.LogException(e); }
         }
+        Scene.Observer?.StageEnded(RenderStage.Overlays);
     }
 
     public void Dispose()

@@ -5,11 +5,14 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>Puts the scaled 3D picture on the screen, smoothing its edges on the way (fast approximate
 /// anti-aliasing: five taps find the edge's direction, two to four taps along it blend it). It replaces
-/// multisampling, which software GL cannot afford at this size, and it works the same at every render scale.</summary>
+/// multisampling, which software GL cannot afford at this size. The smoothing runs at the picture's own resolution,
+/// into a second target that is then stretched to the screen: smoothing at the screen's resolution would pay the
+/// taps for every screen pixel, four times as many at a scale of one half, for the same edges.</summary>
 internal sealed class FxaaPass : IDisposable
 {
     private readonly Shader shader;
     private readonly int texel;
+    private readonly ScaledTarget smoothed = new();
 
     public FxaaPass()
     {
@@ -18,15 +21,41 @@ internal sealed class FxaaPass : IDisposable
     }
 
     /// <summary>Draws <paramref name="source"/> over the whole <paramref name="width"/> × <paramref name="height"/>
-    /// screen; render textures are stored bottom row first, so the source rectangle is flipped.</summary>
+    /// screen, between the window's begin and end of drawing.</summary>
     public void Draw(Raylib_cs.Texture2D source, int width, int height, IDrawObserver? observer)
     {
-        observer?.Present(shader, source, width, height);
+        bool stretched = source.Width != width || source.Height != height;
+        if (stretched) smoothed.Ensure(source.Width, source.Height);
+        observer?.Present(shader, source, stretched ? smoothed.Target : null, width, height);
         Raylib.SetShaderValue(shader, texel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
+        if (!stretched)
+        {
+            Smooth(shader, source, width, height);
+            return;
+        }
+        Raylib.BeginTextureMode(smoothed.Target);
+        Smooth(shader, source, source.Width, source.Height);
+        Raylib.EndTextureMode();
+        Stretch(smoothed.Target.Texture, width, height);
+    }
+
+    /// <summary>The source through the smoothing shader over a <paramref name="width"/> × <paramref name="height"/>
+    /// viewport.</summary>
+    public static void Smooth(Shader shader, Raylib_cs.Texture2D source, int width, int height)
+    {
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Stretch(source, width, height);
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    /// <summary>The source over a <paramref name="width"/> × <paramref name="height"/> viewport; render textures are
+    /// stored bottom row first, so the source rectangle is flipped.</summary>
+    public static void Stretch(Raylib_cs.Texture2D source, int width, int height) =>
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        smoothed.Dispose();
+    }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>Told of every GPU draw of a frame as it is issued, so that the render benchmark can replay the same draw
-/// list through plain window-library calls and compare the two. Matrices are in the window library's form.</summary>
+/// list through plain window-library calls and compare the two, or time the frame stage by stage. Matrices are in the window library's form.</summary>
 internal interface IDrawObserver
 {
     /// <summary>A pass begins: into <paramref name="framebuffer"/> (0 for the screen) over a viewport, cleared,
@@ -15,6 +15,10 @@ internal interface IDrawObserver
 
     void Instanced(in Raylib_cs.Mesh mesh, Shader shader, uint mainTexture, uint emissionTexture, uint shadowTexture, ReadOnlySpan<InstanceData> instances);
 
-    /// <summary>The scaled picture goes to the screen through <paramref name="shader"/>.</summary>
-    void Present(Shader shader, Raylib_cs.Texture2D source, int width, int height);
+    /// <summary>The scaled picture goes to the screen through <paramref name="shader"/>: straight when it has the
+    /// screen's size, else into <paramref name="smoothed"/> at its own size and from there stretched to the screen.</summary>
+    void Present(Shader shader, Raylib_cs.Texture2D source, RenderTexture2D? smoothed, int width, int height);
+
+    /// <summary>A stage of the frame has issued all its draws (the render benchmark's profile times each).</summary>
+    void StageEnded(RenderStage stage);
 }

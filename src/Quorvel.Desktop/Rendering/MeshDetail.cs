@@ -13,8 +13,9 @@ internal static class MeshDetail
     public const float FullDetailPixels = 96f;
     /// <summary>At or above this height, half the segments and rings.</summary>
     public const float HalfDetailPixels = 32f;
-    /// <summary>At or above this height, a quarter of them; below it, an eighth.</summary>
-    public const float QuarterDetailPixels = 12f;
+    /// <summary>At or above this height, a quarter of them; below it, the coarsest level (four segments). A crowd's
+    /// limbs mostly show between 12 and 24 pixels, where the quarter level cost three times the triangles.</summary>
+    public const float QuarterDetailPixels = 24f;
     /// <summary>Below this height a mesh is not drawn.</summary>
     public const float VisiblePixels = 5f;
     /// <summary>Below this height a mesh casts no shadow.</summary>

@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadDrawer quads;
     private readonly StaticBatches batches = new();
     private readonly Plane[] planes = new Plane[6];
+    private readonly Plane[] shadowPlanes = new Plane[6];
     private Raylib_cs.Material drawMaterial = Raylib.LoadMaterialDefault();
 
     // Scratch lists reused every frame so drawing allocates nothing.
@@ -47,11 +48,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         primitives = world.Get<PrimitiveMeshes>();
         CollectCameras(registry);
         CollectBillboards(world);
-        batches.Update(registry.Renderers);
+        batches.Update(registry.Renderers, primitives);
         quads.PrepareTexts(registry.Texts);
+        Observer?.StageEnded(RenderStage.Prepare);
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
         if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0], height);
+        Observer?.StageEnded(RenderStage.Shadow);
 
         if (cameras.Count == 0)
         {
@@ -96,11 +99,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (systems[i].BillboardsVisible) billboards.Add(systems[i]);
     }
 
+    /// <summary>How far outside the view a caster may stand and still throw its shadow into it: the shadow of a
+    /// few metres' height under a high sun.</summary>
+    private const float ShadowReach = 4f;
+
     private void RenderShadows(RenderRegistry registry, Light light, Camera viewer, int height)
     {
         var size = new ScreenSize(viewer, height);
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
         shadowMap.Aim(light, focus, height);
+        viewer.GetFrustumPlanes(shadowPlanes);
         casters.Clear();
         instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
@@ -110,16 +118,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Cheapest test first: most of a crowd is too small on screen to cast.
             Bounds bounds = caster.bounds;
             float pixels = size.Pixels(bounds);
-            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || batches.IsBatched(caster)) continue;
+            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || !NearView(bounds) || batches.IsBatched(caster)) continue;
             instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, null, null, false, Vector2.Zero, 1f),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
-            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
         shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
+
+    /// <summary>Whether a caster can shadow anything the main camera sees: the light's box also reaches behind and
+    /// beside a portrait view.</summary>
+    private bool NearView(in Bounds bounds) =>
+        RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center, bounds.size + new Vector3(2f * ShadowReach)));
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
     {
@@ -133,7 +146,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera, settings, view * projection, x, y, w, h);
+        Clear(camera, settings, view * projection, w, h);
+        Observer?.StageEnded(RenderStage.Sky);
         Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
             CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
 
@@ -153,8 +167,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry.CollectVisible(camera, visible);
         camera.GetFrustumPlanes(planes);
         Sort(camera, new ScreenSize(camera, h));
+        Observer?.StageEnded(RenderStage.Sort);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
         DrawInstanced(frame);
+        Observer?.StageEnded(RenderStage.Opaque);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -176,15 +192,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Observer?.StageEnded(RenderStage.Transparent);
     }
 
-    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int x, int y, int w, int h)
+    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int w, int h)
     {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                Rlgl.ClearScreenBuffers();
-                sky.Draw(settings, viewProjection, x, y, w, h);
+                ClearDepth();
+                sky.Draw(settings, viewProjection, w, h);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib_cs.Color c = QuadDrawer.ToRl(camera.backgroundColor);
@@ -192,12 +209,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Depth:
-                // The colour mask holds for clears too, so this clears depth alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
+    }
+
+    private static void ClearDepth()
+    {
+        // The colour mask holds for clears too, so this clears depth alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private FrameLighting Lighting(RenderSettingsState settings, Camera camera, Light? light, bool shadows)

@@ -172,28 +172,42 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>The sky's rectangle: the ends of the view ray through each corner, in homogeneous form, which is
+    /// linear across the screen, so the fragments get their ray by interpolation instead of two matrix products.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 inverseViewProjection;
+        out vec4 rayNear;
+        out vec4 rayFar;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = gl_Position.xy / gl_Position.w;
+            rayNear = inverseViewProjection * vec4(ndc, -1.0, 1.0);
+            rayFar = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
-        uniform mat4 inverseViewProjection;
-        uniform vec2 viewport;
-        uniform vec2 viewportOrigin;
+        in vec4 rayNear;
+        in vec4 rayFar;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewportOrigin) / viewport * 2.0 - 1.0;
-            vec4 near = inverseViewProjection * vec4(ndc, -1.0, 1.0);
-            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 direction = normalize(rayFar.xyz / rayFar.w - rayNear.xyz / rayNear.w);
             float y = direction.y;
             vec3 rgb = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.55)) : mix(skyHorizon, skyBottom, pow(-y, 0.45));
             finalColor = vec4(rgb, 1.0);
         }
         """;
 
-    /// <summary>Edge smoothing of the scaled picture, sampled at the screen's pixels with the source's texel size.</summary>
+    /// <summary>Edge smoothing of the scaled picture, drawn at its own resolution.</summary>
     public const string FxaaFragment = """
         #version 330
         in vec2 fragTexCoord;

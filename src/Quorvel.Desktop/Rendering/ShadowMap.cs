@@ -46,12 +46,14 @@ internal sealed class ShadowMap : IDisposable
 
     public float TexelSize => 1f / Size;
 
-    /// <summary>The side for a picture <paramref name="pictureHeight"/> pixels high: the power of two nearest to it,
-    /// within [<see cref="MinSize"/>, <see cref="MaxSize"/>]. A smaller picture (a lower render scale) shows the
-    /// shadows smaller, so a coarser map looks the same and costs a quarter per halving.</summary>
+    /// <summary>The side for a picture <paramref name="pictureHeight"/> pixels high: the power of two nearest to half
+    /// its height, within [<see cref="MinSize"/>, <see cref="MaxSize"/>]. The filter's four bilinear taps soften a
+    /// texel over the two or three pixels it covers, and a map of the picture's full height cost four times the
+    /// depth samples for edges barely sharper. A smaller picture (a lower render scale) shows the shadows smaller,
+    /// so a coarser map looks the same and costs a quarter per halving.</summary>
     public static int SizeFor(int pictureHeight)
     {
-        int size = 1 << (int)MathF.Round(MathF.Log2(MathF.Max(1, pictureHeight)));
+        int size = 1 << (int)MathF.Round(MathF.Log2(MathF.Max(1, pictureHeight / 2)));
         return Math.Clamp(size, MinSize, MaxSize);
     }
 

@@ -11,25 +11,21 @@ internal sealed class SkyDrawer : IDisposable
     private readonly Shader shader;
 
     public Shader Shader => shader;
-    private readonly int inverseViewProjection, viewport, viewportOrigin, top, horizon, bottom;
+    private readonly int inverseViewProjection, top, horizon, bottom;
 
     public SkyDrawer()
     {
-        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");
-        viewport = Raylib.GetShaderLocation(shader, "viewport");
-        viewportOrigin = Raylib.GetShaderLocation(shader, "viewportOrigin");
         top = Raylib.GetShaderLocation(shader, "skyTop");
         horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         bottom = Raylib.GetShaderLocation(shader, "skyBottom");
     }
 
-    public void Draw(RenderSettingsState settings, Matrix4x4 viewProjection, int x, int y, int width, int height)
+    public void Draw(RenderSettingsState settings, Matrix4x4 viewProjection, int width, int height)
     {
         Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
         Raylib.SetShaderValueMatrix(shader, inverseViewProjection, CoordinateSpace.ToRaylib(inverse));
-        Raylib.SetShaderValue(shader, viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, viewportOrigin, new Vector2(x, y), ShaderUniformDataType.Vec2);
         SetColor(top, settings.SkyTopColor);
         SetColor(horizon, settings.SkyHorizonColor);
         SetColor(bottom, settings.SkyBottomColor);

@@ -23,6 +23,7 @@ internal sealed class StaticBatches
     private readonly List<Batch> dirty = [];
     private readonly List<MeshRenderer> gone = [];
     private int frame;
+    private PrimitiveMeshes? primitives;
 
     /// <summary>The batches that have geometry, as of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<Batch> Batches => live;
@@ -30,9 +31,12 @@ internal sealed class StaticBatches
     /// <summary>True when the renderer is drawn as part of a batch rather than on its own.</summary>
     public bool IsBatched(Renderer renderer) => renderer is MeshRenderer m && members.TryGetValue(m, out Member? member) && member.Batch is not null;
 
-    /// <summary>Once a frame, before drawing: follows every registered renderer and rebuilds the batches that changed.</summary>
-    public void Update(IReadOnlyList<Renderer> renderers)
+    /// <summary>Once a frame, before drawing: follows every registered renderer and rebuilds the batches that changed.
+    /// Round primitives stay out of the batches: drawn on their own they get the level of detail their size on
+    /// screen needs, where a batch would keep every far tree and ball at full detail.</summary>
+    public void Update(IReadOnlyList<Renderer> renderers, PrimitiveMeshes primitives)
     {
+        this.primitives = primitives;
         frame++;
         int followed = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -78,9 +82,9 @@ internal sealed class StaticBatches
         if (member.Batch is null && frame - member.StableSince >= SettleFrames && Batchable(state)) Join(member);
     }
 
-    private static bool Batchable(in MemberState s) =>
+    private bool Batchable(in MemberState s) =>
         s.Mesh is { vertexCount: > 0 and <= MaxVertices } && s.Material is not null && !ShaderLibrary.IsTransparent(s.Material) &&
-        s.Casting is ShadowCastingMode.On or ShadowCastingMode.Off;
+        s.Casting is ShadowCastingMode.On or ShadowCastingMode.Off && primitives?.HasCoarserLevels(s.Mesh) != true;
 
     private void Join(Member member)
     {

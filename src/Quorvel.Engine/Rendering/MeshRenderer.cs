@@ -9,8 +9,18 @@ public sealed class MeshRenderer : Renderer
     [NonSerialized] private Mesh? cachedMesh;
     [NonSerialized] private int cachedMeshVersion = -1;
 
+    // The filter is looked up once: culling, batching and drawing each ask for the mesh every frame.
+    [NonSerialized] private MeshFilter? filter;
+
     /// <summary>The mesh drawn, or null when the object has no filter or the filter no mesh.</summary>
-    public Mesh? drawnMesh => gameObject.GetComponent<MeshFilter>()?.sharedMesh;
+    public Mesh? drawnMesh
+    {
+        get
+        {
+            if (!filter.IsAlive()) filter = gameObject.GetComponent<MeshFilter>();
+            return filter?.sharedMesh;
+        }
+    }
 
     public override Bounds bounds
     {

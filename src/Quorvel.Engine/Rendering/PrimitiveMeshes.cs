@@ -21,7 +21,7 @@ public sealed class PrimitiveMeshes
 {
     private const int Segments = 24;
     private const int Rings = 16;
-    /// <summary>The coarsest level of detail: an eighth of the segments and rings.</summary>
+    /// <summary>The coarsest level of detail: four segments and an eighth of the rings.</summary>
     public const int MaxLevel = 3;
     private readonly Mesh?[] meshes = new Mesh?[6];
     private readonly Mesh?[,] coarse = new Mesh?[3, MaxLevel];
@@ -45,7 +45,7 @@ public sealed class PrimitiveMeshes
 
     /// <summary>
     /// The same shape as <paramref name="mesh"/> with fewer triangles when it is one of this world's round
-    /// primitives: level 1 has half the segments and rings, level 2 a quarter, level 3 an eighth. Anything else comes
+    /// primitives: level 1 has half the segments and rings, level 2 a quarter, level 3 four segments and an eighth of the rings. Anything else comes
     /// back as it is.
     /// </summary>
     public Mesh Coarser(Mesh mesh, int level)
@@ -64,9 +64,20 @@ public sealed class PrimitiveMeshes
         return mesh;
     }
 
+    /// <summary>Whether <paramref name="mesh"/> is one of this world's round primitives at full detail, which
+    /// <see cref="Coarser"/> has coarser levels of.</summary>
+    public bool HasCoarserLevels(Mesh mesh)
+    {
+        for (int type = 0; type < 3; type++)
+            if (ReferenceEquals(meshes[type], mesh)) return true;
+        return false;
+    }
+
     private static Mesh Round(PrimitiveType type, int level)
     {
-        int segments = Segments >> level, rings = Rings >> level;
+        // The coarsest level goes round in four segments, not three: a square section reads as the blocky figures'
+        // own style, a triangular one as a shard.
+        int segments = level == MaxLevel ? 4 : Segments >> level, rings = Rings >> level;
         return type switch
         {
             PrimitiveType.Sphere => Revolve(SphereProfile(0f, rings), segments),

@@ -25,7 +25,7 @@ public sealed class StaticBatchesTests : IDisposable
 
     private void Settle(int frames = StaticBatches.SettleFrames + 1)
     {
-        for (int i = 0; i < frames; i++) batches.Update(RenderRegistry.Current.Renderers);
+        for (int i = 0; i < frames; i++) batches.Update(RenderRegistry.Current.Renderers, World.Current.Get<PrimitiveMeshes>());
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Sound;
+using Quorvel.Game.Content.Sounds;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
@@ -51,6 +53,7 @@ public static class GameScene
         game.lightSource = CreateLight(Create("Directional Light"));
         CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
         Create("AdManager").AddComponent<AdManager>();
+        CreateSound(Create("SoundManager"));
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
 
         foreach (GameObject go in objects) go.SetActive(true);
@@ -63,6 +66,19 @@ public static class GameScene
         levels.environmentLeft = Scenery.Side("Environment Left", -1f);
         levels.environmentRight = Scenery.Side("Environment Right", 1f);
         levels.environmentFront = Scenery.Front();
+    }
+
+    private static void CreateSound(GameObject root)
+    {
+        SoundManager sound = root.AddComponent<SoundManager>();
+        sound.audioSource = root.AddComponent<AudioSource>();
+        sound.audioSource.playOnAwake = false;
+        sound.footStep = GameSounds.FootStep;
+        sound.hit1 = GameSounds.Hit1;
+        sound.hit2 = GameSounds.Hit2;
+        sound.collectShort = GameSounds.CollectShort;
+        sound.regularTickTock = GameSounds.RegularTickTock;
+        sound.bonusTickTock = GameSounds.BonusTickTock;
     }
 
     private static Camera CreateCameraRig(GameObject rig)

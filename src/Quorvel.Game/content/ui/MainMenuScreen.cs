@@ -28,6 +28,7 @@ internal static class MainMenuScreen
         Image(Node("TopShade", controls, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 260f)), null, new Color(0.05f, 0.12f, 0.3f, 0.18f));
         BuildGold(menu, controls, font, kit);
         BuildNickname(menu, controls, font, kit);
+        BuildSoundButton(menu, controls, kit);
 
         Label(Node("Title", controls, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 220f)), "QUORVEL", 180f, Color.white, font.titleUnderlayBlueFontMaterial);
         BuildBonusTitles(menu, controls, font, labels);
@@ -64,6 +65,17 @@ internal static class MainMenuScreen
         field.textComponent = text;
         field.characterLimit = 16;
         menu.nickNameInputField = field;
+    }
+
+    /// <summary>A round button under the gold that switches the game's sound.</summary>
+    private static void BuildSoundButton(MainMenuUi menu, RectTransform parent, UiSpriteKit kit)
+    {
+        RectTransform button = Node("SoundButton", parent, new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(120f, 120f));
+        Image(button, kit.RoundedPanel(60), new Color(0.05f, 0.12f, 0.3f, 0.55f), sliced: true, raycast: true);
+        menu.soundButton = button.gameObject.AddComponent<Button>();
+        menu.soundImage = Image(Node("Icon", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)), SoundIcons.On(), Color.white);
+        menu.soundEnabledSprite = SoundIcons.On();
+        menu.soundDisabledSprite = SoundIcons.Off();
     }
 
     private static void BuildBonusTitles(MainMenuUi menu, RectTransform parent, TextMeshProFont font, MultiLanguageControl labels)

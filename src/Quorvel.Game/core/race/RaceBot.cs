@@ -2,6 +2,7 @@ using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Consent;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
+using Quorvel.Game.UI.Panels;
 
 namespace Quorvel.Game.Core.Race;
 
@@ -66,6 +67,7 @@ public sealed class RaceBot : MonoBehaviour
                 if (_bonus)
                 {
                     race.LoadBonusLevel();
+                    GamePlayUi.RaiseCountDownStarted(true);
                     Begin(Phase.CountingDown, BonusCountdownTime);
                 }
                 else
@@ -79,6 +81,7 @@ public sealed class RaceBot : MonoBehaviour
                 // The search screen reveals the opponents.
                 for (int i = 0; i < race._activeActors.Count; i++) race._activeActors[i].SetVisible(true);
                 race.MatchMakingCompleted();
+                GamePlayUi.RaiseCountDownStarted(false);
                 Begin(Phase.CountingDown, CountdownTime);
                 break;
             case Phase.CountingDown:

@@ -1,5 +1,6 @@
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Sound;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Localisation;
 
@@ -15,7 +16,10 @@ public sealed class MainMenuUi : UiPanelBase
     public InputField? nickNameInputField;
     /// <summary>The menu's own controls, hidden while the store is open.</summary>
     public GameObject? mainPanel;
-    public Button? openStoreButton, closeStoreButton;
+    public Button? openStoreButton, closeStoreButton, soundButton;
+    /// <summary>The sound button's icon and its two looks.</summary>
+    public Image? soundImage;
+    public Sprite? soundEnabledSprite, soundDisabledSprite;
     /// <summary>The gold balance.</summary>
     public UiText? goldText;
 
@@ -39,6 +43,8 @@ public sealed class MainMenuUi : UiPanelBase
         GameManager.GoldCountChanged += ChangeGoldCount;
         openStoreButton?.onClick.AddListener(OpenStore);
         closeStoreButton?.onClick.AddListener(CloseStore);
+        soundButton?.onClick.AddListener(OnSoundButtonClicked);
+        ShowSoundState(SoundManager.Enabled);
         CloseStore();
         CheckForBonusLevel();
     }
@@ -52,6 +58,7 @@ public sealed class MainMenuUi : UiPanelBase
         GameManager.GoldCountChanged -= ChangeGoldCount;
         if (!value) return;
         CheckForBonusLevel();
+        ShowSoundState(SoundManager.Enabled);
         ChangeGoldCount(GameManager.Instance?.GoldCount ?? 0);
         GameManager.GoldCountChanged += ChangeGoldCount;
     }
@@ -71,6 +78,20 @@ public sealed class MainMenuUi : UiPanelBase
     {
         SetMainPanel(true);
         GamePlayManager.Instance?.CheckForBonusCharacter();
+    }
+
+    /// <summary>Flips the game's sound and saves the choice at once, so a crash right after cannot lose it.</summary>
+    public void OnSoundButtonClicked()
+    {
+        bool on = !SoundManager.Enabled;
+        SoundManager.Enabled = on;
+        PlayerPrefs.Save();
+        ShowSoundState(on);
+    }
+
+    private void ShowSoundState(bool on)
+    {
+        if (soundImage is not null) soundImage.sprite = on ? soundEnabledSprite : soundDisabledSprite;
     }
 
     public void ChangeGoldCount(int goldCount)

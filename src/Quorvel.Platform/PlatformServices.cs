@@ -68,6 +68,15 @@ public static class PlatformServices
         Installed<Device.IDeviceLocaleBridge>() ?? Install<Device.IDeviceLocaleBridge>(
             new Device.LocalDeviceLocaleBridge(World.Current.Options.Language));
 
+    /// <summary>The device's clock; tests install a settable one.</summary>
+    public static Clocks.IDeviceClock Clock =>
+        Installed<Clocks.IDeviceClock>() ?? Install<Clocks.IDeviceClock>(new Clocks.SystemDeviceClock());
+
+    /// <summary>Local notifications; kept in the data folder's "notifications.json" and shown with notify-send when it is on the path.</summary>
+    public static Notifications.ILocalNotificationService LocalNotifications =>
+        Installed<Notifications.ILocalNotificationService>() ?? Install<Notifications.ILocalNotificationService>(
+            new Notifications.DesktopNotificationService(World.Current.DataFolder, Clock, Notifications.DesktopNotificationService.FindNotifySend()));
+
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 
     private static T Install<T>(T service) where T : class

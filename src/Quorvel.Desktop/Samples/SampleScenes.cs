@@ -16,6 +16,7 @@ internal static class SampleScenes
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
+        ["settings"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.settingsPopup?.ShowPopup()),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>
         {

@@ -29,6 +29,8 @@ internal static class MainMenuScreen
         BuildGold(menu, controls, font, kit);
         BuildNickname(menu, controls, font, kit);
         BuildSoundButton(menu, controls, kit);
+        menu.settingsButton = RoundButton("SettingsButton", controls, new Vector2(-110f, -250f), MenuIcons.Gear(), kit);
+        menu.privacyButton = RoundButton("PrivacyButton", controls, new Vector2(-110f, -390f), MenuIcons.Shield(), kit);
 
         Label(Node("Title", controls, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 220f)), "QUORVEL", 180f, Color.white, font.titleUnderlayBlueFontMaterial);
         BuildBonusTitles(menu, controls, font, labels);
@@ -41,6 +43,7 @@ internal static class MainMenuScreen
         hand.pivot = new Vector2(0.4f, 0.9f);
         Image(hand, GameIcons.TapHand(), Color.white);
         Pulse(hand, 0.82f, 0.35f);
+        menu.settingsPopup = SettingsPopupScreen.Build(root, font);
         return menu;
     }
 
@@ -76,6 +79,15 @@ internal static class MainMenuScreen
         menu.soundImage = Image(Node("Icon", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)), SoundIcons.On(), Color.white);
         menu.soundEnabledSprite = SoundIcons.On();
         menu.soundDisabledSprite = SoundIcons.Off();
+    }
+
+    /// <summary>A round button at the top right, under the nickname.</summary>
+    private static Button RoundButton(string name, RectTransform parent, Vector2 at, Sprite icon, UiSpriteKit kit)
+    {
+        RectTransform button = Node(name, parent, new Vector2(1f, 1f), at, new Vector2(120f, 120f));
+        Image(button, kit.RoundedPanel(60), new Color(0.05f, 0.12f, 0.3f, 0.55f), sliced: true, raycast: true);
+        Image(Node("Icon", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)), icon, Color.white);
+        return button.gameObject.AddComponent<Button>();
     }
 
     private static void BuildBonusTitles(MainMenuUi menu, RectTransform parent, TextMeshProFont font, MultiLanguageControl labels)

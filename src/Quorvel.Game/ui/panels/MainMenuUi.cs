@@ -2,7 +2,10 @@ using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Sound;
 using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Platform;
+using Quorvel.Platform.Haptics;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -16,7 +19,8 @@ public sealed class MainMenuUi : UiPanelBase
     public InputField? nickNameInputField;
     /// <summary>The menu's own controls, hidden while the store is open.</summary>
     public GameObject? mainPanel;
-    public Button? openStoreButton, closeStoreButton, soundButton;
+    public Button? openStoreButton, closeStoreButton, soundButton, settingsButton, privacyButton;
+    public SettingsPopup? settingsPopup;
     /// <summary>The sound button's icon and its two looks.</summary>
     public Image? soundImage;
     public Sprite? soundEnabledSprite, soundDisabledSprite;
@@ -44,6 +48,9 @@ public sealed class MainMenuUi : UiPanelBase
         openStoreButton?.onClick.AddListener(OpenStore);
         closeStoreButton?.onClick.AddListener(CloseStore);
         soundButton?.onClick.AddListener(OnSoundButtonClicked);
+        settingsButton?.onClick.AddListener(OnSettingsButtonClicked);
+        privacyButton?.onClick.AddListener(OnPrivacyButtonClicked);
+        FollowSettings();
         ShowSoundState(SoundManager.Enabled);
         CloseStore();
         CheckForBonusLevel();
@@ -87,6 +94,29 @@ public sealed class MainMenuUi : UiPanelBase
         SoundManager.Enabled = on;
         PlayerPrefs.Save();
         ShowSoundState(on);
+    }
+
+    public void OnSettingsButtonClicked() => settingsPopup?.ShowPopup();
+
+    public void OnPrivacyButtonClicked() => Krel.Instance?.ShowGDPR();
+
+    /// <summary>The sound and haptics follow the settings' switches; the sound preference is shared with the sound
+    /// manager, so it is only written here when the two disagree (a first start), which spares the switch-on sound.</summary>
+    private void FollowSettings()
+    {
+        if (settingsPopup is null) return;
+        if (SoundManager.Enabled != SettingsPopup.IsSoundOpen) SoundManager.Enabled = SettingsPopup.IsSoundOpen;
+        PlatformServices.Haptics.Enabled = SettingsPopup.IsHapticOpen;
+        settingsPopup.OnSoundChanged += on =>
+        {
+            SoundManager.Enabled = on;
+            ShowSoundState(on);
+        };
+        settingsPopup.OnHapticChanged += on =>
+        {
+            PlatformServices.Haptics.Enabled = on;
+            if (on) PlatformServices.Haptics.Play(HapticPattern.Selection);
+        };
     }
 
     private void ShowSoundState(bool on)

@@ -6,6 +6,7 @@ using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 using Quorvel.Game.Content.Levels;
 using Quorvel.Game.Content.Scene;
+using Quorvel.Platform.Ads;
 
 namespace Quorvel.Desktop;
 
@@ -95,6 +96,8 @@ internal static class Program
     {
         using var host = new DesktopHost(world, withAudio: true, size, options.RenderScale);
         world.Set<IUrlOpener>(new SystemBrowser());
+        // The bot cannot close ads: under autoplay they play through and close themselves, as headless.
+        if (options.Autoplay) world.Set<IMediationSdk>(LocalAdNetwork.FromDataFolder(playThrough: true));
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
         if (options.Dev) host.AddOverlay(new FrameTimesOverlay(host.FrameTimes));

@@ -1,6 +1,7 @@
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Haptics;
+using Quorvel.Platform.HeaderBidding;
 using Quorvel.Platform.Installations;
 using Quorvel.Platform.Messaging;
 using Quorvel.Platform.RemoteConfig;
@@ -54,6 +55,7 @@ public static class PlatformServices
     /// <summary>The ad-mediation service's debugger screen.</summary>
     public static IMediationDebugger MediationDebugger =>
         Installed<IMediationDebugger>() ?? Install<IMediationDebugger>(new LoggedMediationDebugger());
+
     /// <summary>The consent-management platform; it answers as the data folder's "consent-platform.json" says.</summary>
     public static Consent.IConsentPlatform ConsentPlatform =>
         Installed<Consent.IConsentPlatform>() ?? Install<Consent.IConsentPlatform>(
@@ -76,6 +78,15 @@ public static class PlatformServices
     public static Notifications.ILocalNotificationService LocalNotifications =>
         Installed<Notifications.ILocalNotificationService>() ?? Install<Notifications.ILocalNotificationService>(
             new Notifications.DesktopNotificationService(World.Current.DataFolder, Clock, Notifications.DesktopNotificationService.FindNotifySend()));
+
+    /// <summary>The ad-mediation service; on the desktop the local ad network of the data folder's "ads.json".</summary>
+    public static IMediationSdk MediationSdk =>
+        Installed<IMediationSdk>() ?? Install<IMediationSdk>(LocalAdNetwork.FromDataFolder());
+
+    /// <summary>The header-bidding service; on the desktop fake bids from the ad network's settings.</summary>
+    public static IHeaderBiddingSdk HeaderBidding =>
+        Installed<IHeaderBiddingSdk>() ?? Install<IHeaderBiddingSdk>(new LocalHeaderBidding(
+            (MediationSdk as LocalAdNetwork)?.Settings ?? AdNetworkSettings.Load(World.Current.DataFolder)));
 
     private static T? Installed<T>() where T : class => World.Current.Find<T>();
 

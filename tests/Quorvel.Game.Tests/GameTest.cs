@@ -2,6 +2,7 @@ using Quorvel.Game.Consent;
 using Quorvel.Game.Content;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;
+using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Connectivity;
 using Quorvel.Platform.RemoteConfig;
@@ -9,7 +10,7 @@ using Quorvel.Platform.RemoteConfig;
 namespace Quorvel.Game.Tests;
 
 /// <summary>A fresh world over a fresh data folder for each test, stepped at 60 frames a second, with analytics
-/// recorded in memory and the log kept for assertions.</summary>
+/// recorded in memory, a scripted ad network (no ad loads unless a test scripts it) and the log kept for assertions.</summary>
 public abstract class GameTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
@@ -29,6 +30,7 @@ public abstract class GameTest : IDisposable
     protected string DataFolder { get; }
     protected List<(LogType Type, string Message)> LogLines { get; } = [];
     protected MemoryAnalyticsService Analytics { get; private set; } = null!;
+    protected LocalAdNetwork AdNetwork { get; private set; } = null!;
 
     protected IEnumerable<string> Messages => LogLines.Select(l => l.Message);
     protected IEnumerable<string> Warnings => LogLines.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
@@ -42,6 +44,8 @@ public abstract class GameTest : IDisposable
         world.Log.MessageLogged += (type, message) => LogLines.Add((type, message));
         Analytics = new MemoryAnalyticsService();
         world.Set<IAnalyticsService>(Analytics);
+        AdNetwork = new LocalAdNetwork(new AdNetworkSettings(), AdNetworkMode.Scripted);
+        world.Set<IMediationSdk>(AdNetwork);
         world.Set(new ConnectivityHttp(new OfflineHandler()));
         return world;
     }

@@ -15,6 +15,7 @@ internal static class SampleScenes
         },
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
+        ["ads"] = (world, _) => AdsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
         ["settings"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.settingsPopup?.ShowPopup()),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.

@@ -19,7 +19,7 @@ public static class ContentResources
         ResourceRegistry resources = world.Get<ResourceRegistry>();
         resources.RegisterFactory(LevelDataPath, LoadLevelData);
         resources.RegisterFactory(MultiLanguageControl.TextTablePath, () => new TextAsset(MultiLanguageControl.TextTablePath, ContentData.ReadText(TextTableFile)));
-        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info });
+        resources.Register("KrelSettings", new Settings { name = "KrelSettings", LogLevel = LogLevel.Info }.WithAdUnits());
         ConsentContent.Register(resources);
         resources.Register(AutoInitialize.KrelPrefabPath, SdkPrefab());
         SdkServicesContent.Register(world);
@@ -31,6 +31,7 @@ public static class ContentResources
         GameObject prefab = GameObject.CreateTemplate("Krel");
         SdkServicesContent.AddBeforeFacade(prefab);
         prefab.AddComponent<Krel>();
+        AdUnitsContent.AddBannerBackground(prefab);
         return prefab;
     }
 

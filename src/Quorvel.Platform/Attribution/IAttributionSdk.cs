@@ -11,6 +11,9 @@ public interface IAttributionSdk
 
     void Start();
 
+    /// <summary>Reports the revenue of a paid ad impression to the ad-revenue module.</summary>
+    void LogAdRevenue(AdRevenueReport report);
+
     /// <summary>The attribution id of this installation.</summary>
     string GetAttributionId();
 }

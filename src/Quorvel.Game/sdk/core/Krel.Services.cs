@@ -1,4 +1,7 @@
+using System.Globalization;
 using Quorvel.Game.Consent;
+using Quorvel.Game.Sdk.Ads;
+using Quorvel.Game.Sdk.Analytics;
 using Quorvel.Game.Sdk.Config;
 using Quorvel.Game.Sdk.Core.Debugging;
 using Quorvel.Game.Sdk.Core.Utils;
@@ -71,8 +74,22 @@ public sealed partial class Krel
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) TryShowAOAdsAfterBecomingActive();
+        if (paused) return;
+        if (KrelAds.Instance.IsRewardedShowing())
+        {
+            Debug.Log("Prevent showing AO ads right after rewarded ad...");
+            return;
+        }
+        TryShowAOAdsAfterBecomingActive();
     }
+
+    partial void OnConsentStatusUpdated(bool hasConsent) => KrelAds.Instance.UpdateConsentStatus(hasConsent);
+
+    /// <summary>An interstitial shown on resume is about to show: the banner steps aside.</summary>
+    public void OnAppOpenShowing() => KrelAds.Instance.HideBanner();
+
+    /// <summary>An interstitial closed or failed: the banner comes back.</summary>
+    public void OnAppOpenClosing() => KrelAds.Instance.ShowBanner(_ => { });
 
     /// <summary>The check for an interstitial after a return from the background.</summary>
     private static void TryShowAOAdsAfterBecomingActive()
@@ -88,7 +105,18 @@ public sealed partial class Krel
             Debug.Log("There is something wrong with background time calculation");
             return;
         }
-        // No ad units are loaded until the ads facade joins the build.
-        Debug.Log("No ads are available");
+        if (!KrelAds.Instance.IsInterstitialAvailable())
+        {
+            Debug.Log("No ads are available");
+            return;
+        }
+        long seconds = (AnalyticsClock.UtcNowMilliseconds - Companions.LastAppWentIntoBackgroundTime) / 1000;
+        if (KrelGameConfig.Instance.GetIntValueWithOverride("app_open_ads_background_wait", "app_open_ads_background_wait") < seconds)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} was spent in background, so let me show you something", seconds));
+            Instance?.OnAppOpenShowing();
+            KrelAds.Instance.ShowInterstitial(() => { }, ignoreConditions: true, isAppOpen: true);
+        }
+        else Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} was spent in background, no ads for you", seconds));
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Quorvel.Game.Sdk.Ads;
 using Quorvel.Game.Sdk.Config;
 using Quorvel.Game.Sdk.Core.Utils;
 
@@ -104,7 +105,8 @@ public sealed partial class Krel : AutoSingletonMono<Krel>
         catch (Exception e) { Debug.LogException(e, this); }
     }
 
-    private bool HasUserConsent()
+    /// <summary>The player's consent as the consent module reports it; false when the module failed.</summary>
+    internal bool HasUserConsent()
     {
         if (_consentFailed) return false;
         try { return ConsentFlow.HasUserConsent; }
@@ -121,8 +123,11 @@ public sealed partial class Krel : AutoSingletonMono<Krel>
         catch (Exception e) { Debug.LogException(e, this); }
     }
 
-    // The mediation SDK is started by the ads facade, which is not part of this build yet.
-    private static void InitAds() => Log.Instance.Info("<--", "InitAds");
+    private static void InitAds()
+    {
+        Log.Instance.Info("<--", "InitAds");
+        KrelAds.Instance.Init(MediationMode.MoPub);
+    }
 
     /// <summary>Marks the SDK initialised; the game calls it when loading has finished. Offline, it also watches
     /// for the connection to come back.</summary>

@@ -15,7 +15,13 @@ public sealed class KrelTests : GameTest
     // A player who answered in an earlier run and removed the answer: no consent window, so the flow ends inside the wake.
     public KrelTests() => PlayerPrefs.SetInt("cons", -1);
 
-    private IEnumerable<string> InfoLines => Messages.Where(m => m.StartsWith("[INFO]", StringComparison.Ordinal));
+    private IEnumerable<string> InfoLines => Messages.Where(m => m.StartsWith("[INFO]", StringComparison.Ordinal) && !IsAdsLine(m));
+
+    // The ads facade, which the wake starts, writes lines of its own; these tests follow the facade's.
+    private static bool IsAdsLine(string line) =>
+        line.StartsWith("[INFO]Krel/Init: Banner:", StringComparison.Ordinal) ||
+        new[] { "MAXSDKInitialized", "RequestAds", "ShowBanner", "HideBanner", "AdRevenuePaid", "ShowInterstitial", "ShowRewardedVideo", "Update" }
+            .Any(tag => line.StartsWith("[INFO]Krel/" + tag, StringComparison.Ordinal));
 
     [Fact]
     public void TheFacadeNamesItsObjectAndFinishesTheConsentFlowWhileItWakes()
@@ -151,7 +157,7 @@ public sealed class KrelTests : GameTest
         using (var reader = new StreamReader(stream))
             log = reader.ReadToEnd();
         string[] lines = log.Split('\n');
-        string[] sdkLines = [.. lines.Where(l => l.StartsWith("[INFO]Krel/", StringComparison.Ordinal))];
+        string[] sdkLines = [.. lines.Where(l => l.StartsWith("[INFO]Krel/", StringComparison.Ordinal) && !IsAdsLine(l))];
         Assert.Equal([.. WakeLines, "[INFO]Krel/Init: <--", "[INFO]Krel/Init: <--"], sdkLines);
         Assert.Contains("current level: 101", lines);
     }

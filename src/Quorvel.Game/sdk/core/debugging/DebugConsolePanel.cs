@@ -1,7 +1,7 @@
 namespace Quorvel.Game.Sdk.Core.Debugging;
 
 /// <summary>The debug console's overlay: a dark sheet over the game with the log above and one button per option,
-/// grouped by category.</summary>
+/// grouped by category, two to a row so every option stays above the close button.</summary>
 public sealed class DebugConsolePanel : MonoBehaviour
 {
     private const float Width = 1000f;
@@ -25,39 +25,45 @@ public sealed class DebugConsolePanel : MonoBehaviour
         sheet.gameObject.AddComponent<Image>().color = Sheet;
 
         Label(sheet, "Title", "Debug console", new Vector2(0f, 860f), new Vector2(Width, 90f), 56f, UiPalette.TextLight);
-        panel._log = Label(sheet, "Log", "", new Vector2(0f, 330f), new Vector2(Width, 900f), 26f, LogColor);
+        panel._log = Label(sheet, "Log", "", new Vector2(0f, 415f), new Vector2(Width, 790f), 26f, LogColor);
         panel._log.alignment = TextAlignment.TopLeft;
         panel._log.enableWordWrapping = true;
         panel._log.overflowMode = TextOverflow.Truncate;
 
-        float y = -200f;
+        const float rowStep = OptionHeight + 16f, halfWidth = (Width - 160f) / 2f - 8f;
+        float y = -40f;
         string? category = null;
+        int column = 0;
         for (int i = 0; i < options.Count; i++)
         {
             DebugOption option = options[i];
             if (option.Category != category)
             {
+                if (column == 1) y -= rowStep;
+                column = 0;
                 category = option.Category;
                 Label(sheet, "Category " + category, category, new Vector2(0f, y), new Vector2(Width, 60f), 36f, UiPalette.Gold).alignment = TextAlignment.Left;
                 y -= 70f;
             }
-            Button(sheet, option.Name, new Vector2(0f, y), UiPalette.Primary).onClick.AddListener(option.Run);
-            y -= OptionHeight + 16f;
+            float x = column == 0 ? -(halfWidth / 2f + 8f) : halfWidth / 2f + 8f;
+            Button(sheet, option.Name, new Vector2(x, y), halfWidth, 24f, UiPalette.Primary).onClick.AddListener(option.Run);
+            column = 1 - column;
+            if (column == 0) y -= rowStep;
         }
-        Button(sheet, "Close", new Vector2(0f, -860f), UiPalette.Danger).onClick.AddListener(close);
+        Button(sheet, "Close", new Vector2(0f, -860f), Width - 160f, 40f, UiPalette.Danger).onClick.AddListener(close);
         return panel;
     }
 
     public void SetLog(string text) => _log.text = text;
 
-    private static Button Button(RectTransform parent, string text, Vector2 at, Color color)
+    private static Button Button(RectTransform parent, string text, Vector2 at, float width, float fontSize, Color color)
     {
-        RectTransform rt = Node(text, parent, at, new Vector2(Width - 160f, OptionHeight));
+        RectTransform rt = Node(text, parent, at, new Vector2(width, OptionHeight));
         Image image = rt.gameObject.AddComponent<Image>();
         image.sprite = UiSpriteKit.Current.Button();
         image.type = ImageType.Sliced;
         image.color = color;
-        Label(rt, "Label", text, Vector2.Zero, new Vector2(Width - 200f, OptionHeight), 40f, UiPalette.TextLight);
+        Label(rt, "Label", text, Vector2.Zero, new Vector2(width - 24f, OptionHeight), fontSize, UiPalette.TextLight);
         return rt.gameObject.AddComponent<Button>();
     }
 

@@ -29,7 +29,7 @@ public sealed class RunnerLookTests : RunnerTest
     public void TheStoresItemsInUseDressThePlayerWhenTheGameStarts()
     {
         Boot();
-        StoreItemScript shirt = StoreManager.Instance!.items.First(i => i.itemType == StoreItemType.Shirt);
+        StoreItemScript shirt = StoreManager.Instance!.ItemInUse(StoreItemType.Shirt)!;
         Assert.Same(shirt.shirtTexture, Player.playerData.skinTexture);
         Assert.Equal(shirt.shirtColor, Player.playerData.skinColor);
         Assert.Same(shirt.shirtTexture, Player.defaultMaterial!.mainTexture);

@@ -67,8 +67,8 @@ public partial class AIController
     {
         List<StoreItemScript> specials = [];
         if (StoreManager.Instance is { } store)
-            foreach (StoreItemScript item in store.items)
-                if (item.itemType == StoreItemType.Special && item.shirtTexture is not null) specials.Add(item);
+            foreach (StoreItemScript item in store.GetItems(StoreItemType.Special))
+                if (item.shirtTexture is not null) specials.Add(item);
         if (PickFree(specials, static i => i.shirtTexture!) is not { } special)
         {
             GenerateRandomCharType();

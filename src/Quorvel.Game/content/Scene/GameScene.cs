@@ -48,11 +48,10 @@ public static class GameScene
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
-        GameObject storeRoot = Create("StoreManager");
-        CreateStore(storeRoot);
-        OpponentLooks.Dress(gamePlay.actors, storeRoot.GetComponent<StoreManager>()!);
+        StoreManager store = Create("StoreManager").AddComponent<StoreManager>();
+        OpponentLooks.Dress(gamePlay.actors, store);
         game.lightSource = CreateLight(Create("Directional Light"));
-        CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"));
+        CreateUi(Create("Canvas"), Create("MultiLanguageControl"), Create("UiManager"), store);
         Create("AdManager").AddComponent<AdManager>();
         CreateSound(Create("SoundManager"));
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
@@ -151,39 +150,7 @@ public static class GameScene
         root.AddComponent<PlayerControllerInputSystem>().playerControllerEventTrigger = area.AddComponent<EventTrigger>();
     }
 
-    /// <summary>The store's stand-in catalogue: a default shirt, body and dance.</summary>
-    private static void CreateStore(GameObject root)
-    {
-        StoreManager store = root.AddComponent<StoreManager>();
-        StoreItemScript Item(string name, StoreItemType type)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(root.transform, false);
-            StoreItemScript item = go.AddComponent<StoreItemScript>();
-            item.itemType = type;
-            item.defaultItem = true;
-            store.items.Add(item);
-            return item;
-        }
-        Color red = new(0.9f, 0.2f, 0.2f, 1f);
-        StoreItemScript shirt = Item("Shirt 0", StoreItemType.Shirt);
-        shirt.shirtTexture = PlainShirt(red);
-        shirt.shirtColor = red;
-        Item("Character 0", StoreItemType.Character);
-        Item("Dance 0", StoreItemType.Animation);
-    }
-
-    private static Texture2D PlainShirt(Color color)
-    {
-        var texture = new Texture2D(4, 4) { name = "Shirt 0", filterMode = FilterMode.Point };
-        for (int y = 0; y < 4; y++)
-            for (int x = 0; x < 4; x++)
-                texture.SetPixel(x, y, color);
-        texture.Apply();
-        return texture;
-    }
-
     /// <summary>The canvas wakes first, so the localisation finds every text of it and the panel switcher every panel.</summary>
-    private static void CreateUi(GameObject canvas, GameObject localisation, GameObject switcher) =>
-        GameCanvas.Build(canvas, localisation.AddComponent<MultiLanguageControl>(), switcher.AddComponent<UiManager>());
+    private static void CreateUi(GameObject canvas, GameObject localisation, GameObject switcher, StoreManager store) =>
+        GameCanvas.Build(canvas, localisation.AddComponent<MultiLanguageControl>(), switcher.AddComponent<UiManager>(), store);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
+using Quorvel.Game.UI.Store;
 using static Quorvel.Game.UiBuild;
 
 namespace Quorvel.Game;
@@ -12,7 +13,7 @@ namespace Quorvel.Game;
 /// </summary>
 public static class GameCanvas
 {
-    public static void Build(GameObject canvasObject, MultiLanguageControl labels, UiManager ui)
+    public static void Build(GameObject canvasObject, MultiLanguageControl labels, UiManager ui, StoreManager store)
     {
         List<TextMeshProFont> fonts = LanguageFonts.Records();
         labels.allFonts = fonts;
@@ -34,6 +35,7 @@ public static class GameCanvas
 
         Transform root = canvasObject.transform;
         MainMenuUi menu = MainMenuScreen.Build(root, font, labels);
+        StoreScreen.Build(menu, store, font, labels);
         ui.mainMenuUi = menu;
         ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Game.Content.Store;
 using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
 using static Quorvel.Game.UiBuild;
@@ -26,11 +27,13 @@ internal static class MainMenuScreen
         menu.tapToStartTrigger = playArea.gameObject.AddComponent<EventTrigger>();
 
         Image(Node("TopShade", controls, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 260f)), null, new Color(0.05f, 0.12f, 0.3f, 0.18f));
-        BuildGold(menu, controls, font, kit);
+        // The gold stays in view over the store.
+        BuildGold(menu, (RectTransform)root, font, kit);
         BuildNickname(menu, controls, font, kit);
         BuildSoundButton(menu, controls, kit);
         menu.settingsButton = RoundButton("SettingsButton", controls, new Vector2(-110f, -250f), MenuIcons.Gear(), kit);
-        menu.privacyButton = RoundButton("PrivacyButton", controls, new Vector2(-110f, -390f), MenuIcons.Shield(), kit);
+        menu.privacyButton = RoundButton("PrivacyButton", controls, new Vector2(-110f, -530f), MenuIcons.Shield(), kit);
+        BuildStoreButton(menu, controls, kit);
 
         Label(Node("Title", controls, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 220f)), "QUORVEL", 180f, Color.white, font.titleUnderlayBlueFontMaterial);
         BuildBonusTitles(menu, controls, font, labels);
@@ -58,6 +61,15 @@ internal static class MainMenuScreen
         menu.goldText = gold;
     }
 
+    private static void BuildStoreButton(MainMenuUi menu, RectTransform parent, UiSpriteKit kit)
+    {
+        RectTransform button = Node("OpenStore", parent, new Vector2(0f, 1f), new Vector2(130f, -290f), new Vector2(190f, 190f));
+        Image(button, kit.Button(48), UiPalette.Accent, sliced: true, raycast: true);
+        button.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -6f);
+        Image(Node("Icon", button, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(140f, 140f)), StoreIcons.Shirt(ShirtPatterns.Make(1).Texture), Color.white);
+        menu.openStoreButton = button.gameObject.AddComponent<Button>();
+    }
+
     private static void BuildNickname(MainMenuUi menu, RectTransform parent, TextMeshProFont font, UiSpriteKit kit)
     {
         RectTransform box = Node("Nickname", parent, new Vector2(1f, 1f), new Vector2(-290f, -110f), new Vector2(500f, 110f));
@@ -70,10 +82,10 @@ internal static class MainMenuScreen
         menu.nickNameInputField = field;
     }
 
-    /// <summary>A round button under the gold that switches the game's sound.</summary>
+    /// <summary>A round button under the settings button that switches the game's sound.</summary>
     private static void BuildSoundButton(MainMenuUi menu, RectTransform parent, UiSpriteKit kit)
     {
-        RectTransform button = Node("SoundButton", parent, new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(120f, 120f));
+        RectTransform button = Node("SoundButton", parent, new Vector2(1f, 1f), new Vector2(-110f, -390f), new Vector2(120f, 120f));
         Image(button, kit.RoundedPanel(60), new Color(0.05f, 0.12f, 0.3f, 0.55f), sliced: true, raycast: true);
         menu.soundButton = button.gameObject.AddComponent<Button>();
         menu.soundImage = Image(Node("Icon", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)), SoundIcons.On(), Color.white);

@@ -1,9 +1,11 @@
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Sound;
+using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Game.UI.Store;
 using Quorvel.Platform;
 using Quorvel.Platform.Haptics;
 
@@ -52,6 +54,7 @@ public sealed class MainMenuUi : UiPanelBase
         privacyButton?.onClick.AddListener(OnPrivacyButtonClicked);
         FollowSettings();
         ShowSoundState(SoundManager.Enabled);
+        StoreManager.Instance?.InitializeStore();
         CloseStore();
         CheckForBonusLevel();
     }
@@ -79,10 +82,15 @@ public sealed class MainMenuUi : UiPanelBase
         bonusLevelTitleForeign?.SetActive(bonus && !english);
     }
 
-    public void OpenStore() => SetMainPanel(false);
+    public void OpenStore()
+    {
+        SetMainPanel(false);
+        StoreManager.Instance?.Show(true);
+    }
 
     public void CloseStore()
     {
+        StoreManager.Instance?.Show(false);
         SetMainPanel(true);
         GamePlayManager.Instance?.CheckForBonusCharacter();
     }
@@ -129,7 +137,11 @@ public sealed class MainMenuUi : UiPanelBase
         if (goldText is not null) goldText.text = goldCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void GameManager_LoadingFinishedEvent() => openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+    private void GameManager_LoadingFinishedEvent()
+    {
+        openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
+        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () => StoreManager.Instance?.SetStoreAnimationPrice());
+    }
 
     private void SetMainPanel(bool on)
     {

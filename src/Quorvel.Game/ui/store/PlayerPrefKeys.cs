@@ -13,4 +13,10 @@ public static class PlayerPrefKeys
     public const string CompletedLevels = "CompletedLevels";
     public const string AiStartValueTaken = "AiStartValueTaken";
     public const string HaveSeenStore = "HaveSeenStore";
+
+    /// <summary>The owned ids of <paramref name="type"/>, each written as _id_.</summary>
+    public static string PurchasedStoreItems(StoreItemType type) => string.Format("PurchasedStoreItems_{0}", type);
+
+    /// <summary>The id of the item of <paramref name="type"/> in use.</summary>
+    public static string StoreItemInUse(StoreItemType type) => string.Format("StoreItemInUse_{0}", type);
 }

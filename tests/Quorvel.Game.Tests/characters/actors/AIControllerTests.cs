@@ -74,16 +74,11 @@ public sealed class AIControllerTests : GameTest
     [Fact]
     public void ASpecialCharacterShowsItsSkinOnItsOwnModel()
     {
-        var texture = new Texture2D(1, 1) { name = "Special" };
-        var go = new GameObject("Special item");
-        StoreItemScript item = go.AddComponent<StoreItemScript>();
-        item.itemType = StoreItemType.Special;
-        item.characterPrefabId = 3;
-        item.shirtTexture = texture;
-        StoreManager.Instance!.items.Add(item);
         First.GenerateRandomSpecialChar();
-        Assert.Equal(3, First.SelectedCharacter!.characterId);
-        Assert.Same(texture, First.SelectedCharacter.meshRenderer!.sharedMaterial!.mainTexture);
+        StoreItemScript special = StoreManager.Instance!.GetItemDataFromTexture(First.playerData.skinTexture)!;
+        Assert.Equal(StoreItemType.Special, special.itemType);
+        Assert.Equal(special.characterPrefabId, First.SelectedCharacter!.characterId);
+        Assert.Same(special.shirtTexture, First.SelectedCharacter.meshRenderer!.sharedMaterial!.mainTexture);
     }
 
     [Fact]

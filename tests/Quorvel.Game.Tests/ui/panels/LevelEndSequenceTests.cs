@@ -3,6 +3,7 @@ using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Panels;
 using Quorvel.Game.UI.Store;
+using Quorvel.Game.Tests.UI.Store;
 using static Quorvel.Game.UI.Panels.UiManager;
 
 namespace Quorvel.Game.Tests.UI.Panels;
@@ -20,14 +21,10 @@ public sealed class LevelEndSequenceTests : GameTest
     /// <summary>The store holds just these items, none of them owned.</summary>
     private static void Store(params (StoreItemType type, int id)[] items)
     {
-        StoreManager store = StoreManager.Instance ?? new GameObject("StoreManager").AddComponent<StoreManager>();
-        store.items.Clear();
-        foreach ((StoreItemType type, int id) in items)
-        {
-            StoreItemScript item = new GameObject("Item " + id).AddComponent<StoreItemScript>();
-            (item.itemType, item.itemId) = (type, id);
-            store.items.Add(item);
-        }
+        StoreManager store = StoreFixture.Store();
+        store.typeDatas.Clear();
+        foreach (StoreItemType type in Enum.GetValues<StoreItemType>())
+            StoreFixture.AddTab(store, type, [], new StoreFixture.Page(GroupType.Coin, 100, [.. items.Where(i => i.type == type).Select(i => i.id)]));
     }
 
     [Theory]

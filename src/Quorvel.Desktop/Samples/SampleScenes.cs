@@ -17,6 +17,7 @@ internal static class SampleScenes
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
         ["ads"] = (world, _) => AdsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
+        ["daily-login"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.dailyLoginUi?.OpenPanel()),
         ["settings"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.settingsPopup?.ShowPopup()),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>

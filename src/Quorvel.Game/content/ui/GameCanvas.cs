@@ -36,6 +36,9 @@ public static class GameCanvas
         Transform root = canvasObject.transform;
         MainMenuUi menu = MainMenuScreen.Build(root, font, labels);
         StoreScreen.Build(menu, store, font, labels);
+        // The menu's popups come after the store screen, so they draw over it.
+        menu.dailyLoginUi = DailyLoginScreen.Build(menu.transform, store, font, labels);
+        menu.settingsPopup = SettingsPopupScreen.Build(menu.transform, font);
         ui.mainMenuUi = menu;
         ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
         ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);

@@ -46,7 +46,6 @@ internal static class MainMenuScreen
         hand.pivot = new Vector2(0.4f, 0.9f);
         Image(hand, GameIcons.TapHand(), Color.white);
         Pulse(hand, 0.82f, 0.35f);
-        menu.settingsPopup = SettingsPopupScreen.Build(root, font);
         return menu;
     }
 

@@ -5,6 +5,7 @@ using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Game.UI.Progression;
 using Quorvel.Game.UI.Store;
 using Quorvel.Platform;
 using Quorvel.Platform.Haptics;
@@ -23,6 +24,7 @@ public sealed class MainMenuUi : UiPanelBase
     public GameObject? mainPanel;
     public Button? openStoreButton, closeStoreButton, soundButton, settingsButton, privacyButton;
     public SettingsPopup? settingsPopup;
+    public DailyLoginUi? dailyLoginUi;
     /// <summary>The sound button's icon and its two looks.</summary>
     public Image? soundImage;
     public Sprite? soundEnabledSprite, soundDisabledSprite;
@@ -140,7 +142,11 @@ public sealed class MainMenuUi : UiPanelBase
     private void GameManager_LoadingFinishedEvent()
     {
         openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
-        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () => StoreManager.Instance?.SetStoreAnimationPrice());
+        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () =>
+        {
+            if (FirebaseController.DailyLoginOn && DailyLoginManager.Instance.CheckDailyBonus()) dailyLoginUi?.OpenPanel();
+            StoreManager.Instance?.SetStoreAnimationPrice();
+        });
     }
 
     private void SetMainPanel(bool on)

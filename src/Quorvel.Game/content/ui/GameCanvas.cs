@@ -41,10 +41,10 @@ public static class GameCanvas
         menu.settingsPopup = SettingsPopupScreen.Build(menu.transform, font);
         ui.mainMenuUi = menu;
         ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
-        ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
+        ui.bonusLoadingUi = BonusScreens.Loading(root, font, labels);
         ui.gamePlayUi = Panel<GamePlayUi>("GamePlay", root);
         ui.levelCompletedUi = ResultStandIns.LevelCompleted(root, font);
-        ui.bonusCompletedUi = ResultStandIns.BonusCompleted(root, font, labels);
+        ui.bonusCompletedUi = BonusScreens.Result(root, font, labels);
         ui.settingsPanel = Panel<SettingsPanel>("Settings", root);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))

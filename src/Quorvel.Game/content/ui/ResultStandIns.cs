@@ -15,13 +15,6 @@ internal static class ResultStandIns
         return panel;
     }
 
-    public static BonusFinishUi BonusCompleted(Transform canvas, TextMeshProFont font, MultiLanguageControl labels)
-    {
-        BonusFinishUi panel = Panel<BonusFinishUi>("BonusCompleted", canvas);
-        (panel.continueButton, labels.progressContinueText) = ActionButton(panel.transform, font, UiPalette.Primary);
-        return panel;
-    }
-
     private static (Button, UiText) ActionButton(Transform panel, TextMeshProFont font, Color color)
     {
         RectTransform rt = Node("ActionButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(860f, 180f));

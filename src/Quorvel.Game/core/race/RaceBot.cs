@@ -63,6 +63,8 @@ public sealed class RaceBot : MonoBehaviour
         {
             case Phase.Menu:
                 if (!race._isLevelInitialized) return;
+                // A bonus result pays its gold with the coin fly-in before the menu comes back.
+                if (UiManager.Instance is { } ui && ui._currentPanelType != UiManager.UiPanelType.MainPanel) return;
                 _bonus = race.isBonusLevel;
                 if (_bonus)
                 {
@@ -115,7 +117,9 @@ public sealed class RaceBot : MonoBehaviour
         if (_bonus)
         {
             Debug.Log("Autoplay: bonus level finished");
-            game.SetUserActionOnFinish(UserActionOnFinish.Exit);
+            // Leaves as a player would, through the result panel, which pays the gold first.
+            if (UiManager.Instance?.bonusCompletedUi is { } result) result.ExitToMenu();
+            else game.SetUserActionOnFinish(UserActionOnFinish.Exit);
             Begin(Phase.Menu, 0f);
             return;
         }

@@ -22,13 +22,14 @@ public sealed class BonusLoadingUi : UiPanelBase
     private float _fullWidth, _height;
     private bool _isCurrentLanguageEnglish;
     private Vector3 _levelTextHome;
+    /// <summary>Game time at which the second title is back home; until then a new showing keeps the old target.</summary>
+    private float _riseEndsAt = float.NegativeInfinity;
     private Coroutine? _fill;
     private AnimationScript? _letterPop, _titleRise;
 
     protected override void Awake()
     {
         if (loadingBar is not null) (_fullWidth, _height) = (loadingBar.sizeDelta.X, loadingBar.sizeDelta.Y);
-        if (levelText is not null) _levelTextHome = levelText.position;
     }
 
     public override void Show(bool value)
@@ -103,8 +104,11 @@ public sealed class BonusLoadingUi : UiPanelBase
         _titleRise = null;
         RectTransform? rising = _isCurrentLanguageEnglish ? levelText : levelTextForeign;
         if (rising is null || levelText is null) return;
+        if (Time.time >= _riseEndsAt) _levelTextHome = levelText.position;
         float below = 1.1f * (UiManager.Instance?.uiCamera?.orthographicSize ?? 0f);
-        Vector3 low = transform.position - transform.up * below;
+        // Below the panel along its up axis; the other axes stay the title's own.
+        Vector3 up = transform.up;
+        Vector3 low = _levelTextHome + up * (Vector3.Dot(transform.position - _levelTextHome, up) - below);
         levelText.position = low;
         if (levelTextForeign is not null) levelTextForeign.position = low;
         AnimationScript rise = _titleRise = gameObject.AddComponent<AnimationScript>();
@@ -112,6 +116,8 @@ public sealed class BonusLoadingUi : UiPanelBase
         rise.loopType = LoopType.Once;
         rise.speedFactor = _isCurrentLanguageEnglish ? animationSpeed * 1.5f : animationSpeed;
         rise.animatePhysics = false;
+        float delay = _isCurrentLanguageEnglish ? 4f : 1.5f;
+        _riseEndsAt = Time.time + (delay + 1f) / rise.speedFactor;
         rise.animations.Add(new AnimationData
         {
             transform = rising,
@@ -119,7 +125,7 @@ public sealed class BonusLoadingUi : UiPanelBase
             startValue = low,
             destValue = _levelTextHome,
             localSpace = false,
-            delayOnStart = _isCurrentLanguageEnglish ? 4f : 1.5f,
+            delayOnStart = delay,
         });
     }
 }

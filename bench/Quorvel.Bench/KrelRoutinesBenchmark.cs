@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.Game.Content;
 using Quorvel.Game.Sdk.Core;
+using Quorvel.Platform.Ads;
 
 namespace Quorvel.Bench;
 
@@ -19,6 +20,8 @@ public class KrelRoutinesBenchmark
     {
         world = new World(new WorldOptions { Seed = 1 });
         ContentResources.Register(world);
+        // No ads: the network only records what it is asked, so the frames measure the facade's routines alone.
+        world.Set<IMediationSdk>(new LocalAdNetwork(new AdNetworkSettings(), AdNetworkMode.Scripted));
         Log.Instance.SetLogLevel(LogLevel.Error);
         _ = Krel.Instance;
         for (int i = 0; i < 10; i++) world.Step(1f / 60f);

@@ -5,6 +5,7 @@ using Quorvel.Desktop.Samples;
 using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 using Quorvel.Game.Content.Levels;
+using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Platform.Ads;
 
@@ -44,6 +45,7 @@ internal static class Program
             return 0;
         }
         if (options.GenerateLevelData is { } levelDataPath) return LevelDataAuthoring.Generate(levelDataPath);
+        if (options.BakeRamps is { } rampFolder) return RampBake.BakeAll(rampFolder);
         string dataFolder = DataFolder.ResolveFromEnvironment(options.DataDir);
         if (DataFolder.Prepare(dataFolder) is { } unusable)
         {

@@ -51,7 +51,8 @@ internal static class RaceBenchScene
             StageScript stage = Object.Instantiate(template, level.transform);
             stage.SetPositionAndRotation(ref position, ref direction);
         }
-        GameObject front = Scenery.Front(), left = Scenery.Side("Environment Left", -1f), right = Scenery.Side("Environment Right", 1f);
+        var fixtures = new SceneryFixtures();
+        GameObject front = Scenery.Front(fixtures), left = Scenery.Side("Environment Left", -1f, fixtures), right = Scenery.Side("Environment Right", 1f, fixtures);
         front.transform.position = new Vector3(0f, 0f, position.Z + 5f);
         left.transform.position = new Vector3(-8f, 0f, position.Z + 5f);
         right.transform.position = new Vector3(8f, 0f, position.Z + 5f);

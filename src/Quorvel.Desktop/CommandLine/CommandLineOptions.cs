@@ -21,4 +21,6 @@ public sealed record CommandLineOptions
     public float? RenderScale { get; init; }
     /// <summary>Regenerate the level-data asset from the stage templates into this file, then exit.</summary>
     public string? GenerateLevelData { get; init; }
+    /// <summary>Bake every ramp stage's slide into its data file under this folder, then exit.</summary>
+    public string? BakeRamps { get; init; }
 }

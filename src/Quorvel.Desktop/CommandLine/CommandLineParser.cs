@@ -25,6 +25,7 @@ internal static partial class CommandLineParser
           --sample NAME      open a developer scene instead of the game
           --generate-level-data FILE
                              regenerate the level lists from the stage templates into FILE, then exit
+          --bake-ramps DIR   bake every ramp stage's slide into its data file under DIR (content/Data), then exit
           --help             show this help
         """;
 
@@ -93,12 +94,17 @@ internal static partial class CommandLineParser
                     if (output.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) options = options with { GenerateLevelData = output };
                     else error = $"--generate-level-data: '{output}' must end in .json";
                     break;
+                case "--bake-ramps":
+                    if (Value(args, ref i, name, out string folder, ref error)) options = options with { BakeRamps = folder };
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     break;
             }
             if (error is not null) return ParseResult.Fail(error);
         }
+        if (options.Sample is { } scene && !options.Dev && Samples.SampleScenes.DeveloperOnly.Contains(scene))
+            return ParseResult.Fail($"--sample {scene} is a developer scene; it needs --dev");
         if (options.Headless && options.Screenshot is not null) return ParseResult.Fail("--screenshot needs the window; it cannot be used with --headless");
         return new ParseResult(options, null);
     }

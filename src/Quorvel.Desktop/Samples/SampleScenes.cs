@@ -31,13 +31,26 @@ internal static class SampleScenes
         }),
         ["daily-login"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.dailyLoginUi?.OpenPanel()),
         ["settings"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.settingsPopup?.ShowPopup()),
+        // The movement stages, each played by a scripted finger.
+        ["move-climb"] = (world, _) => MoveSample.Build(world, 3),
+        ["move-ladder"] = (world, _) => MoveSample.Build(world, 6),
+        ["move-trampoline"] = (world, _) => MoveSample.Build(world, 17),
+        ["move-zipline"] = (world, _) => MoveSample.Build(world, 20),
+        ["move-swing"] = (world, _) => MoveSample.Build(world, 21),
+        ["move-ramp"] = (world, _) => MoveSample.Build(world, 16),
+        ["move-bar"] = (world, _) => MoveSample.Build(world, 105),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>
         {
             Game.UiFonts.Load();
             Game.Content.Consent.ConsentTestScene.Build(world);
         },
+        ["level-builder"] = (world, _) => Game.Content.Scene.LevelBuilderScene.Build(world),
+        ["bonus-crowd"] = (world, _) => Game.Content.Scene.BonusCrowdScene.Build(world),
     };
+
+    /// <summary>Scenes that only a developer run (--dev) may open.</summary>
+    public static readonly IReadOnlySet<string> DeveloperOnly = new HashSet<string>(StringComparer.Ordinal) { "level-builder", "bonus-crowd" };
 
     public static bool TryGet(string name, out Action<World, CommandLineOptions> build) => scenes.TryGetValue(name, out build!);
 }

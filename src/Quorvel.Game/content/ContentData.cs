@@ -11,4 +11,13 @@ public static class ContentData
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    /// <summary>The text of the data file <paramref name="fileName"/>, or null when the game has none.</summary>
+    public static string? TryReadText(string fileName)
+    {
+        using Stream? stream = typeof(ContentData).Assembly.GetManifestResourceStream("Data/" + fileName);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

@@ -17,6 +17,7 @@ public sealed class CommandLineParserTests
         { "--generate-level-data out/LevelData.json", new CommandLineOptions { GenerateLevelData = "out/LevelData.json" } },
         { "--window 1080x1920 --render-scale 0.75", new CommandLineOptions { Window = (1080, 1920), RenderScale = 0.75f } },
         { "--render-scale 1", new CommandLineOptions { RenderScale = 1f } },
+        { "--dev --sample level-builder", new CommandLineOptions { Dev = true, Sample = "level-builder" } },
     };
 
     [Theory]
@@ -46,6 +47,8 @@ public sealed class CommandLineParserTests
     [InlineData("--dev --dev", "--dev is given more than once")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--sample ../x", "--sample: no scene named '../x'")]
+    [InlineData("--sample level-builder", "--sample level-builder is a developer scene; it needs --dev")]
+    [InlineData("--sample bonus-crowd --frames 9", "--sample bonus-crowd is a developer scene; it needs --dev")]
     [InlineData("--generate-level-data levels.txt", "--generate-level-data: 'levels.txt' must end in .json")]
     [InlineData("--window 1080", "--window: '1080' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]
     [InlineData("--window 10x1920", "--window: '10x1920' is not a size such as 1080x1920 (64 to 8192 pixels a side)")]

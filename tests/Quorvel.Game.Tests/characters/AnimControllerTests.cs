@@ -73,7 +73,8 @@ public sealed class AnimControllerTests : RunnerTest
         Boot();
         PlaceOn(103);
         Step(10);
-        Assert.Null(Control.GetState(MoveType.rope));
+        // A model without a rope state.
+        Control.anims.RemoveAll(a => a.moveType == MoveType.rope);
         Player.Move(Data(MoveType.rope));
         StepUntil(() => Control.currentMoveType == MoveType.rope, 60);
         Assert.Same(Control.anims[0], Control.currentAnim);
@@ -93,6 +94,8 @@ public sealed class AnimControllerTests : RunnerTest
     {
         Boot();
         PlaceOn(103);
+        // A model without these kinds' states.
+        Control.anims.RemoveAll(a => a.moveType is MoveType.climbUp or MoveType.trampoline or MoveType.swing);
         Control.ReSpawnPlayer(MoveType.climbUp);
         Assert.Same(Control.anims[0], Control.currentAnim);
         Assert.True(Control.currentAnim!.isReady);
@@ -179,7 +182,7 @@ public sealed class AnimControllerTests : RunnerTest
     public void OnABendTheStageTurnsTheRunnerAndItsTurnBlend()
     {
         Boot();
-        PlaceOn(103); // stage 5: a right bend
+        PlaceOn(117); // stage 5: a right bend, after plates crossed by holding
         int index = StageIndexOf(5);
         Input.PointerDownHoldRelease();
         float maxTurn = 0f;

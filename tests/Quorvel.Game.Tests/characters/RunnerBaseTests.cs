@@ -51,7 +51,7 @@ public sealed class RunnerBaseTests : RunnerTest
     public void TheFirstFinisherDancesItsFinishDanceAndThePlayersParticlesPlay()
     {
         Boot();
-        PlaceOn(103);
+        PlaceOn(117); // crossed by holding alone
         Player.SetAnimation(2);
         var finished = 0;
         Player.onActorCompletedLevel += _ => finished++;
@@ -74,7 +74,7 @@ public sealed class RunnerBaseTests : RunnerTest
     public void TheLastRunnerPlaysALoseDanceOnlyWhenEveryEarlierFinisherCrossedTheLine(bool earlierCrossed, bool loses)
     {
         Boot();
-        PlaceOn(103);
+        PlaceOn(117); // crossed by holding alone
         ActorControllerBase first = Opponent(1);
         first.IsLevelCompleted = earlierCrossed;
         // The race controller already lists the player alone; this race is the player and one opponent.

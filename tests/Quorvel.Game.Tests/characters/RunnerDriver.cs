@@ -1,4 +1,5 @@
 using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Characters.Animation;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
@@ -27,10 +28,38 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
     /// <summary>The finger for this frame: presses or releases the touch area as the script says.</summary>
     public void Update()
     {
+        if (JumpDue())
+        {
+            // A jump is a fresh press: lift the finger this frame if it is down, press on the next.
+            if (input.IsPressed) input.PointerUpHoldRelease();
+            else input.PointerDownHoldRelease();
+            return;
+        }
         bool hold = HoldThrough || ShouldHold();
         if (hold && !input.IsPressed) input.PointerDownHoldRelease();
         else if (!hold && input.IsPressed) input.PointerUpHoldRelease();
     }
+
+    /// <summary>Whether the runner waits for a jump order now: standing on a trampoline; at a swing's edge when the
+    /// rope is back there, and to let go when it is out over the far side.</summary>
+    private bool JumpDue()
+    {
+        switch (player.AnimController?.currentAnim)
+        {
+            case TrampolineAnim { isReady: true, playerState: TrampolineAnim.PlayerState.waiting }:
+                return AtStretchsHold();
+            case SwingAnim { isReady: true } swing when swing.swingState == SwingAnim.SwingState.Waiting:
+                return AtStretchsHold() && player.CurrentStage?.obstacleAnimScript is { } rocking && rocking.GetSwingPosition() < 0.02f;
+            case SwingAnim { isReady: true } swing when swing.swingState == SwingAnim.SwingState.OnSwing:
+                return player.CurrentStage?.obstacleAnimScript is { } tween && tween.GetSwingPosition() > 0.97f;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Standing where the stretch holds the runner: on the pad, at the edge.</summary>
+    private bool AtStretchsHold() =>
+        player.CurrentStage is { } stage && stage.GetAnimationDataForDistance(player.CurrentDistanceInStage).speedFactor == 0f;
 
     private bool ShouldHold()
     {

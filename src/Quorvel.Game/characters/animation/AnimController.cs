@@ -101,7 +101,8 @@ public class AnimController : MonoBehaviour, IMatchTargetHandler
     public void Move(MovementData data, ActorControllerBase actor)
     {
         this.actor = actor;
-        if (currentAnim is null || !currentAnim.isReady || isRagdollActive || currentMoveType is MoveType.dance or MoveType.matchTarget) return;
+        if (currentAnim is null || !currentAnim.isReady || isRagdollActive || currentMoveType == MoveType.dance) return;
+        if (currentMoveType == MoveType.matchTarget && currentAnim is MatchTargetAnim) return;
         // Compared with the machine's kind, not the state's: a kind without a state of its own plays the fallback
         // state, and comparing with that state's kind would start the same switch again on every ready frame.
         if (data.MoveType != currentMoveType)
@@ -150,6 +151,12 @@ public class AnimController : MonoBehaviour, IMatchTargetHandler
             StartCoroutine(ChangeAnim(kind));
             return;
         }
+        if (!CanPlayTimedMove())
+        {
+            // Held for good otherwise: the runner crosses the stretch in the state it is in.
+            currentMoveType = MoveType.matchTarget;
+            return;
+        }
         if (!isRagdollActive && currentAnim is not null)
         {
             currentAnim.EndAnim(false);
@@ -159,6 +166,21 @@ public class AnimController : MonoBehaviour, IMatchTargetHandler
         currentAnim = StateFor(kind);
         currentAnim?.StartAnim();
         currentMoveType = MoveType.matchTarget;
+    }
+
+    /// <summary>Whether the character can play the stretch's timed move: a tap-driven move needs its kind. A data error
+    /// names the stage otherwise.</summary>
+    private bool CanPlayTimedMove()
+    {
+        MatchTarget? move = currentMatchTarget;
+        if (move is not null && (move.isForOnceTime || GetState(MoveType.matchTarget) is MatchTargetAnim timed && timed.KindFor(move.matchTargetType) is not null))
+            return true;
+        StageScript? stage = actor?.CurrentStage;
+        string where = stage is not null ? $"Stage '{stage.name}' (id {stage.stageId})" : "A stage";
+        Debug.LogError(move is null
+            ? $"{where} has a timed-move stretch without its move; it is crossed as a run."
+            : $"{where} has a timed {move.matchTargetType} move that this character cannot play; it is crossed as a run.");
+        return false;
     }
 
     /// <summary>The switch routine: the old state's end and its end wait, the new state's start, the wait for it to be ready.</summary>

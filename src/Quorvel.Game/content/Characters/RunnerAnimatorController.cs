@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorvel.Engine;
+using Quorvel.Game.Characters.MatchTargets;
 
 namespace Quorvel.Game.Content.Characters;
 
@@ -84,6 +86,7 @@ public static class RunnerAnimatorController
         l.State("Panel Lose", HumanoidClips.LoseGestures[0]);
         l.State("Panel Win 1", HumanoidClips.WinDances[0]);
         l.State("Panel Win 2", HumanoidClips.WinDances[1]);
+        TimedMoveStates(l);
         l.Default("Idle");
 
         l.Transition("Idle", "Run").Greater("Forward", 0.6f).Duration(0.12f);
@@ -106,6 +109,70 @@ public static class RunnerAnimatorController
         l.AnyState("Panel Win 1").If("FinishPanelDance").Equal("FinishPanelId", 1f).Duration(0.2f).ToSelf();
         l.AnyState("Panel Win 2").If("FinishPanelDance").Equal("FinishPanelId", 2f).Duration(0.2f).ToSelf();
         ReturnOnFinish(l, "Idle");
+    }
+
+    /// <summary>Where a tap-driven clip checks the last tap: a failed one falls there.</summary>
+    public const float TimedCheckPoint = 0.6f;
+
+    /// <summary>
+    /// The timed parkour moves on layer 0, one chain per kind with a clip of its own: "MatchTarget" with "MatchTargetId"
+    /// enters the kind's ready pose; each "MatchTargetTrigger" plays its next clip. Every clip lands the root on the
+    /// move's target (the success or fail target of the last tap), reports a check point at
+    /// <see cref="TimedCheckPoint"/> and its end. The bar move jumps to the bar, hangs through the traverse taps and
+    /// jumps off; the swing kind plays the swing layer.
+    /// </summary>
+    private static void TimedMoveStates(AnimatorControllerBuilder.LayerBuilder l)
+    {
+        // A once-only move (a vault) has no kind: its clip plays by itself and lands on the move's target.
+        l.State("Timed Vault", TimedMoveClips.Leap).Tag("Motion")
+            .Behaviour(new MatchTargetState { targetBodyPart = AvatarTarget.Root, positionXYZWeight = Vector3.One, startNormalizeTime = 0.1f, targetNormalizeTime = 0.95f });
+        l.AnyState("Timed Vault").If("MatchTarget").Equal("MatchTargetId", (int)MatchTargetBase.MatchTargetType.finish).Duration(0.1f).ToSelf();
+        l.Transition("Timed Vault", "Idle").ExitTime(0.95f).Duration(0.15f);
+        foreach (MatchTargetBase.MatchTargetType kind in (ReadOnlySpan<MatchTargetBase.MatchTargetType>)
+            [MatchTargetBase.MatchTargetType.forwardJump, MatchTargetBase.MatchTargetType.poleClimb, MatchTargetBase.MatchTargetType.zipline,
+             MatchTargetBase.MatchTargetType.handClimb, MatchTargetBase.MatchTargetType.handRotate, MatchTargetBase.MatchTargetType.forwardPoleClimb])
+        {
+            string ready = $"Timed {kind} Ready", move = $"Timed {kind}";
+            bool climbs = kind is MatchTargetBase.MatchTargetType.poleClimb or MatchTargetBase.MatchTargetType.handClimb;
+            l.State(ready, TimedMoveClips.Ready);
+            l.AnyState(ready).If("MatchTarget").Equal("MatchTargetId", (int)kind).Duration(0.15f).ToSelf();
+            if (kind == MatchTargetBase.MatchTargetType.handClimb)
+            {
+                // The first reach to the holds comes by itself; a tap then pulls the runner up.
+                string reach = "Timed Holds Reach";
+                l.State(reach, HumanoidClips.Hang).Behaviour(new StageListener { listenerType = kind, eventTime = 1f });
+                TimedClip(l, move, TimedMoveClips.PullUp, kind, finish: true);
+                l.Transition(ready, reach).If("MatchTargetTrigger").Duration(0.1f);
+                l.Transition(reach, move).If("MatchTargetTrigger").Duration(0.1f);
+                continue;
+            }
+            if (kind != MatchTargetBase.MatchTargetType.handRotate)
+            {
+                TimedClip(l, move, climbs ? TimedMoveClips.PullUp : TimedMoveClips.Leap, kind, finish: true);
+                l.Transition(ready, move).If("MatchTargetTrigger").Duration(0.1f);
+                continue;
+            }
+            // The bar: the jump to it, the hang, the hand over hand along it (its speed from "MatchTargetFloat"),
+            // the jump off.
+            string hang = "Timed Bar Hang", along = "Timed Bar Traverse", off = "Timed Bar Jump Off";
+            TimedClip(l, move, TimedMoveClips.Leap, kind, finish: false);
+            l.State(hang, HumanoidClips.Hang);
+            l.State(along, HumanoidClips.Hang).SpeedParameter("MatchTargetFloat");
+            TimedClip(l, off, TimedMoveClips.Leap, kind, finish: true, animIndex: 1);
+            l.Transition(ready, move).If("MatchTargetTrigger").Duration(0.1f);
+            l.Transition(move, hang).ExitTime(0.98f).Duration(0.1f);
+            l.Transition(hang, along).If("MatchTargetTrigger").Duration(0.1f);
+            l.Transition(along, off).If("MatchTargetTrigger").Duration(0.1f);
+        }
+    }
+
+    /// <summary>A clip of a timed move that lands the root on the move's <paramref name="animIndex"/>-th root target.</summary>
+    private static void TimedClip(AnimatorControllerBuilder.LayerBuilder l, string state, AnimationClip clip, MatchTargetBase.MatchTargetType kind, bool finish, int animIndex = 0)
+    {
+        l.State(state, clip).Tag("Motion")
+            .Behaviour(new MatchTargetState { targetBodyPart = AvatarTarget.Root, positionXYZWeight = Vector3.One, startNormalizeTime = 0.1f, targetNormalizeTime = 0.95f, animIndex = animIndex })
+            .Behaviour(new StageListener { listenerType = kind, eventTime = TimedCheckPoint })
+            .Behaviour(new StageListener { listenerType = kind, eventTime = 1f, isFinishAnim = finish });
     }
 
     /// <summary>"StartPlvDance" with "PlvDanceId" k plays dance k: finish dances in turn, lose gestures from 18.</summary>

@@ -1,5 +1,6 @@
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Characters.Animation;
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
 
@@ -151,8 +152,10 @@ public static class RunnerBuilder
         crawl.startDuration = 0.3f;
         crawl.endDuration = 0.2f;
 
+        List<AnimationBase> moves = MoveStates(model);
+
         AnimController control = model.AddComponent<AnimController>();
-        control.anims = [run, balance, dance, crawl];
+        control.anims = [run, balance, dance, crawl, .. moves];
         control.pelvis = ragdoll.pelvis;
         control.innerRigid = innerBody;
         control.isBonusLevelCharacter = bonus;
@@ -168,5 +171,44 @@ public static class RunnerBuilder
         character.animController = control;
         if (humanoid.bodyRenderer is not null) humanoid.bodyRenderer.enabled = false;
         return character;
+    }
+
+    /// <summary>The movement states played on their kind's layer, and the timed-move state with its kinds.</summary>
+    private static List<AnimationBase> MoveStates(GameObject model)
+    {
+        var states = new List<AnimationBase>
+        {
+            State<ClimbForwardAnim>(model, MoveType.climbForward, 0.5f, 0.3f),
+            State<ClimbUpAnim>(model, MoveType.climbUp, 0.3f, 0.5f),
+            State<RopeAnim>(model, MoveType.rope, 0.3f, 0.3f),
+            State<LadderAnim>(model, MoveType.ladder, 0.3f, 0.4f),
+            State<ZiplineAnim>(model, MoveType.zipline, 0.3f, 0.3f),
+            State<RampAnim>(model, MoveType.ramp, 0.1f, 0.3f),
+            State<TrampolineAnim>(model, MoveType.trampoline, 0.2f, 0.3f),
+            State<SwingAnim>(model, MoveType.swing, 0.2f, 0.3f),
+        };
+        ((TrampolineAnim)states[^2]).trampolineLayer = TrackLayers;
+        MatchTargetAnim timed = model.AddComponent<MatchTargetAnim>();
+        timed.moveType = MoveType.matchTarget;
+        model.AddComponent<SwingMatchTarget>();
+        model.AddComponent<ForwardJumpMatchTarget>();
+        model.AddComponent<PoleClimbMatchTarget>();
+        model.AddComponent<ZiplineMatchTarget>();
+        model.AddComponent<HandClimbMatchTarget>();
+        model.AddComponent<HandRotateMatchTarget>();
+        model.AddComponent<ForwardPoleClimbMatchTarget>();
+        states.Add(timed);
+        return states;
+    }
+
+    /// <summary>A state of <paramref name="kind"/> on the layer of the kind's number.</summary>
+    private static T State<T>(GameObject model, MoveType kind, float startDuration, float endDuration) where T : AnimationBase, new()
+    {
+        T state = model.AddComponent<T>();
+        state.moveType = kind;
+        state.layerIndex = (int)kind;
+        state.startDuration = startDuration;
+        state.endDuration = endDuration;
+        return state;
     }
 }

@@ -5,6 +5,8 @@ using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Sound;
+using Quorvel.Game.Core.Themes;
+using Quorvel.Game.Content.Themes;
 using Quorvel.Game.Content.Sounds;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Tuning;
@@ -44,9 +46,13 @@ public static class GameScene
         GameManager game = Create("GameManager").AddComponent<GameManager>();
         game.levelData = Resources.Load<LevelData>(ContentResources.LevelDataPath);
         Create("FpsCalculator").AddComponent<FpsCalculator>();
-        CreateLevelManager(Create("LevelManager"));
+        SceneryLayers.Define();
+        var seating = new SceneryFixtures();
+        CreateLevelManager(Create("LevelManager"), seating);
         GamePlayManager gamePlay = CreateGamePlay(Create("GamePlayManager"), CreateCameraRig(Create("CameraRig")));
         CreateRunners(Create("Runners"), gamePlay);
+        CreateAudience(Create("AudienceManager"), seating);
+        CreateThemes(Create("ThemeManager"), gamePlay, seating);
         CreateInput(Create("PlayerControllerInputSystem"), Create("TouchArea"));
         StoreManager store = Create("StoreManager").AddComponent<StoreManager>();
         OpponentLooks.Dress(gamePlay.actors, store);
@@ -60,13 +66,42 @@ public static class GameScene
         foreach (GameObject go in objects) go.SetActive(true);
     }
 
-    private static void CreateLevelManager(GameObject root)
+    private static void CreateLevelManager(GameObject root, SceneryFixtures seating)
     {
         LevelManager levels = root.AddComponent<LevelManager>();
         levels.coinPrefab = Scenery.Coin();
-        levels.environmentLeft = Scenery.Side("Environment Left", -1f);
-        levels.environmentRight = Scenery.Side("Environment Right", 1f);
-        levels.environmentFront = Scenery.Front();
+        levels.environmentLeft = Scenery.Side("Environment Left", -1f, seating);
+        levels.environmentRight = Scenery.Side("Environment Right", 1f, seating);
+        levels.environmentFront = Scenery.Front(seating);
+    }
+
+    /// <summary>The track's looks over the palette's road, hazard and ground materials and the scenery's billboards.</summary>
+    private static void CreateThemes(GameObject root, GamePlayManager gamePlay, SceneryFixtures fixtures)
+    {
+        ThemeManager themes = root.AddComponent<ThemeManager>();
+        TrackPalette palette = TrackPalette.Current;
+        themes.gameplayManager = gamePlay;
+        themes.roadMaterial = palette.Road;
+        themes.obstacleMaterial = palette.Warning;
+        themes.environmentMaterial = palette.Ground;
+        themes.billboardSpriteRenderers = [.. fixtures.Billboards];
+        themes.themes = TrackThemes.Current.All;
+    }
+
+    /// <summary>The crowd: its spectator template, the tribunes, barriers and lights of the scenery, and the grass.</summary>
+    private static void CreateAudience(GameObject root, SceneryFixtures seating)
+    {
+        AudienceManager audience = root.AddComponent<AudienceManager>();
+        var spectators = new GameObject("Audience");
+        spectators.transform.SetParent(root.transform, false);
+        SpectatorMaterials materials = SpectatorMaterials.Current;
+        audience.audiencePrefab = SpectatorBuilder.BuildTemplate(root.transform, materials);
+        audience.audienceParent = spectators;
+        audience.audienceMaterial = materials.Body;
+        audience.tribunes = seating.Tribunes;
+        audience.tribuneBarriers = seating.Barriers;
+        audience.groundSpotLights = seating.SpotLights;
+        audience.groundLayers = 1 << SceneryLayers.Ground;
     }
 
     private static void CreateSound(GameObject root)

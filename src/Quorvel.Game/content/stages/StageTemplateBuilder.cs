@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
@@ -209,6 +210,52 @@ public sealed class StageTemplateBuilder
 
     public Transform Meshes => stage.meshParent!.transform;
 
+    /// <summary>The stage being built.</summary>
+    public StageScript Stage => stage;
+
+    /// <summary>Segment <paramref name="segment"/> is crossed by the timed move <paramref name="move"/>.</summary>
+    public StageTemplateBuilder TimedMove(int segment, MatchTarget move)
+    {
+        stage.animationTypeData.Add(new MovementAnimationData
+        {
+            animationRange = new Vector2Int(segment, segment + 1),
+            moveType = MoveType.matchTarget,
+            speedFactor = 1f,
+            matchTarget = move,
+        });
+        return this;
+    }
+
+    /// <summary>The stage's obstacle tween, once made.</summary>
+    public AnimationScript? Tween => stage.obstacleAnimScript;
+
+    /// <summary>A trampoline pad flush with the road from <paramref name="at"/> on (the road under it left out with
+    /// <see cref="Gap"/>), with the opponents' decision box where a runner stands on it at <paramref name="stop"/>.</summary>
+    public StageTemplateBuilder Trampoline(Vector3 at, float length, float stop)
+    {
+        MoveProps.Trampoline(this, at, length, stop);
+        return this;
+    }
+
+    /// <summary>A ramp on segment <paramref name="segment"/>, which runs from the slide's top down to the landing height
+    /// below its lip <paramref name="lip"/>: no road on it, and a gap of <paramref name="gap"/> at the start of the next
+    /// segment, so the runner flies off the lip and lands on the road beyond.</summary>
+    public StageTemplateBuilder Ramp(int segment, Vector3 lip, float gap)
+    {
+        Gap(segment, 0f, (path[segment + 1] - path[segment]).Length());
+        Gap(segment + 1, 0f, gap);
+        Stretch(segment, segment + 1, MoveType.ramp);
+        MoveProps.Ramp(stage, Meshes, path[segment], lip);
+        return this;
+    }
+
+    /// <summary>A zipline over the stretch between path points <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public StageTemplateBuilder Zipline(int from, int to, float speed)
+    {
+        MoveProps.Zipline(stage, Meshes, path[from], path[to], speed);
+        return this;
+    }
+
     /// <summary>A warning arrow on the road, shown when the tuning switches obstacle indicators on.</summary>
     public StageTemplateBuilder Indicator(Vector3 at)
     {
@@ -286,7 +333,32 @@ public sealed class StageTemplateBuilder
     public StageScript Build()
     {
         Road();
+        StageBound();
         return stage;
+    }
+
+    /// <summary>How far the stage bound reaches beside the road and above it (the hazards and props).</summary>
+    private const float BoundMargin = 0.6f, BoundHeight = 5f;
+
+    /// <summary>A trigger box on its own layer over the road and its props: the standing crowd keeps off it.</summary>
+    private void StageBound()
+    {
+        Vector3 min = path[0], max = path[0];
+        foreach (Vector3 p in path)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var reach = new Vector3(RoadWidth * 0.5f + BoundMargin, 0f, RoadWidth * 0.5f + BoundMargin);
+        min -= reach + new Vector3(0f, 1f, 0f);
+        max += reach + new Vector3(0f, BoundHeight, 0f);
+        GameObject bound = Child("StageBound");
+        bound.layer = SceneryLayers.StageBound;
+        bound.transform.localPosition = (min + max) * 0.5f;
+        BoxCollider box = bound.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = max - min;
+        stage.stageBound = bound;
     }
 
     private GameObject Child(string name, Transform? parent = null)

@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Levels;
 using static Quorvel.Game.Core.Levels.StageScript.StageDirection;
 
@@ -32,13 +33,13 @@ public static class StageTemplates
         HazardStages.Stampers(),
         HazardStages.Guillotine(),
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
-        new StageTemplateBuilder("Ramp", 16, Straight, P(0, 1.5f, 0), P(0, 1.5f, 3), P(0, -1, 10), P(0, -1, 14)).Build(),
-        new StageTemplateBuilder("Trampolines", 17, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 12), P(0, 0, 15)).Stretch(1, 2, MoveType.trampoline).Build(),
+        RampStage("Ramp", 16, Straight, 0f),
+        Trampolines(),
         new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Build(),
-        new StageTemplateBuilder("Right Ramp Bend", 19, Right, P(0, 0, 0), P(0, 0, 4), P(4, 0, 8), P(9, 0, 8)).Build(),
-        new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Build(),
-        new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.swing, 0.8f).Build(),
-        new StageTemplateBuilder("Left Ramp Bend", 23, Left, P(0, 0, 0), P(0, 0, 4), P(-4, 0, 8), P(-9, 0, 8)).Build(),
+        RampStage("Right Ramp Bend", 19, Right, 1f),
+        new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
+        Swing(),
+        RampStage("Left Ramp Bend", 23, Left, -1f),
         new StageTemplateBuilder("Step Blocks", 24, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 1, 6), P(0, 1, 10)).Jumper(P(0, 0, 2.4f)).Build(),
         // A dance stops a runner until a reset, so the dance floor is crossed as a run.
         new StageTemplateBuilder("Dance Floor", 25, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 9), P(0, 0, 12)).Stretch(1, 2, MoveType.run, 0.8f).Build(),
@@ -47,21 +48,99 @@ public static class StageTemplates
         new StageTemplateBuilder("Moving Plates", 27, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Build(),
         new StageTemplateBuilder("Pendulums", 28, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 12), P(0, 0, 16))
             .Obstacle(PrimitiveType.Cube, P(0, 3.5f, 8), P(4f, 0.3f, 0.3f)).Obstacle(PrimitiveType.Sphere, P(0, 1.2f, 8), P(1.2f, 1.2f, 1.2f)).Build(),
+        LadderToZipline(),
+        BounceToSwing(),
+        Vault(),
         .. RunStages.All(),
         HazardStages.Conveyor(),
     ];
 
-    /// <summary>The bonus stages 101 to 106: short, open runs with coin lines.</summary>
-    public static List<StageScript> BonusStages()
+    /// <summary>A slide down to a lip, a jump over a gap onto the road below, then straight on or a bend to the side
+    /// <paramref name="bend"/> (+1 right, −1 left).</summary>
+    private static StageScript RampStage(string name, int id, StageScript.StageDirection direction, float bend)
     {
-        var stages = new List<StageScript>();
-        for (int i = 0; i < 6; i++)
-        {
-            float length = 14f + 2f * i;
-            stages.Add(new StageTemplateBuilder($"Bonus Run {i + 1}", 101 + i, Straight, P(0, 0, 0), P(0, 0, length))
-                .CoinPath(P(0, 0.5f, 2), P(0, 0.5f, length - 2))
-                .Build());
-        }
-        return stages;
+        Vector3[] path = bend == 0f
+            ? [P(0, 0, 0), P(0, 0, 3), P(0, -3.5f, 7.5f), P(0, -3.5f, 14)]
+            : [P(0, 0, 0), P(0, 0, 3), P(0, -3.5f, 7.5f), P(0, -3.5f, 11), P(4 * bend, -3.5f, 14), P(9 * bend, -3.5f, 14)];
+        return new StageTemplateBuilder(name, id, direction, path).Ramp(1, P(0, -2.5f, 7.5f), 1.2f).Build();
     }
+
+    /// <summary>Three pads over gaps. Each trampoline stretch runs up to its pad and stops the runner on it; a press
+    /// there jumps, the pad throws the runner on to the road beyond. A press short of the pad is a jump into nothing.</summary>
+    private static StageScript Trampolines()
+    {
+        float[] pads = [3f, 7f, 11f];
+        var path = new List<Vector3> { P(0, 0, 0) };
+        foreach (float z in pads) path.AddRange([P(0, 0, z - RunUp), P(0, 0, z + PadStop), P(0, 0, z + Pad)]);
+        path.Add(P(0, 0, 15));
+        var builder = new StageTemplateBuilder("Trampolines", 17, Straight, [.. path]);
+        for (int k = 0; k < pads.Length; k++)
+        {
+            int first = 1 + 3 * k;
+            builder.Stretch(first, first + 1, MoveType.trampoline, 0.8f).Stretch(first + 1, first + 2, MoveType.trampoline, 0f)
+                .Gap(first, RunUp, RunUp + PadStop).Gap(first + 1, 0f, Pad - PadStop)
+                .Trampoline(P(0, 0, pads[k]), Pad, PadStop);
+        }
+        return builder.Build();
+    }
+
+    /// <summary>Length of a trampoline pad along the track, where on it a runner comes to stand, and the run-up
+    /// before it that is already a trampoline stretch.</summary>
+    public const float Pad = 0.5f, PadStop = 0.3f, RunUp = 1f;
+
+    /// <summary>A rope swing over a gap. The swing stretch brings the runner to the edge and holds it there; it catches
+    /// the rope when the rope swings back to the edge and lets go when it is out over the far side.</summary>
+    private static StageScript Swing()
+    {
+        // The stretch ends at the edge, so a landing anywhere beyond the gap is back on the run.
+        var builder = new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 2), P(0, 0, 3.2f), P(0, 0, 3.5f), P(0, 0, 13))
+            .Stretch(1, 2, MoveType.swing, 0.8f).Stretch(2, 3, MoveType.swing, 0f).Gap(3, 0f, 5f);
+        MoveProps.Swing(builder, P(0, 0, 6), 6f, 5.818f, 28.77f, 0.35f);
+        // Boxes that a runner standing at the edge, or hanging far out, reaches with its body.
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 3.4f), P(0, 0, 3.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 8.1f), P(0, 0, 8.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
+        return builder.Build();
+    }
+
+    /// <summary>Up a ladder to a tower, then the zipline down over a gap to the road.</summary>
+    private static StageScript LadderToZipline()
+    {
+        var builder = new StageTemplateBuilder("Ladder Zipline", 22, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 5), P(0, 1, 15), P(0, 1, 18))
+            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Stretch(3, 4, MoveType.zipline, 1.2f).Zipline(3, 4, 5f).Gap(3, 0.5f, 9.5f);
+        MoveProps.Ladder(builder.Meshes, P(0, 0, 3), P(0, 4, 3.5f));
+        return builder.Build();
+    }
+
+    /// <summary>A trampoline pad, then a rope swing over a gap.</summary>
+    private static StageScript BounceToSwing()
+    {
+        var builder = new StageTemplateBuilder("Bounce Swing", 34, Straight,
+                P(0, 0, 0), P(0, 0, 3 - RunUp), P(0, 0, 3 + PadStop), P(0, 0, 3 + Pad), P(0, 0, 6), P(0, 0, 7.2f), P(0, 0, 7.5f), P(0, 0, 17))
+            .Stretch(1, 2, MoveType.trampoline, 0.8f).Stretch(2, 3, MoveType.trampoline, 0f).Gap(1, RunUp, RunUp + PadStop).Gap(2, 0f, Pad - PadStop)
+            .Trampoline(P(0, 0, 3), Pad, PadStop)
+            .Stretch(4, 5, MoveType.swing, 0.8f).Stretch(5, 6, MoveType.swing, 0f).Gap(6, 0f, 5f);
+        MoveProps.Swing(builder, P(0, 0, 10), 6f, 5.818f, 28.77f, 0.35f);
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 7.4f), P(0, 0, 7.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
+        MoveProps.JumpDecision(builder.Meshes, P(0, 0, 12.1f), P(0, 0, 12.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
+        return builder.Build();
+    }
+
+    /// <summary>A low wall the runner vaults over by itself, once, landing on the far side.</summary>
+    private static StageScript Vault()
+    {
+        var builder = new StageTemplateBuilder("Vault", 41, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 6.2f), P(0, 0, 10));
+        TrackShapes.Shape(builder.Meshes, "Vault Box", PrimitiveType.Cube, P(0, 0.35f, 5f), P(2.8f, 0.7f, 0.6f), TrackPalette.Current.Warning);
+        GameObject holder = TrackShapes.Child(builder.Meshes, "MatchTarget Vault");
+        var move = holder.AddComponent<MatchTarget>();
+        move.matchTargetType = MatchTargetBase.MatchTargetType.finish;
+        move.isForOnceTime = true;
+        move.stopTime = 1f;
+        GameObject land = TrackShapes.Child(holder.transform, "Target");
+        land.transform.localPosition = P(0, 0, 6.3f);
+        move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.Root, target = land.transform, failTarget = land.transform });
+        return builder.TimedMove(1, move).Build();
+    }
+
+    /// <summary>The bonus stages 101 to 106: timed-tap parkour.</summary>
+    public static List<StageScript> BonusStages() => TimedMoveStages.All();
 }

@@ -45,7 +45,7 @@ public static class GameCanvas
         ui.gamePlayUi = Panel<GamePlayUi>("GamePlay", root);
         ui.levelCompletedUi = ResultStandIns.LevelCompleted(root, font);
         ui.bonusCompletedUi = BonusScreens.Result(root, font, labels);
-        ui.settingsPanel = Panel<SettingsPanel>("Settings", root);
+        ui.settingsPanel = SettingsScreen.Build(root, font, menu, Core.Toolkit.DeveloperMode.IsOn);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))
             if (group.gameObject != menu.gameObject && group.transform.parent == root) group.alpha = 0f;

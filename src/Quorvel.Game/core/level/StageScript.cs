@@ -10,7 +10,7 @@ namespace Quorvel.Game.Core.Levels;
 
 /// <summary>One piece of track: a spline path and the data that say, stretch by stretch, how runners cross it.
 /// Each frame every runner asks its stage for that frame's movement.</summary>
-public class StageScript : MonoBehaviour
+public partial class StageScript : MonoBehaviour
 {
     public enum StageDirection
     {

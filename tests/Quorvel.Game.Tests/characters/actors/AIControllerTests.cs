@@ -137,19 +137,20 @@ public sealed class AIControllerTests : GameTest
     {
         GamePlayManager.BaseAiPower = FirebaseController.MaxAiPower;
         Race2();
-        // Stage 17's trampolines, which these models cannot play yet.
+        // Stage 17's trampolines, on a model without a trampoline state.
         Level trampolines = new(917, [17], LevelType.NormalLevel);
         Race.InitializeLevel(0, trampolines);
         Race.StartSearching(false);
         Race.StartGame();
         First.SetCurrentStage(1);
+        First.AnimController!.anims.RemoveAll(a => a.moveType == MoveType.trampoline);
         Step();
-        First.CurrentDistanceInStage = 6f;
-        Assert.Equal(MoveType.trampoline, First.CurrentStage!.GetAnimationDataForDistance(6f).moveType);
+        First.CurrentDistanceInStage = 3.05f;
+        Assert.Equal(MoveType.trampoline, First.CurrentStage!.GetAnimationDataForDistance(3.05f).moveType);
         First.HandleDecisionPoint(Point(0.1f, dynamic: true, windows: new Vector2(-10f, 10f)));
         Step(30);
         Assert.False(First.IsWaitingObstacle);
-        Assert.True(First.CurrentDistanceInStage > 6.2f);
+        Assert.True(First.CurrentDistanceInStage > 3.25f);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class GameSceneStartUpTests : GameTest
     {
         PlayerPrefs.SetInt(GameManager.FPSCalculatedKey, verdict);
         Boot();
-        Assert.Equal(shadows, Object.FindObjectOfType<Light>()!.shadows);
+        Assert.Equal(shadows, Object.FindObjectsOfType<Light>().Single(l => l.type == LightType.Directional).shadows);
     }
 
     [Fact]

@@ -158,7 +158,9 @@ public sealed class LevelManagerTests : GameTest
             {
                 Vector3 coin = path.GetChild(i).position, local = stage.transform.InverseTransformPoint(coin);
                 Assert.Equal(0f, local.X, 3);
-                Assert.Equal(0.5f, local.Y, 3);
+                // Half a metre above the road where it lies (a parkour stage climbs).
+                Spline road = stage.splineComputer!;
+                Assert.Equal(road.Evaluate(road.Project(coin)).position.Y + 0.5f, coin.Y, 3);
                 Assert.InRange(local.Z, 2f - 1e-3f, stage.StageLength - 2f + 1e-3f);
                 Assert.True(Vector3.Distance(line.EvaluatePosition(line.Project(coin)), coin) < 1e-3f);
             }
@@ -170,7 +172,8 @@ public sealed class LevelManagerTests : GameTest
     {
         levels.CreateLevel(Normal(120, 16), false);
         Assert.Equal(0f, levels.GetAllStages().Min(s => s.GetMinYPosition()), 3);
-        Assert.Equal(1f, levels.transform.position.Y, 3);
+        // The ramp stage ends 3.5 below where it starts.
+        Assert.Equal(3.5f, levels.transform.position.Y, 3);
     }
 
     /// <summary>A runner that moves on to the next stage at each stage's end.</summary>

@@ -1,0 +1,71 @@
+using BenchmarkDotNet.Attributes;
+using Quorvel.Engine;
+using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Content.Scene;
+using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Progression;
+using Quorvel.Game.Core.Race;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// One frame of a three-runner race on a movement stage (the trampolines, the swing, the zipline), the runners put
+/// back at the stage's start before its end. A switch of movement state starts timed routines, which allocate once
+/// per switch and are not a per-frame cost; the frames measured are those in between.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class MoveStageFrameBenchmark
+{
+    private const float Frame = 1f / 60f;
+
+    private World world = null!;
+    private List<ActorControllerBase> runners = [];
+    private StageScript stage = null!;
+    private int stageIndex;
+
+    [Params(17, 20, 21)]
+    public int StageId { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = new World(new WorldOptions { DataFolder = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N")), Seed = 7 });
+        bool loaded = false;
+        GameManager.LoadingFinishedEvent += () => loaded = true;
+        GameScene.Build(world);
+        for (int i = 0; i < 1200 && !loaded; i++) world.Step(Frame);
+        SeasonManager.CurrentSeason = 30;
+        SeasonManager.CurrentStage = 0;
+        GamePlayManager race = GamePlayManager.Instance!;
+        race.InitializeLevel(0, new Level(600 + StageId, [StageId], LevelType.NormalLevel));
+        race.StartSearching(false);
+        race.MatchMakingCompleted();
+        race.StartGame();
+        PlayerControllerInputSystem.Instance!.PointerDownHoldRelease();
+        stageIndex = LevelManager.Instance!._stages.FindIndex(s => s.stageId == StageId);
+        stage = LevelManager.Instance.GetStage(stageIndex);
+        runners = race.GetActiveActors();
+        if (runners.Count != 3) throw new InvalidOperationException($"{runners.Count} runners in the race, not 3.");
+        foreach (ActorControllerBase runner in runners) runner.SetCurrentStage(stageIndex);
+        for (int i = 0; i < 120; i++) OneFrameOnAMoveStage();
+    }
+
+    [GlobalCleanup]
+    public void TearDown() => world.Dispose();
+
+    [Benchmark]
+    public void OneFrameOnAMoveStage()
+    {
+        for (int i = 0; i < runners.Count; i++)
+        {
+            ActorControllerBase runner = runners[i];
+            if (runner.CurrentStageIndex != stageIndex || runner.CurrentDistanceInStage > stage.StageLength - 1f)
+            {
+                runner.CurrentStageIndex = stageIndex;
+                runner.CurrentDistanceInStage = 0f;
+            }
+        }
+        world.Step(Frame);
+    }
+}

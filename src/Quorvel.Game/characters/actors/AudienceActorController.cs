@@ -1,0 +1,180 @@
+using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Toolkit;
+
+namespace Quorvel.Game.Characters.Actors;
+
+/// <summary>
+/// One spectator: supports one runner and reacts to its stage completions, fails, rank changes and finish with
+/// gestures after a short random delay, and between them plays random idle gestures.
+/// </summary>
+public sealed class AudienceActorController : MonoBehaviour
+{
+    private const float IdleMinWait = 0.5f, IdleMaxWait = 2.5f, ReactionDelay = 0.5f, SlowReactionDelay = 1f;
+
+    /// <summary>One animator per audience type: 0 for races, 1 for bonus levels.</summary>
+    public List<Animator> animators = [];
+
+    [NonSerialized] private ActorControllerBase? _supportedActor;
+    [NonSerialized] private MeshRenderer? _meshRenderer;
+    [NonSerialized] private float _idleWait = -1f;
+    // Made once, so reactions and idles hand the timing component no new delegates.
+    [NonSerialized] private Action? _cheer, _angry, _yell, _fistPump, _clap, _standUpClap, _victory, _hardVictory;
+
+    public AudienceAnimController? AnimController { get; private set; }
+
+    protected override void Awake()
+    {
+        _meshRenderer = GetComponentInChildren<MeshRenderer>(true);
+        AnimController = GetComponent<AudienceAnimController>();
+        AudienceAnimController anim = AnimController!;
+        _cheer = anim.Cheer;
+        _angry = anim.Angry;
+        _yell = anim.Yell;
+        _fistPump = anim.FistPump;
+        _clap = () => anim.Clap(false);
+        _standUpClap = () => anim.Clap(true);
+        _victory = anim.Victory;
+        _hardVictory = anim.HardVictory;
+    }
+
+    /// <summary>Shows the figure of the type and starts its idle gestures afresh.</summary>
+    public void SetAudienceType(int id)
+    {
+        for (int i = 0; i < animators.Count; i++) animators[i].gameObject.SetActive(i == id);
+        if (AnimController is { } anim)
+        {
+            anim.Anim = (uint)id < (uint)animators.Count ? animators[id] : null;
+            anim.SetStandState(anim.IsStanding);
+        }
+        _idleWait = Random.Range(IdleMinWait, IdleMaxWait);
+    }
+
+    public ActorControllerBase? GetSupportedActor() => _supportedActor;
+
+    /// <summary>Follows <paramref name="actor"/> instead of the runner before; null follows no one (a pooled spectator).</summary>
+    public void SetSupportedActor(ActorControllerBase? actor, Material? audienceMaterial)
+    {
+        if (_supportedActor is not null)
+        {
+            _supportedActor.onStageCompleted -= OnActorCompletedStage;
+            _supportedActor.onStageFailed -= OnActorFailedStage;
+            _supportedActor.onRankDown -= OnActorRankDown;
+            _supportedActor.onRankUp -= OnActorRankUp;
+            _supportedActor.onActorCompletedLevel -= OnActorCompletedLevel;
+        }
+        _supportedActor = actor;
+        if (actor is null) return;
+        if (_meshRenderer is not null && audienceMaterial is not null) _meshRenderer.sharedMaterial = audienceMaterial;
+        actor.onStageCompleted += OnActorCompletedStage;
+        actor.onStageFailed += OnActorFailedStage;
+        actor.onRankDown += OnActorRankDown;
+        actor.onRankUp += OnActorRankUp;
+        actor.onActorCompletedLevel += OnActorCompletedLevel;
+    }
+
+    /// <summary>Runs <paramref name="function"/> after a random delay of at most <paramref name="maxDelay"/> seconds.</summary>
+    public void CallFunctionWithDelay(Action? function, float maxDelay)
+    {
+        if (function is null) return;
+        float delay = Random.Range(0f, maxDelay);
+        if (BasicCoroutineHandler.Instance is { } timing) timing.WaitForSeconds(delay, function);
+        else function();
+    }
+
+    protected override void Update()
+    {
+        if (_idleWait < 0f) return;
+        _idleWait -= Time.deltaTime;
+        if (_idleWait > 0f) return;
+        _idleWait = Random.Range(IdleMinWait, IdleMaxWait);
+        if (AnimController?.Anim is not { } anim || !anim.isActiveAndEnabled || !anim.GetCurrentAnimatorStateInfo(0).IsTag("Idle")) return;
+        switch (Random.Range(0, 10))
+        {
+            case 0: _cheer!(); break;
+            case 1: _angry!(); break;
+            case 2: _clap!(); break;
+            case 3: _yell!(); break;
+            case 4: _fistPump!(); break;
+            default: _victory!(); break;
+        }
+    }
+
+    public void OnActorCompletedStage(IStageRunner runner, StageScript? stage)
+    {
+        switch (Random.Range(0, 4))
+        {
+            case 1: CallFunctionWithDelay(_fistPump, ReactionDelay); break;
+            case 2: CallFunctionWithDelay(_clap, ReactionDelay); break;
+            case 3: CallFunctionWithDelay(_cheer, ReactionDelay); break;
+        }
+    }
+
+    public void OnActorFailedStage(ActorControllerBase runner, StageScript? stage)
+    {
+        switch (Random.Range(0, 4))
+        {
+            case 1: CallFunctionWithDelay(_angry, ReactionDelay); break;
+            case 2: case 3: CallFunctionWithDelay(_yell, ReactionDelay); break;
+        }
+    }
+
+    public void OnActorRankDown(int rank)
+    {
+        switch (Random.Range(0, 4))
+        {
+            case 2: CallFunctionWithDelay(_yell, ReactionDelay); break;
+            case 3: CallFunctionWithDelay(_angry, ReactionDelay); break;
+        }
+    }
+
+    public void OnActorRankUp(int rank)
+    {
+        switch (Random.Range(0, 4))
+        {
+            case 1: CallFunctionWithDelay(_standUpClap, SlowReactionDelay); break;
+            case 2:
+                CallFunctionWithDelay(_fistPump, SlowReactionDelay);
+                _clap!();
+                break;
+            case 3: _fistPump!(); break;
+        }
+    }
+
+    public void OnActorCompletedLevel(ActorControllerBase runner)
+    {
+        int rank = runner.GetRank();
+        int count = GamePlayManager.Instance?.GetActivePlayerCount() ?? 0;
+        if (rank == 1) OnFinishedLevelFirst();
+        else if (rank == count) OnEliminated();
+        else OnPassTour();
+    }
+
+    private void OnFinishedLevelFirst()
+    {
+        switch (Random.Range(0, 4))
+        {
+            case 0: CallFunctionWithDelay(Random.Range(0, 2) == 0 ? _standUpClap : _clap, ReactionDelay); break;
+            case 1: case 2: _victory!(); break;
+            case 3: CallFunctionWithDelay(_hardVictory, ReactionDelay); break;
+        }
+    }
+
+    private void OnEliminated()
+    {
+        switch (Random.Range(0, 3))
+        {
+            case 1: CallFunctionWithDelay(_angry, ReactionDelay); break;
+            case 2: CallFunctionWithDelay(_yell, ReactionDelay); break;
+        }
+    }
+
+    private void OnPassTour()
+    {
+        switch (Random.Range(0, 3))
+        {
+            case 1: CallFunctionWithDelay(_cheer, ReactionDelay); break;
+            case 2: CallFunctionWithDelay(_clap, ReactionDelay); break;
+        }
+    }
+}

@@ -1,0 +1,290 @@
+using Quorvel.Game.Core.Levels;
+using System.Collections;
+using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Core.Toolkit;
+
+namespace Quorvel.Game.Characters.Animation;
+
+/// <summary>
+/// The swing (movement kind swing): on a jump order the runner leaps to a grip tagged "Swing", hangs from it while the
+/// swing rocks, leaps off on the next order and lands on "Ground". A failed tap of a timed swing gives a weak leap (40 %)
+/// and a weak leap off (18 instead of 45). A leap that drops below its take-off height (0.75 below on the way off)
+/// ragdolls the runner. Until the jump the stage carries the runner along the stretch; from the jump on physics and
+/// the grip do.
+/// </summary>
+public class SwingAnim : AnimationBase, ISwingJump
+{
+    public enum SwingState
+    {
+        Waiting = 0,
+        Jumping = 1,
+        OnSwing = 2,
+        Falling = 3,
+        Grounded = 4,
+    }
+
+    public const float StrongJumpOff = 45f;
+    public const float WeakJumpOff = 18f;
+    public const float WeakJumpFactor = 0.4f;
+    public const float FlightPull = 1.65f;
+    public const float LandMargin = 0.5f;
+    public const float DieMargin = 0.75f;
+    public static readonly Vector3 DieForce = new(0f, 1f, 0f);
+    private const float DieWait = 0.65f;
+    private const float RideWait = 1.2f;
+
+    private static readonly int StartSwingHash = Animator.StringToHash("StartSwing");
+    private static readonly int OnSwingHash = Animator.StringToHash("OnSwing");
+    private static readonly int IsFallingHash = Animator.StringToHash("IsFalling");
+    private static readonly int FinishHash = Animator.StringToHash("Finish");
+
+    public float jumpForce = 30f;
+    public SwingState swingState;
+    public Vector3 actorPositionOffset = new(0f, 0.37f, 0.12f);
+    [NonSerialized] public GameObject? _activeSwing;
+    [NonSerialized] public AnimationScript? _animationScript;
+    [NonSerialized] public SwingMatchTarget? matchTargetController;
+    private float _safePosition;
+    public bool isSuccesJump;
+    [NonSerialized] private ColliderListener? _colliderListener;
+    public List<Rigidbody> handColliders = [];
+    public bool ApplyRootMotion { get; set; }
+    [NonSerialized] private Coroutine? _flight;
+    [NonSerialized] private bool _dying;
+
+    public SwingAnim() => totalIndexCount = 12;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _colliderListener = gameObject.AddComponent<ColliderListener>();
+        // The body capsule on the runner's root meets the grip and the ground; its contacts come here too.
+        if (rigid is not null && rigid.gameObject != gameObject)
+        {
+            ColliderBridge bridge = rigid.gameObject.GetComponent<ColliderBridge>() ?? rigid.gameObject.AddComponent<ColliderBridge>();
+            bridge.AddListener(_colliderListener);
+        }
+        matchTargetController = GetComponent<SwingMatchTarget>();
+    }
+
+    protected override void Start()
+    {
+        if (_colliderListener is not null) _colliderListener.onCollisionEnter += OnCollision;
+    }
+
+    public List<Rigidbody> GetHandColliders() => handColliders;
+
+    public override void StartAnim()
+    {
+        isReady = false;
+        ApplyRootMotion = false;
+        StopAllCoroutines();
+        _flight = null;
+        _dying = false;
+        // A runner back on the near edge may catch the same rope again.
+        _activeSwing = null;
+        TrackReturn.ResetRigid(rigid);
+        swingState = SwingState.Waiting;
+        for (int i = 0; i < handColliders.Count; i++)
+        {
+            handColliders[i].isKinematic = false;
+            if (handColliders[i].GetComponent<BoxCollider>() is { } box) box.isTrigger = false;
+        }
+        StartCoroutine(ChangeAnim());
+        StartCoroutine(WaitStart());
+    }
+
+    private IEnumerator WaitStart()
+    {
+        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
+        isReady = true;
+        Report(true);
+    }
+
+    /// <summary>The stage carries the runner up to the jump; from the jump on, physics and the grip do.</summary>
+    public override void Move()
+    {
+        if (swingState == SwingState.Waiting) base.Move();
+        else forward = 0f;
+    }
+
+    public void Jump(bool jumpState)
+    {
+        if (!isReady) return;
+        isSuccesJump = jumpState;
+        if (swingState == SwingState.Waiting)
+        {
+            Report(false);
+            anim?.SetBool(StartSwingHash, true);
+            swingState = SwingState.Jumping;
+            ApplyRootMotion = true;
+            _flight = StartCoroutine(JumpToSwing());
+        }
+        else if (swingState == SwingState.OnSwing)
+        {
+            JumpOff();
+        }
+    }
+
+    private IEnumerator JumpToSwing()
+    {
+        if (rigid is null) yield break;
+        animControl?.SetRigidCollider(true);
+        TrackReturn.HoldInner(animControl, true);
+        rigid.isKinematic = false;
+        _safePosition = transform.position.Y;
+        Transform root = TrackReturn.Root(this);
+        rigid.AddForce((root.forward + Vector3.up) * (jumpForce * (isSuccesJump ? 1f : WeakJumpFactor)));
+        while (swingState != SwingState.OnSwing)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            if (_dying) yield break;
+            if (swingState == SwingState.Jumping && transform.position.Y < _safePosition)
+            {
+                anim?.SetBool(IsFallingHash, true);
+                swingState = SwingState.Falling;
+                Die();
+                yield break;
+            }
+            rigid.AddForce(Vector3.down * FlightPull);
+        }
+    }
+
+    private void JumpOff()
+    {
+        Report(false);
+        swingState = SwingState.Falling;
+        anim?.SetBool(OnSwingHash, false);
+        StopFlight();
+        _flight = StartCoroutine(JumpToGround());
+    }
+
+    private IEnumerator JumpToGround()
+    {
+        if (rigid is null) yield break;
+        animControl?.SetRigidCollider(true);
+        rigid.isKinematic = false;
+        Transform root = TrackReturn.Root(this);
+        rigid.AddForce((root.forward + Vector3.up) * (isSuccesJump ? StrongJumpOff : WeakJumpOff));
+        while (swingState is not (SwingState.Grounded or SwingState.OnSwing))
+        {
+            yield return WaitForFixedUpdate.Instance;
+            if (_dying) yield break;
+            if (transform.position.Y < _safePosition - DieMargin)
+            {
+                anim?.SetBool(IsFallingHash, true);
+                Die();
+                yield break;
+            }
+            rigid.AddForce(Vector3.down * FlightPull);
+        }
+    }
+
+    private void OnCollision(GameObject self, Collision collision) => HandleContact(collision.collider);
+
+    /// <summary>A contact of the runner's colliders with <paramref name="other"/>: catching a grip, or landing.</summary>
+    public void HandleContact(Collider other)
+    {
+        if (!isReady || _dying) return;
+        GameObject hit = other.gameObject;
+        Debug.Log("collision " + hit.name);
+        if (hit.CompareTag("Swing") && (swingState is SwingState.Jumping or SwingState.Falling)
+            && hit.GetComponentInChildren<CapsuleCollider>() is { } grip && grip.gameObject != _activeSwing)
+        {
+            _activeSwing = grip.gameObject;
+            _animationScript = grip.GetComponentInParent<AnimationScript>();
+            StopFlight();
+            Report(true);
+            swingState = SwingState.OnSwing;
+            StartCoroutine(Ride());
+            TrackReturn.ResetRigid(rigid);
+            animControl?.SetRigidCollider(false);
+            anim?.SetBool(OnSwingHash, true);
+        }
+        if (swingState == SwingState.Falling && hit.CompareTag("Ground")) Ground();
+    }
+
+    private void Ground()
+    {
+        if (transform.position.Y < _safePosition - LandMargin) return;
+        StopFlight();
+        swingState = SwingState.Grounded;
+        ApplyRootMotion = false;
+        anim?.SetBool(StartSwingHash, false);
+        anim?.SetBool(OnSwingHash, false);
+        anim?.SetBool(IsFallingHash, false);
+        anim?.SetTrigger(FinishHash);
+        TrackReturn.ResetRigid(rigid);
+        animControl?.SetRigidCollider(false);
+        TrackReturn.HoldInner(animControl, false);
+        if (matchTargetController is not null)
+        {
+            matchTargetController.OnSwingFinished();
+            return;
+        }
+        TrackReturn.Snap(this, TrackReturn.Root(this));
+        animControl?.SetMoveType(MoveType.run, TrackReturn.Root(this).forward);
+    }
+
+    protected override void Update()
+    {
+        if (!isReady || swingState != SwingState.OnSwing || _activeSwing is null) return;
+        Transform root = TrackReturn.Root(this);
+        root.position = _activeSwing.transform.position - root.up * actorPositionOffset.Y - root.forward * actorPositionOffset.Z;
+    }
+
+    private IEnumerator Ride()
+    {
+        yield return new WaitForSeconds(RideWait);
+        while (swingState == SwingState.OnSwing && _animationScript.IsAlive())
+        {
+            anim?.Play("Swing Loop", layerIndex, 0.7f + 0.3f * _animationScript!.GetSwingPosition());
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    /// <summary>Stops the flight first, so nothing keeps pushing the ragdolled body down.</summary>
+    private void Die()
+    {
+        StopFlight();
+        _dying = true;
+        StartCoroutine(DieRoutine());
+    }
+
+    private IEnumerator DieRoutine()
+    {
+        control?.Fail(DieForce);
+        anim?.SetBool(IsFallingHash, false);
+        anim?.SetTrigger(FinishHash);
+        yield return new WaitForSeconds(DieWait);
+        _activeSwing = null;
+        swingState = SwingState.Waiting;
+        isReady = false;
+        _dying = false;
+    }
+
+    private void StopFlight()
+    {
+        if (_flight is not null) StopCoroutine(_flight);
+        _flight = null;
+    }
+
+    /// <summary>Readiness to the timed swing, when the character has one.</summary>
+    private void Report(bool ready) => matchTargetController?.UpdateSwingState(ready);
+
+    public override void EndAnim(bool resetForward)
+    {
+        StopFlight();
+        isReady = false;
+        anim?.SetBool(OnSwingHash, false);
+        anim?.SetBool(StartSwingHash, false);
+        anim?.SetBool(IsFallingHash, false);
+        TrackReturn.ResetRigid(rigid);
+        Stop();
+    }
+
+    protected override void OnAnimatorMove()
+    {
+        if (ApplyRootMotion) TrackReturn.ApplyRootMotion(anim, layerIndex, TrackReturn.Body(this));
+    }
+}

@@ -1,0 +1,203 @@
+using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Characters.Opponents;
+using Quorvel.Game.Characters.Ramp;
+using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Toolkit;
+using Quorvel.Game.Core.Track;
+
+namespace Quorvel.Game.Content.Stages;
+
+/// <summary>The props of the movement stages: what the runners hang from, climb and ride.</summary>
+public static class MoveProps
+{
+    /// <summary>Height of the hands above the feet of a hanging runner.</summary>
+    private const float HangHeight = 2.1f;
+
+    /// <summary>Two towers and a wire between them over the stretch from <paramref name="from"/> to <paramref name="to"/>
+    /// (the runner's feet), and the stage's zipline data at the two ends: the ride covers the stretch exactly.</summary>
+    public static void Zipline(StageScript stage, Transform meshes, Vector3 from, Vector3 to, float speed)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject rig = TrackShapes.Child(meshes, "Zipline");
+        ZiplineData data = rig.AddComponent<ZiplineData>();
+        data.speed = speed;
+        data.startPosition = TrackShapes.Child(rig.transform, "Zipline Start").transform;
+        data.startPosition.localPosition = from;
+        data.finishPosition = TrackShapes.Child(rig.transform, "Zipline Finish").transform;
+        data.finishPosition.localPosition = to;
+        Vector3 up = new(0f, HangHeight, 0f), side = new(1.2f, 0f, 0f);
+        foreach (Vector3 end in (ReadOnlySpan<Vector3>)[from, to])
+        {
+            float top = end.Y + HangHeight + 0.4f;
+            TrackShapes.Beam(rig.transform, "Tower", end + side - new Vector3(0f, 0.2f, 0f), end + side + new Vector3(0f, top - end.Y, 0f), 0.25f, 0.25f, palette.Support);
+            TrackShapes.Beam(rig.transform, "Tower Arm", end + side + new Vector3(0f, top - end.Y, 0f), end + new Vector3(0f, top - end.Y, 0f), 0.15f, 0.15f, palette.Support);
+        }
+        TrackShapes.Beam(rig.transform, "Wire", from + up + new Vector3(0f, 0.4f, 0f), to + up + new Vector3(0f, 0.4f, 0f), 0.05f, 0.05f, palette.WarningStripe);
+        TrackShapes.Shape(rig.transform, "Handle", PrimitiveType.Cube, from + up + new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
+        stage.ziplineData = data;
+    }
+
+    /// <summary>How far a hanging runner's root is below the grip it holds (the swing state's offset).</summary>
+    private const float GripAboveFeet = 0.37f;
+
+    /// <summary>
+    /// A trampoline pad flush with the road, <paramref name="length"/> long from <paramref name="at"/>: a runner that
+    /// jumps standing on it lands on it at once and is thrown up and on to the road beyond. Tagged "Trampoline" on the
+    /// track's layers, which the road ("Ground") shares.
+    /// </summary>
+    public static void Trampoline(StageTemplateBuilder builder, Vector3 at, float length, float stop)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        // The pads' springs pulse; the pulse is the tween an opponent's jump is timed by. Any time suits a jump, but the
+        // windows leave room outside them, where an opponent that plans a mistake waits for its moment.
+        AnimationScript tween = builder.Tween ?? builder.ObstacleTween(LoopType.PingPong, 1.2f, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        GameObject pad = TrackShapes.Shape(builder.Meshes, "Trampoline", PrimitiveType.Cube, at + new Vector3(0f, -0.11f, length * 0.5f),
+            new Vector3(2.6f, 0.2f, length), palette.Warning);
+        pad.tag = "Trampoline";
+        pad.AddComponent<BoxCollider>();
+        TrackShapes.Shape(pad.transform, "Band", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.5f, 0.9f), palette.WarningStripe);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            GameObject spring = StageTemplateBuilder.MovingPart(tween, "Spring", at + new Vector3(side * 1.45f, 0.05f, length * 0.5f), AnimationType.Scale,
+                new Vector3(0.22f, 0.12f, 0.22f), new Vector3(0.22f, 0.2f, 0.22f));
+            spring.AddComponent<MeshFilter>().sharedMesh = Mesh.CreatePrimitive(PrimitiveType.Cylinder);
+            spring.AddComponent<MeshRenderer>().sharedMaterial = palette.Support;
+        }
+        // The box a runner standing on the pad reaches with its body (its capsule is 0.3 in radius).
+        JumpDecision(builder.Meshes, at + new Vector3(0f, 0f, stop + 0.2f), at + new Vector3(0f, 0f, stop + 0.4f), new Vector2(0.1f, 0.9f), new Vector2(-0.9f, -0.1f));
+    }
+
+    /// <summary>
+    /// A rope swing over the gap: a pivot <paramref name="pivotHeight"/> above the road at <paramref name="pivot"/>, a
+    /// rope rocking from <paramref name="angle"/> degrees back to as far forward at <paramref name="speed"/>, and at its
+    /// lower end the grip tagged "Swing" with its capsule, <see cref="GripAboveFeet"/> above a hanging runner's feet.
+    /// The rocking is the stage's obstacle tween: its time says where the swing is.
+    /// </summary>
+    public static Transform Swing(StageTemplateBuilder builder, Vector3 pivot, float pivotHeight, float ropeLength, float angle, float speed)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        Vector3 top = pivot + new Vector3(0f, pivotHeight, 0f);
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Beam(builder.Meshes, "Swing Post", pivot + new Vector3(side * 1.8f, -0.3f, 0f), top + new Vector3(side * 1.8f, 0.2f, 0f), 0.3f, 0.3f, palette.Support);
+        TrackShapes.Beam(builder.Meshes, "Swing Beam", top + new Vector3(-1.95f, 0.2f, 0f), top + new Vector3(1.95f, 0.2f, 0f), 0.3f, 0.3f, palette.Edge);
+        AnimationScript tween = builder.ObstacleTween(LoopType.PingPong, speed, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        GameObject arm = StageTemplateBuilder.MovingPart(tween, "Swing", top, AnimationType.Rotate, new Vector3(angle, 0f, 0f), new Vector3(-angle, 0f, 0f));
+        arm.transform.localRotation = Quaternion.AngleAxis(angle, Vector3.right);
+        float gripDepth = ropeLength;
+        TrackShapes.Beam(arm.transform, "Rope", Vector3.Zero, new Vector3(0f, -gripDepth + 0.1f, 0f), 0.06f, 0.06f, palette.WarningStripe);
+        GameObject grip = TrackShapes.Child(arm.transform, "Grip");
+        grip.tag = "Swing";
+        grip.transform.localPosition = new Vector3(0f, -gripDepth, 0f);
+        CapsuleCollider capsule = grip.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 0.8f, 0f);
+        capsule.radius = 0.15f;
+        capsule.height = 2f;
+        TrackShapes.Shape(grip.transform, "Knot", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), palette.Warning);
+        TrackShapes.Shape(grip.transform, "Handle", PrimitiveType.Cube, new Vector3(0f, 1.75f, 0f), new Vector3(0.5f, 0.07f, 0.07f), palette.Warning);
+        return grip.transform;
+    }
+
+    /// <summary>Radius of the ramp bake's test ball: small, so that a ball on the ground counts as landed.</summary>
+    public const float TestBallRadius = 0.05f;
+
+    /// <summary>The data file of a ramp stage's baked slide.</summary>
+    public static string RampDataFileName(int stageId) => $"Ramps/Ramp{stageId}.txt";
+
+    /// <summary>A slide tagged "Ramp" from <paramref name="top"/> down to its lip at <paramref name="lip"/>; the stage's
+    /// simulation with its test ball at the top of the slide, and the slide's bake for this stage when the game has it.</summary>
+    public static void Ramp(StageScript stage, Transform meshes, Vector3 top, Vector3 lip)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        Vector3 down = new(0f, -0.2f, 0f);
+        GameObject slide = TrackShapes.Beam(meshes, "Ramp", top + down, lip + down, 2.6f, 0.4f, palette.Edge);
+        slide.tag = "Ramp";
+        slide.AddComponent<BoxCollider>();
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Beam(meshes, "Ramp Rail", top + new Vector3(side * 1.35f, 0.1f, 0f), lip + new Vector3(side * 1.35f, 0.1f, 0f), 0.12f, 0.3f, palette.Warning);
+
+        GameObject rig = TrackShapes.Child(meshes, "PhysicsSimulation");
+        PhysicsSimulation simulation = rig.AddComponent<PhysicsSimulation>();
+        // The contact rays look at the track's layers only, not at the ball itself.
+        simulation.playerLayer = Characters.RunnerBuilder.TrackLayers;
+        GameObject ball = TrackShapes.Child(rig.transform, "Test Ball");
+        ball.layer = Characters.CharacterLayers.Character;
+        // Just down the slide, clear of the road it starts from.
+        Vector3 along = Vector3.Normalize(lip - top);
+        ball.transform.localPosition = top + along * 0.4f + new Vector3(0f, TestBallRadius * 1.2f + 0.01f, 0f);
+        SphereCollider sphere = ball.AddComponent<SphereCollider>();
+        sphere.radius = TestBallRadius;
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        simulation.testPlayer = body;
+        // The ball only rolls in a bake; in a race it stays out of the way.
+        ball.SetActive(false);
+        if (ContentData.TryReadText(RampDataFileName(stage.stageId)) is { } text)
+            simulation.rampData = RampDataFile.Parse(text, RampDataFileName(stage.stageId));
+        stage.simulationData = simulation;
+    }
+
+    /// <summary>An opponent's decision point over the box from <paramref name="from"/> to <paramref name="to"/> (local to
+    /// the stage, centred on the road) that times its jump order by the stage's obstacle tween: it jumps once the
+    /// tween's time is in one of <paramref name="windows"/>.</summary>
+    public static void JumpDecision(Transform meshes, Vector3 from, Vector3 to, params Vector2[] windows)
+    {
+        GameObject trigger = TrackShapes.Child(meshes, AiDecisionPoint.Tag);
+        trigger.tag = AiDecisionPoint.Tag;
+        trigger.transform.localPosition = (from + to) * 0.5f;
+        BoxCollider box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(3f, 2f, MathF.Max(0.1f, MathF.Abs(to.Z - from.Z))) + new Vector3(0f, MathF.Abs(to.Y - from.Y), 0f);
+        AiDecisionPoint point = trigger.AddComponent<AiDecisionPoint>();
+        point.isDynamicPoint = true;
+        point.properTimeIntervalToMove.AddRange(windows);
+    }
+
+    /// <summary>The prop of a timed move from <paramref name="from"/> to <paramref name="to"/>: a pole or a wall of
+    /// holds to climb, a handle under a wire, a bar across the gap, or poles to swing from; none for a plain jump.</summary>
+    public static GameObject? TimedMoveProp(Transform meshes, MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        Vector3 middle = (from + to) * 0.5f;
+        switch (kind)
+        {
+            case MatchTargetBase.MatchTargetType.poleClimb:
+                return TrackShapes.Shape(meshes, "Climbing Pole", PrimitiveType.Cylinder, new Vector3(0.6f, to.Y + 0.5f, middle.Z), new Vector3(0.15f, to.Y - from.Y + 1.5f, 0.15f), palette.Warning);
+            case MatchTargetBase.MatchTargetType.handClimb:
+                GameObject wall = TrackShapes.Child(meshes, "Holds");
+                for (int i = 0; i < 4; i++)
+                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, new Vector3((i % 2 - 0.5f) * 0.5f, from.Y + 0.6f + 0.45f * i, middle.Z - 0.05f), new Vector3(0.18f, 0.14f, 0.14f), palette.Warning);
+                return wall;
+            case MatchTargetBase.MatchTargetType.zipline:
+                TrackShapes.Beam(meshes, "Wire", from + new Vector3(0f, 2.6f, -0.5f), to + new Vector3(0f, 2.4f, 0.5f), 0.05f, 0.05f, palette.WarningStripe);
+                return TrackShapes.Shape(meshes, "Handle", PrimitiveType.Cube, from + new Vector3(0f, 2.3f, 0.3f), new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
+            case MatchTargetBase.MatchTargetType.handRotate:
+                for (int side = -1; side <= 1; side += 2)
+                    TrackShapes.Shape(meshes, "Bar Post", PrimitiveType.Cube, new Vector3(side * 1.2f, from.Y + 1.3f, middle.Z), new Vector3(0.15f, 2.6f, 0.15f), palette.Support);
+                return TrackShapes.Shape(meshes, "Bar", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.5f, middle.Z), new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
+                    Quaternion.AngleAxis(90f, Vector3.right));
+            case MatchTargetBase.MatchTargetType.forwardPoleClimb:
+                TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 1.4f, from.Z + 0.2f), new Vector3(0.12f, 1.4f, 0.12f), palette.Support);
+                return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
+                    Quaternion.AngleAxis(90f, Vector3.forward));
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>A ladder up the wall from <paramref name="foot"/> to <paramref name="top"/>: two rails and rungs a foot
+    /// apart, just in front of the wall.</summary>
+    public static void Ladder(Transform meshes, Vector3 foot, Vector3 top)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject ladder = TrackShapes.Child(meshes, "Ladder");
+        Vector3 front = new(0f, 0f, -0.05f);
+        for (int side = -1; side <= 1; side += 2)
+            TrackShapes.Beam(ladder.transform, "Rail", foot + front + new Vector3(side * 0.35f, 0f, 0f), top + front + new Vector3(side * 0.35f, 0.6f, 0f), 0.07f, 0.07f, palette.Edge);
+        int rungs = (int)((top.Y - foot.Y) / 0.3f);
+        for (int i = 1; i <= rungs; i++)
+        {
+            Vector3 at = Vector3.Lerp(foot, top, i / (float)(rungs + 1)) + front;
+            TrackShapes.Beam(ladder.transform, "Rung", at + new Vector3(-0.35f, 0f, 0f), at + new Vector3(0.35f, 0f, 0f), 0.05f, 0.05f, palette.Warning);
+        }
+    }
+}

@@ -63,8 +63,6 @@ public sealed class RaceBot : MonoBehaviour
         {
             case Phase.Menu:
                 if (!race._isLevelInitialized) return;
-                // A bonus result pays its gold with the coin fly-in before the menu comes back.
-                if (UiManager.Instance is { } ui && ui._currentPanelType != UiManager.UiPanelType.MainPanel) return;
                 _bonus = race.isBonusLevel;
                 if (_bonus)
                 {
@@ -117,9 +115,7 @@ public sealed class RaceBot : MonoBehaviour
         if (_bonus)
         {
             Debug.Log("Autoplay: bonus level finished");
-            // Leaves as a player would, through the result panel, which pays the gold first.
-            if (UiManager.Instance?.bonusCompletedUi is { } result) result.ExitToMenu();
-            else game.SetUserActionOnFinish(UserActionOnFinish.Exit);
+            game.SetUserActionOnFinish(UserActionOnFinish.Exit);
             Begin(Phase.Menu, 0f);
             return;
         }

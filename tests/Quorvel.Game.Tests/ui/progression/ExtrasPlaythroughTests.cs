@@ -28,7 +28,9 @@ public sealed class ExtrasPlaythroughTests : GameTest
         GamePlayManager.Instance!.onBonusLevelCompleted += _ => earned = GameManager.EarnedGoldCount;
         int before = GameManager.Instance!.GoldCount;
         RaceBot.Attach();
-        StepUntil(() => Messages.Contains("Autoplay: bonus level finished"), 60 * 120);
+        StepUntil(() => earned >= 0, 60 * 120);
+        // The player leaves through the result panel, which pays the gold with the coin fly-in.
+        UiManager.Instance!.bonusCompletedUi!.ExitToMenu();
         StepUntil(() => UiManager.Instance!._currentPanelType == UiManager.UiPanelType.MainPanel, 60 * 20);
         Assert.True(earned > 0);
         Assert.Equal(before + earned, GameManager.Instance.GoldCount);

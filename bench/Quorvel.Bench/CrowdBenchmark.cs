@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.Engine;
 using Quorvel.Game.Characters.Actors;
-using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
@@ -27,11 +26,7 @@ public class CrowdBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions { DataFolder = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N")), Seed = 7 });
-        bool loaded = false;
-        GameManager.LoadingFinishedEvent += () => loaded = true;
-        GameScene.Build(world);
-        for (int i = 0; i < 1200 && !loaded; i++) world.Step(Frame);
+        world = BenchGame.Boot();
         SeasonManager.CurrentSeason = 30;
         SeasonManager.CurrentStage = 0;
         GamePlayManager race = GamePlayManager.Instance!;

@@ -19,6 +19,7 @@ internal static class Program
         Game.UiFonts.Load();
         GameScene.Build(world);
         if (options.Autoplay) Game.Core.Race.RaceBot.Attach();
+        if (options.Screenshots is not null) Game.UI.Panels.FlowScreenshots.Attach();
     }
 
     private static void BuildScene(World world, CommandLineOptions options)
@@ -102,6 +103,16 @@ internal static class Program
         if (options.Autoplay) world.Set<IMediationSdk>(LocalAdNetwork.FromDataFolder(playThrough: true));
         BuildScene(world, options);
         foreach (IOverlayPass pass in Overlays(world)) host.AddOverlay(pass);
+        if (options.Screenshots is { } folder)
+        {
+            try { Directory.CreateDirectory(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"quorvel: --screenshots: cannot make the folder '{folder}': {e.Message}");
+                return 2;
+            }
+            host.KeepScreenshotsIn(folder);
+        }
         if (options.Dev) host.AddOverlay(new FrameTimesOverlay(host.FrameTimes));
         bool saved = host.Run(options.Frames, options.Screenshot);
         world.Dispose();

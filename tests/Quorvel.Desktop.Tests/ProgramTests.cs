@@ -44,6 +44,19 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task WithScreenshotsTheFirstLaunchsConsentWindowIsSavedUnderItsNameInTheFolder()
+    {
+        using VirtualDisplay server = await VirtualDisplay.Start(1024, 768, withGl: true);
+        string shots = Path.Combine(folder, "shots");
+
+        QuorvelProcess.Outcome run = await QuorvelProcess.Run(["--frames", "90", "--screenshots", shots, "--data-dir", Path.Combine(folder, "data")], server.Name);
+
+        Assert.True(run.ExitCode == 0, string.Join('\n', run.ErrorLines));
+        byte[] png = File.ReadAllBytes(Path.Combine(shots, "ConsentWindow.png"));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+    }
+
     [Theory]
     [InlineData(" ", "--data-dir: ' ' is not a folder name")]
     [InlineData("{file}", "is a file, not a folder")]

@@ -10,6 +10,8 @@ public sealed record CommandLineOptions
     /// <summary>Quit after this many frames; null runs until the game or the window closes.</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Keep a PNG of each screen as it first shows and of each race's start, middle and finish here.</summary>
+    public string? Screenshots { get; init; }
     public bool Autoplay { get; init; }
     public bool Dev { get; init; }
     public bool Help { get; init; }

@@ -17,6 +17,8 @@ internal static partial class CommandLineParser
           --headless         run without a window, at a fixed 60 frames a second
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG (needs the window)
+          --screenshots DIR  save a PNG of each screen as it first shows and of each race's
+                             start, middle and finish in DIR (needs the window)
           --autoplay         let a simple bot play
           --dev              switch on the developer keys and panels
           --window WxH       open the window at this size in pixels (default 540x960)
@@ -71,6 +73,11 @@ internal static partial class CommandLineParser
                     if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) options = options with { Screenshot = file };
                     else error = $"--screenshot: '{file}' must end in .png";
                     break;
+                case "--screenshots":
+                    if (!Value(args, ref i, name, out string folder, ref error)) break;
+                    if (string.IsNullOrWhiteSpace(folder)) error = $"--screenshots: '{folder}' is not a folder name";
+                    else options = options with { Screenshots = folder };
+                    break;
                 case "--window":
                     if (!Value(args, ref i, name, out string size, ref error)) break;
                     if (WindowSize().Match(size) is { Success: true } m && int.TryParse(m.Groups[1].Value, CultureInfo.InvariantCulture, out int w) &&
@@ -95,7 +102,7 @@ internal static partial class CommandLineParser
                     else error = $"--generate-level-data: '{output}' must end in .json";
                     break;
                 case "--bake-ramps":
-                    if (Value(args, ref i, name, out string folder, ref error)) options = options with { BakeRamps = folder };
+                    if (Value(args, ref i, name, out string rampFolder, ref error)) options = options with { BakeRamps = rampFolder };
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -106,6 +113,7 @@ internal static partial class CommandLineParser
         if (options.Sample is { } scene && !options.Dev && Samples.SampleScenes.DeveloperOnly.Contains(scene))
             return ParseResult.Fail($"--sample {scene} is a developer scene; it needs --dev");
         if (options.Headless && options.Screenshot is not null) return ParseResult.Fail("--screenshot needs the window; it cannot be used with --headless");
+        if (options.Headless && options.Screenshots is not null) return ParseResult.Fail("--screenshots needs the window; it cannot be used with --headless");
         return new ParseResult(options, null);
     }
 

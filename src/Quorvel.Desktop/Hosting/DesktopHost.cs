@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Action draw;
     private int frameRate;
+    private string? screenshots;
     private bool paused;
 
     /// <summary>How long frames take, for the developer overlay.</summary>
@@ -71,6 +72,9 @@ internal sealed class DesktopHost : IDisposable
     /// is disposable.</summary>
     public void AddOverlay(IOverlayPass pass) => overlays.Add(pass);
 
+    /// <summary>Saves the screenshots the game asks for (<see cref="ScreenCapture"/>) into <paramref name="folder"/>.</summary>
+    public void KeepScreenshotsIn(string folder) => screenshots = folder;
+
     /// <summary>
     /// Steps frames until the window closes, the game asks to quit or <paramref name="frames"/> have run. With
     /// <paramref name="screenshot"/>, the frame the run ends on is drawn once more and saved there as a PNG; then the
@@ -116,6 +120,7 @@ internal sealed class DesktopHost : IDisposable
         {
             DrawFrame();
             FrameTimes.DrawEnded();
+            SaveRequestedScreenshots();
         }
         finally { Raylib.EndDrawing(); }
     }
@@ -123,6 +128,26 @@ internal sealed class DesktopHost : IDisposable
     private void DrawFrame()
     {
         pipeline.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), overlays);
+    }
+
+    /// <summary>Writes the frame just drawn once for each name the game asked for in it.</summary>
+    private void SaveRequestedScreenshots()
+    {
+        ScreenCapture capture = world.Get<ScreenCapture>();
+        if (capture.Pending.Count == 0) return;
+        if (screenshots is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+            foreach (string name in capture.Pending)
+            {
+                string file = Path.Combine(screenshots, name + ".png");
+                if (Raylib.ExportImage(image, file)) Engine.Debug.Log($"Screenshot saved to '{file}'.");
+                else Engine.Debug.LogError($"Could not write the screenshot '{file}'.");
+            }
+            Raylib.UnloadImage(image);
+        }
+        capture.Clear();
     }
 
     /// <summary>Draws the current state once more and writes it out before the buffers swap.</summary>

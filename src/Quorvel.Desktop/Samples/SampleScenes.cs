@@ -39,6 +39,14 @@ internal static class SampleScenes
         ["move-swing"] = (world, _) => MoveSample.Build(world, 21),
         ["move-ramp"] = (world, _) => MoveSample.Build(world, 16),
         ["move-bar"] = (world, _) => MoveSample.Build(world, 105),
+        ["store-shirts"] = (world, _) => StoreSample.Build(world, 0),
+        ["store-bodies"] = (world, _) => StoreSample.Build(world, 1),
+        ["store-specials"] = (world, _) => StoreSample.Build(world, 2),
+        ["store-dances"] = (world, _) => StoreSample.Build(world, 3),
+        ["store-roulette"] = (world, _) => StoreSample.Build(world, 0, roulette: true),
+        ["reward-bar"] = (world, _) => RewardPopupSample.Build(world, RewardPopupSample.Popup.RewardBar),
+        ["dance-popup"] = (world, _) => RewardPopupSample.Build(world, RewardPopupSample.Popup.Dance),
+        ["character-popup"] = (world, _) => RewardPopupSample.Build(world, RewardPopupSample.Popup.Character),
         // Erases the saved preferences and runs the consent flow afresh; only with --dev.
         ["consent"] = (world, _) =>
         {

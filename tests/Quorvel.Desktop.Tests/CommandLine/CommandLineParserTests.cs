@@ -10,6 +10,7 @@ public sealed class CommandLineParserTests
         { "--data-dir /tmp/q --lang pt-BR --seed -7", new CommandLineOptions { DataDir = "/tmp/q", Language = "pt-BR", Seed = -7 } },
         { "--headless --frames 600 --autoplay", new CommandLineOptions { Headless = true, Frames = 600, Autoplay = true } },
         { "--frames 120 --screenshot out.png --dev", new CommandLineOptions { Frames = 120, Screenshot = "out.png", Dev = true } },
+        { "--autoplay --screenshots shots", new CommandLineOptions { Autoplay = true, Screenshots = "shots" } },
         { "--help", new CommandLineOptions { Help = true } },
         { "-h", new CommandLineOptions { Help = true } },
         { "--lang zh_Hans", new CommandLineOptions { Language = "zh_Hans" } },
@@ -44,6 +45,8 @@ public sealed class CommandLineParserTests
     [InlineData("--lang e", "--lang: 'e' is not a language code such as en or pt-BR")]
     [InlineData("--screenshot shot.jpg", "--screenshot: 'shot.jpg' must end in .png")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData("--headless --screenshots shots", "--screenshots needs the window; it cannot be used with --headless")]
+    [InlineData("--screenshots", "--screenshots needs a value")]
     [InlineData("--dev --dev", "--dev is given more than once")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--sample ../x", "--sample: no scene named '../x'")]

@@ -12,31 +12,29 @@ public sealed class TimedMoveTests : RunnerTest
     {
         Boot();
         PlaceOn(103);
-        var indicator = new GameObject("PerfectTimeIndicator").AddComponent<PerfectTimeIndicator>();
+        PerfectTimeIndicator indicator = PerfectTimeIndicator.Current!;
         Step();
         StageScript stage = Player.CurrentStage!;
-        PerfectTimeData first = new() { animationLength = 2f }, second = new() { animationLength = 3f };
+        PerfectTimeData first = new() { animationLength = 1f, acceptableTimeLength = 0.2f }, second = new() { animationLength = 1f, acceptableTimeLength = 0.4f };
         stage.perfectTimeDatas = [first, second];
-        PerfectTimeData? Offer()
+        // The bar shows the offered window: its acceptable zone is the window's length.
+        float Offer()
         {
             Player.HandleMatchTargetPoint();
             Player.HandleMatchTargetPoint(); // waiting already: nothing more
             Assert.True(Player.MatchTargetInputReady());
             Assert.True(indicator.IsActive);
-            PerfectTimeData? shown = indicator.ShownWindow;
+            Vector2 shown = indicator.ScaledAcceptableTimeInterval;
             Player.HandlePerfectTimeEvent(PerfectPointResult.Acceptable);
             Assert.False(indicator.IsActive);
-            return shown;
+            return shown.Y - shown.X;
         }
-        Assert.Same(first, Offer());
-        Assert.Same(second, Offer());
-        PerfectTimeData fallback = Offer()!;
-        Assert.Equal(1f, fallback.animationLength);
-        Assert.Equal(Mathf.Clamp01(FirebaseController.VornLevelNonAnimatedDefaultAcceptableLength / 100f), fallback.acceptableTimeLength);
-        Assert.Equal(1f, fallback.animationCurve!.Evaluate(1f));
+        Assert.Equal(0.2f, Offer(), 4);
+        Assert.Equal(0.4f, Offer(), 4);
+        Assert.Equal(Mathf.Clamp01(FirebaseController.VornLevelNonAnimatedDefaultAcceptableLength / 100f), Offer(), 4);
         Player.Fail(Vector3.down);
         StepUntil(() => Player.IsActive, 200);
-        Assert.Same(first, Offer());
+        Assert.Equal(0.2f, Offer(), 4);
     }
 
     [Fact]
@@ -44,7 +42,7 @@ public sealed class TimedMoveTests : RunnerTest
     {
         Boot();
         PlaceOn(103);
-        var indicator = new GameObject("PerfectTimeIndicator").AddComponent<PerfectTimeIndicator>();
+        PerfectTimeIndicator indicator = PerfectTimeIndicator.Current!;
         Player.HandleMatchTargetPoint();
         Step(3);
         Assert.False(indicator.IsActive);

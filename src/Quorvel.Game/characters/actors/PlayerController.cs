@@ -114,8 +114,8 @@ public class PlayerController : ActorControllerBase
         Move(data);
     }
 
-    /// <summary>The race screen's hold-to-run hint goes once the player starts; the race HUD brings the hint.</summary>
-    private static void HideHoldToRunHint() { }
+    /// <summary>The race screen's hold-to-run hint goes once the player starts.</summary>
+    private static void HideHoldToRunHint() => UiManager.Instance?.gamePlayUi?.holdToRunText?.gameObject.SetActive(false);
 
     public void Stop()
     {

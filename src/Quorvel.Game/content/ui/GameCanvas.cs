@@ -40,22 +40,17 @@ public static class GameCanvas
         menu.dailyLoginUi = DailyLoginScreen.Build(menu.transform, store, font, labels);
         menu.settingsPopup = SettingsPopupScreen.Build(menu.transform, font);
         ui.mainMenuUi = menu;
-        ui.searchingUi = Panel<SearchingUi>("SearchPanel", root);
+        ui.searchingUi = SearchScreen.Build(root, font);
         ui.bonusLoadingUi = BonusScreens.Loading(root, font, labels);
-        ui.gamePlayUi = Panel<GamePlayUi>("GamePlay", root);
-        ui.levelCompletedUi = ResultStandIns.LevelCompleted(root, font);
+        ui.gamePlayUi = RaceHudScreen.Build(root, font);
+        ui.levelCompletedUi = LevelCompleteScreen.Build(root, font, labels);
         ui.bonusCompletedUi = BonusScreens.Result(root, font, labels);
         ui.settingsPanel = SettingsScreen.Build(root, font, menu, Core.Toolkit.DeveloperMode.IsOn);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))
             if (group.gameObject != menu.gameObject && group.transform.parent == root) group.alpha = 0f;
 
-        ui.rewardProgressUi = new GameObject("RewardProgressUi").AddComponent<RewardProgressUi>();
-        ui.rewardProgressUi.transform.SetParent(root, false);
-        ui.animRewardUi = new GameObject("AnimationRewardUi").AddComponent<AnimationRewardUi>();
-        ui.animRewardUi.transform.SetParent(root, false);
-        ui.charRewardPopup = new GameObject("CharacterRewardPopup").AddComponent<CharacterRewardPopup>();
-        ui.charRewardPopup.transform.SetParent(root, false);
+        RewardPopupScreens.Build(root, ui, font, labels);
 
         ui.goldParticleSystem = CoinFlyIn(root, menu);
         ui.storePopup = Hidden(Layer("StorePopup", root));

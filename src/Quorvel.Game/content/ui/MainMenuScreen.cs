@@ -37,6 +37,9 @@ internal static class MainMenuScreen
 
         Label(Node("Title", controls, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 220f)), "QUORVEL", 180f, Color.white, font.titleUnderlayBlueFontMaterial);
         BuildBonusTitles(menu, controls, font, labels);
+        RectTransform seasons = Node("SeasonCard", controls, new Vector2(0.5f, 0f), new Vector2(0f, 610f), new Vector2(980f, 215f));
+        Image(seasons, kit.RoundedPanel(56), new Color(1f, 1f, 1f, 0.8f), sliced: true);
+        menu.seasonProgressWidget = SeasonWidgetBuilder.Build("SeasonProgress", seasons, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), font);
 
         RectTransform tap = Node("TapToStart", controls, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 170f));
         Image(tap, kit.Button(60), UiPalette.Success, sliced: true);

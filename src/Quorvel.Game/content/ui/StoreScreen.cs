@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Store;
 using Quorvel.Game.UI.Localisation;
 using Quorvel.Game.UI.Panels;
@@ -11,8 +13,8 @@ namespace Quorvel.Game;
 /// specials, dances), the selected tab's pager of nine-cell pages with its page dots, and the unlock buttons below.</summary>
 internal static class StoreScreen
 {
-    private const float CellSize = 240f;
-    private const float CellGap = 18f;
+    private const float CellSize = 220f;
+    private const float CellGap = 14f;
     private const float PagerWidth = 1000f;
     private const float PagerHeight = 3f * CellSize + 2f * CellGap;
 
@@ -26,9 +28,13 @@ internal static class StoreScreen
         store._canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         Image(root, null, new Color(0f, 0f, 0f, 0f), raycast: true);
 
-        BuildStand(root, kit);
-        RectTransform sheet = Node("Sheet", root, new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(1080f, 1120f));
-        Image(sheet, kit.RoundedPanel(64), new Color(1f, 1f, 1f, 0.96f), sliced: true);
+        (GameObject preview, ActorControllerBase runner) = PreviewStand.Build("StorePreview", new Vector3(0f, -1.9f, 8.5f));
+        StoreModelScript model = preview.AddComponent<StoreModelScript>();
+        model.character = runner;
+        model.material = runner.defaultMaterial;
+        store.storeModel = model;
+        RectTransform sheet = Node("Sheet", root, new Vector2(0.5f, 0f), new Vector2(0f, 590f), new Vector2(1080f, 1180f));
+        Image(sheet, kit.RoundedPanel(64), Color.white, sliced: true);
 
         RectTransform close = Node("CloseStore", root, new Vector2(1f, 1f), new Vector2(-100f, -110f), new Vector2(130f, 120f));
         Image(close, kit.Button(40), UiPalette.Danger, sliced: true, raycast: true);
@@ -36,24 +42,11 @@ internal static class StoreScreen
         menu.closeStoreButton = close.gameObject.AddComponent<Button>();
 
         store.selectedTabTemplate = TabTemplate("SelectedTab", root, new Vector2(240f, 150f), 12f, UiPalette.Primary, Color.white);
-        store.unselectedTabTemplate = TabTemplate("UnselectedTab", root, new Vector2(220f, 124f), 0f, new Color(0.82f, 0.87f, 0.96f), UiPalette.PrimaryDark);
+        store.unselectedTabTemplate = TabTemplate("UnselectedTab", root, new Vector2(220f, 124f), 0f, new Color(0.82f, 0.87f, 0.96f), new Color(1f, 1f, 1f, 0.7f));
 
         IReadOnlyList<StoreCatalogue.Tab> tabs = StoreCatalogue.Build();
         for (int i = 0; i < tabs.Count; i++) store.typeDatas.Add(BuildTab(sheet, tabs[i], i, tabs.Count, kit));
         BuildButtons(store, sheet, font, labels, kit);
-    }
-
-    /// <summary>A pale disc under a soft glow on which the preview stands.</summary>
-    private static void BuildStand(RectTransform root, UiSpriteKit kit)
-    {
-        RectTransform glow = Node("StandGlow", root, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(760f, 760f));
-        Image(glow, kit.Circle(256), new Color(1f, 1f, 0.85f, 0.22f));
-        RectTransform shade = Node("StandShadow", root, new Vector2(0.5f, 1f), new Vector2(0f, -818f), new Vector2(560f, 120f));
-        Image(shade, kit.Circle(256), new Color(0.05f, 0.1f, 0.3f, 0.35f));
-        RectTransform stand = Node("Stand", root, new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(520f, 110f));
-        Image(stand, kit.Circle(256), new Color(0.95f, 0.97f, 1f));
-        RectTransform top = Node("StandTop", stand, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(460f, 80f));
-        Image(top, kit.Circle(256), new Color(1f, 0.92f, 0.55f));
     }
 
     /// <summary>A hidden template: its first child is the tab's rectangle, with an outer and an inner image.</summary>
@@ -79,7 +72,7 @@ internal static class StoreScreen
         Image(icon, tab.Pages[0].Items[Math.Min(1, tab.Pages[0].Items.Count - 1)].Icon, Color.white).preserveAspect = true;
         EventTrigger trigger = button.gameObject.AddComponent<EventTrigger>();
 
-        RectTransform container = Node($"{tab.Name}Items", sheet, new Vector2(0.5f, 1f), new Vector2(0f, -215f - PagerHeight / 2f), new Vector2(PagerWidth, PagerHeight));
+        RectTransform container = Node($"{tab.Name}Items", sheet, new Vector2(0.5f, 1f), new Vector2(0f, -185f - PagerHeight / 2f), new Vector2(PagerWidth, PagerHeight));
         Image(container, null, new Color(0f, 0f, 0f, 0f), raycast: true);
         container.gameObject.AddComponent<RectMask2D>();
         RectTransform content = Node("Content", container, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PagerWidth, PagerHeight));
@@ -89,7 +82,7 @@ internal static class StoreScreen
         StoreGroupManager pages = container.gameObject.AddComponent<StoreGroupManager>();
         foreach (StoreCatalogue.Page page in tab.Pages) pages.groupList.Add(BuildPage(content, page, kit));
 
-        RectTransform dots = Node($"{tab.Name}Pagination", sheet, new Vector2(0.5f, 1f), new Vector2(0f, -240f - PagerHeight), new Vector2(600f, 40f));
+        RectTransform dots = Node($"{tab.Name}Pagination", sheet, new Vector2(0.5f, 1f), new Vector2(0f, -215f - PagerHeight), new Vector2(600f, 40f));
         StorePageDots pageDots = dots.gameObject.AddComponent<StorePageDots>();
         pageDots.pager = pager;
         pageDots.litColor = UiPalette.Primary;
@@ -156,20 +149,20 @@ internal static class StoreScreen
     private static void BuildButtons(StoreManager store, RectTransform sheet, TextMeshProFont font, MultiLanguageControl labels, UiSpriteKit kit)
     {
         var bottom = new Vector2(0.5f, 0f);
-        RectTransform buy = Node("BuyButton", sheet, bottom, new Vector2(150f, 120f), new Vector2(520f, 150f));
+        RectTransform buy = Node("BuyButton", sheet, bottom, new Vector2(150f, 115f), new Vector2(520f, 150f));
         Image(buy, kit.Button(56), UiPalette.Success, sliced: true, raycast: true);
         store.buyButton = buy.gameObject.AddComponent<Button>();
         labels.unlockRandomText = Label(Node("Text", buy, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(470f, 60f)), "", 44f, Color.white, font.titleUnderlayFontMaterial);
         Image(Node("Coin", buy, new Vector2(0.5f, 0.5f), new Vector2(-80f, -30f), new Vector2(60f, 60f)), kit.Coin(96), Color.white);
         store.buyButtonPriceText = Label(Node("Price", buy, new Vector2(0.5f, 0.5f), new Vector2(30f, -30f), new Vector2(200f, 60f)), "0", 52f, Color.white, font.titleUnderlayFontMaterial);
 
-        RectTransform video = Node("VideoButton", sheet, bottom, new Vector2(0f, 120f), new Vector2(560f, 150f));
+        RectTransform video = Node("VideoButton", sheet, bottom, new Vector2(0f, 115f), new Vector2(560f, 150f));
         Image(video, kit.Button(56), UiPalette.Purple, sliced: true, raycast: true);
         store.getItemWithVideoButton = video.gameObject.AddComponent<Button>();
         Image(Node("Icon", video, new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(100f, 100f)), GameIcons.Video(128), Color.white);
         store.getItemWithVideoAmountText = Label(Node("Amount", video, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(280f, 90f)), "0/3", 64f, Color.white, font.titleUnderlayFontMaterial);
 
-        RectTransform free = Node("FreeGoldButton", sheet, bottom, new Vector2(-300f, 120f), new Vector2(340f, 150f));
+        RectTransform free = Node("FreeGoldButton", sheet, bottom, new Vector2(-300f, 115f), new Vector2(340f, 150f));
         Image(free, kit.Button(56), UiPalette.Accent, sliced: true, raycast: true);
         store.coinRewardButton = free.gameObject.AddComponent<Button>();
         labels.earnFreeText = Label(Node("Text", free, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(300f, 56f)), "", 40f, Color.white, font.titleUnderlayFontMaterial);

@@ -7,22 +7,20 @@ using Quorvel.Game.UI.Panels;
 namespace Quorvel.Game.Core.Race;
 
 /// <summary>
-/// Plays the game by itself (the command line's autoplay): starts races from the menu, stands in for the search
-/// screen and the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and after each race
-/// takes the next race, a retry or the season's completion, as the result allows.
+/// Plays the game by itself (the command line's autoplay), through the screens as a player does: taps the main
+/// menu's play area, holds through the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and
+/// on a result screen taps the first choice it offers. The screens make every call to the race themselves.
 /// </summary>
 public sealed class RaceBot : MonoBehaviour
 {
-    private const float SearchTime = 1.5f, CountdownTime = 3f * 0.75f, BonusCountdownTime = 3f * 0.4f, ChoiceTime = 1f;
-
-    private enum Phase { Menu, Searching, CountingDown, Racing, Finished }
+    private const float MenuTime = 1f, ChoiceTime = 1f, ConsentTime = 1f, MaxFrameSeconds = 0.05f;
 
     private readonly RaceBotDriver _driver = new();
-    private Phase _phase = Phase.Menu;
-    private float _timer;
-    private bool _bonus;
-    private bool _resultArrived;
-    private int _lastRank;
+    private UiManager.UiPanelType _panel = UiManager.UiPanelType.Previous;
+    private float _onPanel;
+    private bool _tapping;
+    private float _consentShown;
+    private readonly RaceBotPopups _popups = new();
 
     /// <summary>Races finished since the bot started, and how many of them the player did not lose.</summary>
     public int RacesFinished { get; private set; }
@@ -41,103 +39,85 @@ public sealed class RaceBot : MonoBehaviour
     {
         SeasonManager.Instance.OnGameFinishProcessed -= OnRaceResult;
         if (GamePlayManager.Instance.IsAlive()) GamePlayManager.Instance!.onBonusLevelCompleted -= OnBonusResult;
+        // A bot that leaves lets go, so the runner does not run on by itself.
+        _driver.Release();
         _driver.Detach();
     }
 
+    private static void OnBonusResult(int completed) => Debug.Log("Autoplay: bonus level finished");
+
     private void OnRaceResult(Level? level, int rank)
     {
-        _resultArrived = true;
-        _lastRank = rank;
-    }
-
-    private void OnBonusResult(int completed) => _resultArrived = true;
-
-    protected override void Update()
-    {
-        // On a fresh data folder the consent window comes first; the bot accepts it as a player would.
-        UserConsentManager.Instance?.TryAcceptOpenWindow();
-        if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player) return;
-        _driver.Attach(player);
-        _timer -= Time.deltaTime;
-        switch (_phase)
-        {
-            case Phase.Menu:
-                if (!race._isLevelInitialized) return;
-                _bonus = race.isBonusLevel;
-                if (_bonus)
-                {
-                    race.LoadBonusLevel();
-                    GamePlayUi.RaiseCountDownStarted(true);
-                    Begin(Phase.CountingDown, BonusCountdownTime);
-                }
-                else
-                {
-                    race.StartSearching(false);
-                    Begin(Phase.Searching, SearchTime);
-                }
-                break;
-            case Phase.Searching:
-                if (_timer > 0f) return;
-                // The search screen reveals the opponents.
-                for (int i = 0; i < race._activeActors.Count; i++) race._activeActors[i].SetVisible(true);
-                race.MatchMakingCompleted();
-                GamePlayUi.RaiseCountDownStarted(false);
-                Begin(Phase.CountingDown, CountdownTime);
-                break;
-            case Phase.CountingDown:
-                if (_timer > 0f) return;
-                _resultArrived = false;
-                _driver.Reset();
-                race.StartGame();
-                Begin(Phase.Racing, 0f);
-                break;
-            case Phase.Racing:
-                _driver.Drive();
-                if (!_resultArrived) return;
-                RaceBotDriver.Release();
-                Begin(Phase.Finished, ChoiceTime);
-                break;
-            case Phase.Finished:
-                if (_timer <= 0f) Choose();
-                break;
-        }
-    }
-
-    private void Begin(Phase phase, float time)
-    {
-        _phase = phase;
-        _timer = time;
-    }
-
-    private void Choose()
-    {
-        GameManager game = GameManager.Instance!;
-        if (_bonus)
-        {
-            Debug.Log("Autoplay: bonus level finished");
-            game.SetUserActionOnFinish(UserActionOnFinish.Exit);
-            Begin(Phase.Menu, 0f);
-            return;
-        }
         RacesFinished++;
         GameFinishState state = SeasonManager.Instance.GameFinishState;
         if (state != GameFinishState.Failed) RacesWon++;
-        Debug.Log($"Autoplay: race {RacesFinished} finished, rank {_lastRank} of {GamePlayManager.Instance!.GetActivePlayerCount()}, {state}, falls {_driver.Falls}");
-        switch (state)
+        Debug.Log($"Autoplay: race {RacesFinished} finished, rank {rank} of {GamePlayManager.Instance?.GetActivePlayerCount()}, {state}, falls {_driver.Falls}");
+    }
+
+    protected override void Update()
+    {
+        if (!LoadingPanel.IsLoadingFinished)
         {
-            case GameFinishState.Failed:
-                // The retry searches anew; the next race keeps the survivors and skips the search.
-                game.SetUserActionOnFinish(UserActionOnFinish.TryAgain);
-                Begin(Phase.Searching, SearchTime);
+            // The consent question comes up during loading on a first launch: the bot reads it for a moment (frame
+            // times capped, as the first ones include the start-up), then accepts, as a player would.
+            bool asked = UserConsentManager.Instance is { IsWindowOpen: true };
+            _consentShown = asked ? _consentShown + MathF.Min(Time.unscaledDeltaTime, MaxFrameSeconds) : 0f;
+            if (!asked || _consentShown >= ConsentTime) UserConsentManager.Instance?.TryAcceptOpenWindow();
+            return;
+        }
+        if (GamePlayManager.Instance is not { } race || PlayerController.Instance is not { } player || UiManager.Instance is not { } ui) return;
+        _driver.Attach(player);
+        if (_tapping)
+        {
+            // A tap lifts the finger the frame after it pressed.
+            _tapping = false;
+            _driver.Release();
+            return;
+        }
+        if (_popups.Answer(RacesFinished, Time.deltaTime)) return;
+        UiManager.UiPanelType panel = ui._currentPanelType;
+        if (panel != _panel)
+        {
+            _panel = panel;
+            _onPanel = 0f;
+            if (panel == UiManager.UiPanelType.GamePlay) _driver.Reset();
+        }
+        _onPanel += Time.deltaTime;
+        switch (panel)
+        {
+            case UiManager.UiPanelType.MainPanel:
+                if (race._isLevelInitialized && _onPanel >= MenuTime && ui.mainMenuUi?.tapToStartTrigger is { } area)
+                    Tap(area.transform as RectTransform);
                 break;
-            case GameFinishState.LevelCompleted:
-                game.SetUserActionOnFinish(UserActionOnFinish.NextLevel);
-                Begin(Phase.Searching, 0f);
+            case UiManager.UiPanelType.GamePlay:
+                if (race.isGameStarted) _driver.Drive();
+                break;
+            case UiManager.UiPanelType.LevelCompleted:
+            case UiManager.UiPanelType.BonusCompleted:
+                _driver.Release();
+                // A beat after a choice is on offer (the podium plays before it offers one), as a player takes it.
+                if (FirstChoice(ui._uiPanels[(int)panel]) is not { } choice) _onPanel = 0f;
+                else if (_onPanel >= ChoiceTime) Tap(choice.transform as RectTransform);
                 break;
             default:
-                game.SetUserActionOnFinish(UserActionOnFinish.CompleteSeason);
-                Begin(Phase.Menu, 0f);
+                _driver.Release();
                 break;
         }
+    }
+
+    private void Tap(RectTransform? target)
+    {
+        if (target is null || !_driver.Finger.PressOn(target)) return;
+        _tapping = true;
+        _onPanel = 0f;
+    }
+
+    /// <summary>The first button the panel offers that can be pressed.</summary>
+    private static Button? FirstChoice(UiPanelBase? panel)
+    {
+        if (panel is null) return null;
+        foreach (Button button in panel.GetComponentsInChildren<Button>())
+            if (button.IsInteractable()) return button;
+        return null;
     }
 }

@@ -7,7 +7,8 @@ namespace Quorvel.Game.Core.Race;
 
 /// <summary>Plays the player's runner the way a full-power opponent without mistakes would: holds to run, stops in
 /// each decision point until it stands still and the obstacle's time lets it pass, runs straight through points
-/// where stopping is fatal, and taps when a timing bar shows. It reads only what a player sees, never the fall decision.</summary>
+/// where stopping is fatal, and taps when a timing bar shows. It reads only what a player sees, never the fall decision,
+/// and touches the screen with its <see cref="Finger"/> as a player does.</summary>
 public sealed class RaceBotDriver
 {
     private const float Power = 100f;
@@ -17,6 +18,9 @@ public sealed class RaceBotDriver
     private AiDecisionPoint? _point;
     private AiDecisionPoint? _passed;
     private bool _tapped;
+
+    /// <summary>The finger it holds and taps with.</summary>
+    public BotFinger Finger { get; } = new();
 
     /// <summary>Falls of the player since the driver was made.</summary>
     public int Falls { get; private set; }
@@ -44,13 +48,17 @@ public sealed class RaceBotDriver
     {
         _point = _passed = null;
         _tapped = false;
-        PlayerControllerInputSystem.Instance?.PointerDownHoldRelease();
+        if (!Finger.IsDown) Finger.PressMiddle();
     }
 
     /// <summary>One frame of play.</summary>
     public void Drive()
     {
-        if (_player is not { } player || PlayerControllerInputSystem.Instance is not { } input || player.IsLevelCompleted) return;
+        if (_player is not { } player || PlayerControllerInputSystem.Instance is not { } input || player.IsLevelCompleted)
+        {
+            Release();
+            return;
+        }
         if (!player.IsActive)
         {
             _point = _passed = null;
@@ -59,9 +67,15 @@ public sealed class RaceBotDriver
         }
         if (input.CurrentInputType == PlayerControllerInputSystem.InputType.PerfectTime)
         {
+            // A tap is a fresh press: a finger still down from running is lifted first.
             bool showing = PerfectTimeIndicator.Current is { IsActive: true };
-            if (showing && !_tapped) input.PointerDown();
-            _tapped = showing;
+            if (!showing) _tapped = false;
+            else if (Finger.IsDown) Finger.Release();
+            else if (!_tapped)
+            {
+                Finger.PressMiddle();
+                _tapped = true;
+            }
             return;
         }
         if (_point is not null)
@@ -75,13 +89,10 @@ public sealed class RaceBotDriver
             _passed = _point;
             _point = null;
         }
-        if (!input.IsPressed) input.PointerDownHoldRelease();
+        if (!Finger.IsDown) Finger.PressMiddle();
     }
 
-    public static void Release()
-    {
-        if (PlayerControllerInputSystem.Instance is { IsPressed: true } input) input.PointerUpHoldRelease();
-    }
+    public void Release() => Finger.Release();
 
     private void OnPlayerFailed(ActorControllerBase actor, Levels.StageScript? stage) => Falls++;
 

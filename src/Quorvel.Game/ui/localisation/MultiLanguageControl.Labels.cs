@@ -23,7 +23,7 @@ public sealed partial class MultiLanguageControl
     public UiText? watchVideoText;
     public UiText? bestRewardTitle;
     public UiText? chooseAChestText;
-    public UiText? chestRoomTitle;
+    public UiText? chestRoomTitle, chestRoomButtonText;
     public UiText? celebrationTitleText;
     public UiText? progressTitleText;
     public UiText? celebrationClaimText, progressClaimText;
@@ -31,6 +31,7 @@ public sealed partial class MultiLanguageControl
     public UiText? progressContinueText;
     public UiText? unlockRandomText;
     public UiText? earnFreeText;
+    public UiText? characterRewardTitleText, characterRewardClaimText, characterRewardNoThanksText;
 
     /// <summary>Fills the fixed labels with their texts, in a fixed order.</summary>
     private void SetStaticLabelTexts()
@@ -40,6 +41,7 @@ public sealed partial class MultiLanguageControl
         Set("youEarned", earnedBonusTitle);
         Set("playAgain", bonusRaceAgainText);
         Set("noThanks", bonusNextRaceText, celebrationNoThanksText, progressNoThanksText);
+        Set("noThanks", characterRewardNoThanksText);
         Set("raceAgain", tryAgainWithVideoText, tryAgainText);
         Set("seasonCompleted", seasonCompletedText);
         Set("nextRace", nextRaceText);
@@ -55,10 +57,10 @@ public sealed partial class MultiLanguageControl
         Set("watchVideo", watchVideoText);
         Set("bestReward", bestRewardTitle);
         Set("chooseChest", chooseAChestText);
-        Set("chestRoom", chestRoomTitle);
+        Set("chestRoom", chestRoomTitle, chestRoomButtonText);
         Set("newCelebration", celebrationTitleText);
-        Set("newCharacter", progressTitleText);
-        Set("claim", celebrationClaimText, progressClaimText);
+        Set("newCharacter", progressTitleText, characterRewardTitleText);
+        Set("claim", celebrationClaimText, progressClaimText, characterRewardClaimText);
         Set("use", celebrationUseText, progressUseText);
         Set("continue", progressContinueText);
         Set("unlockRandom", unlockRandomText);

@@ -24,11 +24,13 @@ public sealed class GoldParticleSystem : MonoBehaviour
     internal bool _isActive;
     /// <summary>Each flying coin's velocity in canvas world units a second.</summary>
     internal readonly Dictionary<RectTransform, Vector2> _activeGoldParticles = [];
+    /// <summary>Whose coin each flying coin is.</summary>
+    private readonly Dictionary<RectTransform, GoldFlight> _coinFlights = [];
     /// <summary>The coins of this frame, so arrivals can leave the active set while it is walked.</summary>
     private readonly List<RectTransform> _snapshot = [];
+    /// <summary>Fly-ins fading in, flying or waiting for their finish; the overlay rests when none is left.</summary>
+    private int _pendingFlights;
     private float _distanceToGo;
-    internal Action<int>? _onParticleCompletedCallback;
-    internal Action? _onCompletedCallback;
     private CanvasGroup? _group;
 
     protected override void Awake()
@@ -40,44 +42,50 @@ public sealed class GoldParticleSystem : MonoBehaviour
     }
 
     /// <summary>Launches <paramref name="particleCount"/> coins from <paramref name="startPosition"/> (a world position
-    /// on the canvas). At each arrival <paramref name="onParticleCompleted"/> gets the number of coins still flying,
-    /// the arriving one included; <paramref name="onFinishCallback"/> follows the last by 0.2 s. A fly-in started while
-    /// one runs joins its coins and takes over both callbacks.</summary>
+    /// on the canvas). At each arrival <paramref name="onParticleCompleted"/> gets the number of this call's coins still
+    /// flying, the arriving one included; <paramref name="onFinishCallback"/> follows the last by 0.2 s. A fly-in started
+    /// while another runs flies beside it, each reporting to its own caller. Coins that start on the counter arrive at once.</summary>
     public void StartGoldParticle(Vector3 startPosition, int particleCount, Action<int>? onParticleCompleted, Action onFinishCallback)
     {
-        _onParticleCompletedCallback = onParticleCompleted;
-        _onCompletedCallback = onFinishCallback;
+        _pendingFlights++;
         SetBlocking(true);
-        StartCoroutine(FadeInThenLaunch(startPosition, particleCount));
+        StartCoroutine(FadeInThenLaunch(startPosition, new GoldFlight(Math.Max(0, particleCount), onParticleCompleted, onFinishCallback)));
     }
 
-    private IEnumerator FadeInThenLaunch(Vector3 start, int count)
+    private IEnumerator FadeInThenLaunch(Vector3 start, GoldFlight flight)
     {
         for (float t = 0f; t < FadeInSeconds; t += Time.deltaTime)
         {
-            if (_group is not null) _group.alpha = Math.Min(1f, t / FadeInSeconds);
+            if (_group is not null) _group.alpha = Math.Max(_group.alpha, Math.Min(1f, t / FadeInSeconds));
             yield return null;
         }
         if (_group is not null) _group.alpha = 1f;
-        BeginAnimation(start, count);
+        BeginAnimation(start, flight);
     }
 
-    private void BeginAnimation(Vector3 start, int count)
+    private void BeginAnimation(Vector3 start, GoldFlight flight)
     {
         Vector2 to = Destination - new Vector2(start.X, start.Y);
-        _distanceToGo = to.Length();
-        Vector2 u = _distanceToGo <= 0.00001f ? Vector2.Zero : to / _distanceToGo;
-        for (int i = 0; i < count; i++)
+        float distance = to.Length();
+        _isActive = true;
+        // Nothing to fly (no coins, no template, or the start is the counter): every coin arrives at once.
+        if (flight.Remaining == 0 || goldParticle is null || distance <= 0.00001f)
         {
-            if (goldParticle is null) break;
+            while (flight.Remaining > 0 && !flight.Arrive()) { }
+            StartCoroutine(FinishAfterDelay(flight));
+            return;
+        }
+        _distanceToGo = distance;
+        Vector2 u = to / distance;
+        for (int i = 0; i < flight.Remaining; i++)
+        {
             var coin = (RectTransform)_goldParticlePool.GetObjectFromPool(0, transform).transform;
             coin.position = new Vector3(start.X, start.Y, 0f);
             coin.localScale = Vector3.One;
             var burst = new Vector2(Random.Range(-1f, 1f) - u.X, Random.Range(-1f, 1f) - u.Y);
             _activeGoldParticles[coin] = burst * _distanceToGo * 0.4f;
+            _coinFlights[coin] = flight;
         }
-        _isActive = true;
-        if (_activeGoldParticles.Count == 0) Stop();
     }
 
     private Vector2 Destination => destinationPosition is null
@@ -106,7 +114,7 @@ public sealed class GoldParticleSystem : MonoBehaviour
             velocity += n * _distanceToGo * dt * 1.1f;
             // The sideways part of the flight dies away, so coins curve in instead of orbiting.
             if (c > 0.00001f) velocity -= (velocity - velocity.ProjectedVector(to)) * 2f * dt;
-            float scale = _distanceToGo <= 0.00001f ? 1f : MathF.Pow(c / _distanceToGo, 0.2f);
+            float scale = MathF.Pow(c / _distanceToGo, 0.2f);
             coin.localScale = new Vector3(scale, scale, 1f);
 
             if (Vector2.Dot(to, velocity) <= 0f && wasHeadingIn) Arrive(coin);
@@ -116,25 +124,26 @@ public sealed class GoldParticleSystem : MonoBehaviour
 
     private void Arrive(RectTransform coin)
     {
-        _onParticleCompletedCallback?.Invoke(_activeGoldParticles.Count);
+        GoldFlight flight = _coinFlights[coin];
         _activeGoldParticles.Remove(coin);
+        _coinFlights.Remove(coin);
         _goldParticlePool.AddObjectToPool(coin.gameObject);
         // A light tick for about a quarter of the coins, so a long fly-in does not buzz throughout.
         if (Random.Range(0, 4) == 1) PlatformServices.Haptics.Play(HapticPattern.Selection);
-        if (_activeGoldParticles.Count == 0) Stop();
+        if (flight.Arrive()) StartCoroutine(FinishAfterDelay(flight));
     }
 
-    /// <summary>Ends the fly-in 0.2 s after the last arrival.</summary>
-    private void Stop() => StartCoroutine(FinishAfterDelay());
-
-    private IEnumerator FinishAfterDelay()
+    /// <summary>Ends a caller's fly-in 0.2 s after its last arrival; the overlay rests once no fly-in is left.</summary>
+    private IEnumerator FinishAfterDelay(GoldFlight flight)
     {
         yield return new WaitForSeconds(FinishDelay);
-        if (_activeGoldParticles.Count > 0) yield break;
-        SetBlocking(false);
-        if (_group is not null) _group.alpha = 0f;
-        _isActive = false;
-        _onCompletedCallback?.Invoke();
+        if (--_pendingFlights == 0)
+        {
+            SetBlocking(false);
+            if (_group is not null) _group.alpha = 0f;
+            _isActive = false;
+        }
+        flight.OnFinish();
     }
 
     private void SetBlocking(bool on)

@@ -30,6 +30,7 @@ public sealed class MainMenuUi : UiPanelBase
     public Sprite? soundEnabledSprite, soundDisabledSprite;
     /// <summary>The gold balance.</summary>
     public UiText? goldText;
+    public SeasonProgressWidget? seasonProgressWidget;
 
     public override void Init()
     {
@@ -61,7 +62,11 @@ public sealed class MainMenuUi : UiPanelBase
         CheckForBonusLevel();
     }
 
-    protected override void Start() => GameManager.LoadingFinishedEvent += GameManager_LoadingFinishedEvent;
+    protected override void Start()
+    {
+        GameManager.LoadingFinishedEvent += GameManager_LoadingFinishedEvent;
+        SeasonManager.Instance.OnSeasonFailed += _ => InitializeSeasonProgress();
+    }
 
     /// <summary>Follows the gold balance only while visible.</summary>
     public override void Show(bool value)
@@ -71,6 +76,7 @@ public sealed class MainMenuUi : UiPanelBase
         if (!value) return;
         CheckForBonusLevel();
         ShowSoundState(SoundManager.Enabled);
+        InitializeSeasonProgress();
         ChangeGoldCount(GameManager.Instance?.GoldCount ?? 0);
         GameManager.GoldCountChanged += ChangeGoldCount;
     }
@@ -82,6 +88,12 @@ public sealed class MainMenuUi : UiPanelBase
         bool english = MultiLanguageControl.Instance?.CurrentLanguage is null or Languages.EN;
         bonusLevelTitle?.SetActive(bonus && english);
         bonusLevelTitleForeign?.SetActive(bonus && !english);
+    }
+
+    private void InitializeSeasonProgress()
+    {
+        if (GameManager.Instance is { } game)
+            seasonProgressWidget?.Initialize(SeasonManager.CurrentSeason, SeasonManager.CurrentStage, SeasonManager.BonusLevelFrequency, game.GetWinCount);
     }
 
     public void OpenStore()

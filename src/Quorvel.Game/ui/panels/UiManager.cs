@@ -129,7 +129,9 @@ public sealed partial class UiManager : MonoBehaviour
     {
         if (withSamePlayers)
         {
-            foreach (ActorControllerBase actor in GamePlayManager.Instance!.GetActiveActors()) actor.SetVisible(true);
+            GamePlayManager race = GamePlayManager.Instance!;
+            foreach (ActorControllerBase actor in race.GetActiveActors()) actor.SetVisible(true);
+            levelCompletedUi?.FollowSurvivors(race._opponentsForNextTour, race._activeActors);
             MatchMakingCompleted();
             return;
         }

@@ -61,13 +61,10 @@ public sealed partial class StoreManager
             _canvasGroup.interactable = show;
             _canvasGroup.blocksRaycasts = show;
         }
-        if (storeModel is not null)
-        {
-            storeModel.gameObject.SetActive(show);
-            PanelGroupChanged();
-            if (coinRewardText is not null) coinRewardText.text = "+" + FirebaseController.FreeGoldCount;
-            if (_currentStoreGroupManager is not null) PagePrices.Apply(FirebaseController.StoreGroupPrices, _currentStoreGroupManager.groupList);
-        }
+        storeModel?.gameObject.SetActive(show);
+        PanelGroupChanged();
+        if (coinRewardText is not null) coinRewardText.text = "+" + FirebaseController.FreeGoldCount;
+        if (_currentStoreGroupManager is not null) PagePrices.Apply(FirebaseController.StoreGroupPrices, _currentStoreGroupManager.groupList);
         GameManager.GoldCountChanged -= UpdateGoldCount;
         if (!show) return;
         UpdateUi();

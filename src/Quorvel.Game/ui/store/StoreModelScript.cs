@@ -11,7 +11,6 @@ public sealed class StoreModelScript : MonoBehaviour
 
     public Material? material;
     public ActorControllerBase? character;
-
     /// <summary>The shader property of the skin's glow.</summary>
     public const string EmissionTexture = "_EmissionTexture";
 

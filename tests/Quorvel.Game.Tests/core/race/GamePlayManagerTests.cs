@@ -14,7 +14,7 @@ public sealed class GamePlayManagerTests : GameTest
     public GamePlayManagerTests()
     {
         PlayerPrefs.SetInt("cons", 1);
-        BootGame(() => new GameObject("LeaderBars").AddComponent<LeaderBarManager>());
+        BootGame();
         Race.onLevelCompleted += (level, rank) => results.Add((level, rank));
     }
 
@@ -80,8 +80,8 @@ public sealed class GamePlayManagerTests : GameTest
         Race.OnActorCompletedLevel(First);
         Step();
         Assert.Equal([3, 1, 2], Race.actors.Select(a => a.GetRank()));
-        Assert.Equal(Player.GetCompletedPathRatio(), LeaderBarManager.Instance!.playerProgress);
-        Assert.True(LeaderBarManager.Instance.isThreePlayer);
+        Assert.Equal(Mathf.Clamp01(Player.GetCompletedPathRatio()), LeaderBarManager.Instance!.playerSlider!.value);
+        Assert.True(LeaderBarManager.Instance.aiSlider2!.gameObject.activeSelf);
     }
 
     [Fact]

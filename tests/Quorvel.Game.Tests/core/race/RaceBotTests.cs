@@ -14,9 +14,15 @@ public sealed class RaceBotTests(ITestOutputHelper output) : GameTest
     {
         PlayerPrefs.SetInt("cons", 1);
         BootGame();
+        int searches = 0, starts = 0;
+        GamePlayManager.Instance!.onMatchMakingCompleted += () => searches++;
+        GamePlayManager.Instance.onGameStarted += () => starts++;
         RaceBot bot = RaceBot.Attach();
         StepUntil(() => bot.RacesFinished >= 3, 60 * 60 * 5);
         Assert.True(bot.RacesWon > 0);
+        // The bot acts through the screens only: each race is searched for and started once.
+        Assert.Equal(bot.RacesFinished, starts);
+        Assert.Equal(starts, searches);
         Assert.Contains(Analytics.Events, e => e.Name == "level_finish");
     }
 

@@ -49,14 +49,45 @@ public sealed class GoldParticleSystemTests : GameTest
     }
 
     [Fact]
-    public void ASecondFlyInJoinsTheFirstAndTakesOverItsCallbacks()
+    public void AFlyInStartedWhileAnotherFliesReportsToItsOwnCallerAndBothFinish()
     {
-        int first = 0, second = 0, arrivals = 0;
-        flyIn.StartGoldParticle(new Vector3(100f, 100f, 0f), 5, _ => first++, () => first += 100);
+        var first = new List<int>();
+        var second = new List<int>();
+        int firstFinished = 0, secondFinished = 0;
+        flyIn.StartGoldParticle(new Vector3(100f, 100f, 0f), 5, first.Add, () => firstFinished++);
         StepUntil(() => flyIn._isActive);
-        flyIn.StartGoldParticle(new Vector3(0f, 0f, 0f), 4, _ => arrivals++, () => second++);
-        StepUntil(() => second == 1);
-        Assert.True(first < 100);
-        Assert.Equal(9, first + arrivals);
+        flyIn.StartGoldParticle(new Vector3(0f, 0f, 0f), 4, second.Add, () => secondFinished++);
+        StepUntil(() => firstFinished == 1 && secondFinished == 1, 600);
+        Assert.Equal([5, 4, 3, 2, 1], first);
+        Assert.Equal([4, 3, 2, 1], second);
+        Step(2);
+        Assert.Equal((1, 1), (firstFinished, secondFinished));
+        Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
+    }
+
+    [Fact]
+    public void AFlyInStartedWhileTheLastOneStopsStillFliesAndTheOverlayWaitsForIt()
+    {
+        int firstFinished = 0, secondFinished = 0, secondArrivals = 0;
+        flyIn.StartGoldParticle(new Vector3(100f, 100f, 0f), 3, null, () => firstFinished++);
+        StepUntil(() => flyIn._isActive && flyIn._activeGoldParticles.Count == 0);
+        flyIn.StartGoldParticle(new Vector3(100f, 100f, 0f), 3, _ => secondArrivals++, () => secondFinished++);
+        StepUntil(() => firstFinished == 1, 30);
+        Assert.True(group.blocksRaycasts);
+        StepUntil(() => secondFinished == 1, 600);
+        Assert.Equal(3, secondArrivals);
+        Assert.Equal((0f, false, false), (group.alpha, group.blocksRaycasts, flyIn._isActive));
+    }
+
+    [Fact]
+    public void CoinsStartingOnTheCounterArriveAtOnceAndReleaseTheInput()
+    {
+        var remaining = new List<int>();
+        int finished = 0;
+        flyIn.StartGoldParticle(flyIn.destinationPosition!.position, 4, remaining.Add, () => finished++);
+        StepUntil(() => finished == 1, 60);
+        Assert.Equal([4, 3, 2, 1], remaining);
+        Assert.False(group.blocksRaycasts);
+        Assert.Equal(0, flyIn.transform.childCount);
     }
 }

@@ -48,9 +48,12 @@ public sealed class LevelEndSequenceTests : GameTest
         Ui.rewardProgressUi!.OnCloseEvent.Add(() => opened.Add("progress"));
 
         Ui.OnGameFinished(GameManager.Instance!.GetCurrentLevelData(), 1);
+        // The dance popup waits for the player; declining it hands the flow on.
+        Assert.Equal(popup == "dance", Ui.animRewardUi.gameObject.activeSelf);
+        if (popup == "dance") Ui.animRewardUi.Close();
 
         Assert.Equal(popup == "result" ? [] : [popup], opened);
-        if (popup == "dance") Assert.Equal(7, Ui.animRewardUi.danceRewardId);
+        if (popup == "dance") Assert.Equal(7, Ui.animRewardUi._danceRewardId);
         Assert.Equal(UiPanelType.LevelCompleted, Ui._currentPanelType);
     }
 
@@ -65,12 +68,9 @@ public sealed class LevelEndSequenceTests : GameTest
         FirebaseController.CharacterRewardFrequency = frequency;
         FirebaseController.SpecialCharacterRatio = specialRatio;
         SeasonManager.TotalWinCount = 3;
-        bool opened = false;
-        Ui.charRewardPopup!.OnCloseEvent.Add(() => opened = true);
-
         Ui.CheckShowCharacterRewardPopup();
 
-        Assert.Equal(offered is not null, opened);
+        Assert.Equal(offered is not null, Ui.charRewardPopup!.gameObject.activeSelf);
         if (offered is { } type) Assert.Equal((type, id), (Ui.charRewardPopup._rewardItemType, Ui.charRewardPopup._rewardItemId));
     }
 }

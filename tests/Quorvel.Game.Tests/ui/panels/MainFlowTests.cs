@@ -13,22 +13,6 @@ public sealed class MainFlowTests : GameTest
     private static UiManager Ui => UiManager.Instance!;
     private static MainMenuUi Menu => Ui.mainMenuUi!;
 
-    /// <summary>Notes the shown panel each time it changes, once a frame after the scripts' updates.</summary>
-    private sealed class PanelWatcher : MonoBehaviour
-    {
-        public List<UiPanelType> shown = [];
-        private UiPanelType last;
-
-        protected override void Start() => last = Ui._currentPanelType;
-
-        protected override void LateUpdate()
-        {
-            if (Ui._currentPanelType == last) return;
-            last = Ui._currentPanelType;
-            shown.Add(last);
-        }
-    }
-
     private List<UiPanelType> shown = [];
 
     private void Boot()
@@ -40,7 +24,7 @@ public sealed class MainFlowTests : GameTest
     /// <summary>Records every panel switch from now on.</summary>
     private void Watch()
     {
-        shown = new GameObject("PanelWatcher").AddComponent<PanelWatcher>().shown;
+        shown = PanelWatcher.Attach();
         Step();
     }
 

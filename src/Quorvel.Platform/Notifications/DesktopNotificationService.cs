@@ -21,6 +21,7 @@ public sealed class DesktopNotificationService : EngineSystem, ILocalNotificatio
     private readonly List<(Process Process, LocalNotification Shown)> running = [];
     private NotificationChannel? channel;
     private float sinceCheck;
+    private bool warnedNoCommand;
 
     /// <param name="dataFolder">Where "notifications.json" is kept; none keeps the reminders in memory.</param>
     /// <param name="showCommand">The command that shows a reminder on the desktop, called with the title and the
@@ -31,7 +32,6 @@ public sealed class DesktopNotificationService : EngineSystem, ILocalNotificatio
         this.clock = clock;
         this.showCommand = showCommand;
         (channel, pending) = path is null ? (null, []) : NotificationFile.Load(path);
-        if (showCommand is null) Debug.Log("No desktop notification command was found; reminders that fall due are written to the log.");
     }
 
     /// <summary>"notify-send" when it is on the PATH.</summary>
@@ -105,6 +105,8 @@ public sealed class DesktopNotificationService : EngineSystem, ILocalNotificatio
     {
         if (showCommand is null)
         {
+            if (!warnedNoCommand) Debug.LogWarning("No desktop notification command (notify-send) is on the PATH; reminders that fall due are written to the log.");
+            warnedNoCommand = true;
             LogShown(reminder);
             return;
         }

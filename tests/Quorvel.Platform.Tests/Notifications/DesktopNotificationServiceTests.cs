@@ -96,15 +96,18 @@ public sealed class DesktopNotificationServiceTests : PlatformTest
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("/no/such/notify-send")]
-    public void WithoutAWorkingCommandADueReminderIsLogged(string? command)
+    [InlineData(null, "No desktop notification command (notify-send) is on the PATH")]
+    [InlineData("/no/such/notify-send", "could not run")]
+    public void WithoutAWorkingCommandADueReminderIsAWarningAndALogLine(string? command, string warning)
     {
         DesktopNotificationService service = Start(command);
         service.RegisterChannel(Channel);
         service.Send(Reminder("Hello", 0), Channel.Id);
+        service.Send(Reminder("Again", 0), Channel.Id);
         StepSeconds(1.1f);
         Assert.Contains(Log, l => l.Message == "Reminder: Quorvel: Hello");
+        Assert.Contains(Log, l => l.Message == "Reminder: Quorvel: Again");
+        Assert.Contains(Warnings, w => w.Contains(warning));
         Assert.Empty(service.Scheduled);
     }
 

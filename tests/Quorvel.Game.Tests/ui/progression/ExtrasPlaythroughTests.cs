@@ -1,59 +1,83 @@
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Tests.UI.Panels;
 using Quorvel.Game.UI.Panels;
 using Quorvel.Game.UI.Progression;
+using Quorvel.Game.UI.Store;
 using Quorvel.Platform.Clocks;
+using static Quorvel.Game.UI.Panels.UiManager;
 
 namespace Quorvel.Game.Tests.UI.Progression;
 
-/// <summary>The whole game with the bot, seeded, over launches a day apart: a due bonus level paid through its
-/// result panel, then the daily popup the next day, with the saved progress checked between launches.</summary>
+/// <summary>The whole game with the example configuration and the bot, seeded, over launches a day apart: a due
+/// bonus level left through its result panel, which pays the gold, then the daily popup the next day; the saved
+/// gold, bonus day and seasons are what was paid and played.</summary>
 public sealed class ExtrasPlaythroughTests : GameTest
 {
     private static readonly DateTime FirstDay = new(2026, 7, 1, 18, 0, 0, DateTimeKind.Utc);
 
-    private void Launch(DateTime now, params (string Key, string Value)[] remote)
+    private static DailyLoginUi Daily => UiManager.Instance!.mainMenuUi!.dailyLoginUi!;
+    private static bool DailyShown => Daily.popup!.gameObject.activeSelf;
+
+    private List<UiPanelType> Launch(DateTime now)
     {
         World.Set<IDeviceClock>(new SettableClock(now));
-        BootGame(() => ScriptRemoteConfig(RemoteValues([("DailyLoginOn", "1"), ("NotificationOn", "1"), .. remote])));
+        BootGame();
+        List<UiPanelType> shown = PanelWatcher.Attach();
+        RaceBot.Attach();
+        return shown;
     }
 
-    [Fact]
-    public void ABonusLevelPaysItsGoldAndTheNextDayThePopupPaysDayOne()
+    private void Relaunch(DateTime now, out List<UiPanelType> shown)
     {
+        PlayerPrefs.Save();
+        Relaunch();
+        shown = Launch(now);
+    }
+
+    private static int SavedGold => PlayerPrefs.GetInt(PlayerPrefKeys.GoldCount);
+
+    [Fact]
+    public void ABonusLevelPaysItsGoldThroughItsResultAndTheNextDayThePopupPaysDayOne()
+    {
+        File.WriteAllText(RemoteConfigFile, ExampleConfig.Text());
         PlayerPrefs.SetInt("cons", 1);
+        // Three seasons played: the fourth opens with the bonus level.
         SeasonManager.CurrentSeason = 4;
-        Launch(FirstDay, ("BonusLevelInfo", "3"));
+        List<UiPanelType> shown = Launch(FirstDay);
+        Assert.True(FirebaseController.DailyLoginOn && FirebaseController.NotificationOn && FirebaseController.ChestAvailableForFirstTime);
+        Assert.Equal(1, FirebaseController.ChestRoomFrequency);
+        Assert.True(GamePlayManager.Instance!.isBonusLevel);
         int earned = -1;
-        GamePlayManager.Instance!.onBonusLevelCompleted += _ => earned = GameManager.EarnedGoldCount;
+        GamePlayManager.Instance.onBonusLevelCompleted += _ => earned = GameManager.EarnedGoldCount;
         int before = GameManager.Instance!.GoldCount;
-        RaceBot.Attach();
-        StepUntil(() => earned >= 0, 60 * 120);
-        // The player leaves through the result panel, which pays the gold with the coin fly-in.
-        UiManager.Instance!.bonusCompletedUi!.ExitToMenu();
-        StepUntil(() => UiManager.Instance!._currentPanelType == UiManager.UiPanelType.MainPanel, 60 * 20);
+
+        StepUntil(() => earned >= 0 && UiManager.Instance!._currentPanelType == UiPanelType.MainPanel, 60 * 120);
+        Assert.Equal([UiPanelType.BonusLoading, UiPanelType.GamePlay, UiPanelType.BonusCompleted, UiPanelType.MainPanel], shown);
         Assert.True(earned > 0);
         Assert.Equal(before + earned, GameManager.Instance.GoldCount);
-        Assert.Equal(4, SeasonManager.LastPlayedBonusLevelSeason);
-        // The first run never shows the popup.
-        Assert.False(UiManager.Instance!.mainMenuUi!.dailyLoginUi!.popup!.gameObject.activeSelf);
-        int goldAfterBonus = GameManager.Instance.GoldCount;
+        Assert.Equal(GameManager.Instance.GoldCount, SavedGold);
+        Assert.Equal((4, 4), (SeasonManager.CurrentSeason, SeasonManager.LastPlayedBonusLevelSeason));
+        // The first run never shows the popup; it only starts the clock.
+        Assert.False(DailyShown);
+        Assert.Equal(0, DailyLoginManager.Instance.CurrentBonusDay);
+        int afterBonus = GameManager.Instance.GoldCount;
 
-        PlayerPrefs.Save();
-        Relaunch();
-        Launch(FirstDay.AddDays(1));
-        DailyLoginUi popup = UiManager.Instance!.mainMenuUi!.dailyLoginUi!;
-        StepUntil(() => popup.popup!.gameObject.activeSelf, 120);
-        popup.claimButton!.onClick.Invoke();
-        Assert.Equal(goldAfterBonus + 150, GameManager.Instance!.GoldCount);
+        Relaunch(FirstDay.AddDays(1), out shown);
+        Assert.False(GamePlayManager.Instance!.isBonusLevel);
+        StepUntil(() => DailyShown, 120);
+        StepUntil(() => !DailyShown, 120);
+        Assert.Equal(afterBonus + 150, GameManager.Instance!.GoldCount);
+        Assert.Equal(GameManager.Instance.GoldCount, SavedGold);
         Assert.Equal(1, PlayerPrefs.GetInt(DailyLoginManager.CurrentBonusDayKey));
-        Assert.Equal(4, SeasonManager.LastPlayedBonusLevelSeason);
+        Assert.Equal((4, 4), (SeasonManager.CurrentSeason, SeasonManager.LastPlayedBonusLevelSeason));
 
-        PlayerPrefs.Save();
-        Relaunch();
-        Launch(FirstDay.AddDays(1).AddHours(23));
+        // 23 hours later nothing is due, whatever the bot does meanwhile.
+        Relaunch(FirstDay.AddDays(1).AddHours(23), out shown);
         Step(60);
-        Assert.False(UiManager.Instance!.mainMenuUi!.dailyLoginUi!.popup!.gameObject.activeSelf);
-        Assert.Equal(goldAfterBonus + 150, GameManager.Instance!.GoldCount);
+        Assert.False(DailyShown);
+        Assert.Equal(1, DailyLoginManager.Instance.CurrentBonusDay);
+        Assert.Empty(Errors);
     }
 }

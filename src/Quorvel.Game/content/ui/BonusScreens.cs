@@ -66,17 +66,17 @@ internal static class BonusScreens
         labels.bonusFinishLevelText = Label(Node("Level", foreign, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(1000f, 110f)), "", 100f, Color.white, font.titleUnderlayFontMaterial);
         panel.bonusTitleForeign = foreign.gameObject;
 
-        RectTransform card = Node("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(900f, 700f));
+        RectTransform card = Node("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(900f, 640f));
         Image(card, kit.RoundedPanel(64), UiPalette.Panel, sliced: true);
         card.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -10f);
         labels.earnedBonusTitle = Label(Node("YouEarned", card, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(800f, 100f)), "", 72f, UiPalette.Text, font.titleFontMaterial);
 
-        Image(Node("RunnerIcon", card, new Vector2(0.5f, 0.5f), new Vector2(-250f, 110f), new Vector2(130f, 130f)), MenuIcons.AppIcon(128), Color.white);
-        panel.actorCountText = Label(Node("Actors", card, new Vector2(0.5f, 0.5f), new Vector2(-90f, 110f), new Vector2(180f, 110f)), "0", 90f, UiPalette.Text, font.titleFontMaterial);
-        Image(Node("PerCoin", card, new Vector2(0.5f, 0.5f), new Vector2(80f, 110f), new Vector2(100f, 100f)), kit.Coin(128), Color.white);
-        panel.goldPerActorText = Label(Node("PerActor", card, new Vector2(0.5f, 0.5f), new Vector2(240f, 110f), new Vector2(220f, 110f)), "", 80f, UiPalette.GoldDark, font.blackOutlineFontMaterial);
+        Image(Node("RunnerIcon", card, new Vector2(0.5f, 0.5f), new Vector2(-250f, 90f), new Vector2(130f, 130f)), MenuIcons.AppIcon(128), Color.white);
+        panel.actorCountText = Label(Node("Actors", card, new Vector2(0.5f, 0.5f), new Vector2(-90f, 90f), new Vector2(180f, 110f)), "0", 90f, UiPalette.Text, font.titleFontMaterial);
+        Image(Node("PerCoin", card, new Vector2(0.5f, 0.5f), new Vector2(80f, 90f), new Vector2(100f, 100f)), kit.Coin(128), Color.white);
+        panel.goldPerActorText = Label(Node("PerActor", card, new Vector2(0.5f, 0.5f), new Vector2(240f, 90f), new Vector2(220f, 110f)), "", 80f, UiPalette.GoldDark, font.blackOutlineFontMaterial);
 
-        RectTransform earned = Node("Earned", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(620f, 200f));
+        RectTransform earned = Node("Earned", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -135f), new Vector2(620f, 200f));
         Image(earned, kit.Pill(100), UiPalette.PanelTint, sliced: true);
         Image(Node("Coin", earned, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 160f)), kit.Coin(192), Color.white);
         panel.goldCountText = Label(Node("Gold", earned, new Vector2(0.5f, 0.5f), new Vector2(60f, 4f), new Vector2(400f, 150f)), "0", 130f, UiPalette.GoldDark, font.blackOutlineFontMaterial);

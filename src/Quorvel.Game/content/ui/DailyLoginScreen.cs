@@ -20,30 +20,38 @@ internal static class DailyLoginScreen
         popup.popup = root;
         Image(Layer("Backdrop", root), null, UiPalette.Backdrop, raycast: true);
 
-        RectTransform card = Node("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 1260f));
+        RectTransform card = Node("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 1284f));
         Image(card, kit.RoundedPanel(64), UiPalette.Panel, sliced: true, raycast: true);
         card.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -10f);
+        // A column that closes up when a character day hides the doubled claim.
+        VerticalLayoutGroup column = card.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.UpperCenter;
+        column.spacing = 30f;
+        column.padding = new RectOffset(0, 0, 0, 50);
+        card.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         RectTransform header = Node("Header", card, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(940f, 180f));
         Image(header, kit.RoundedPanel(64), UiPalette.Accent, sliced: true);
         labels.dailyRewardTitleText = Label(Node("Title", header, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(820f, 120f)), "", 84f, Color.white, font.titleUnderlayFontMaterial);
 
+        RectTransform days = Node("Days", card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 2f * CellHeight + Gap));
+        const float rowY = (CellHeight + Gap) / 2f;
         UiText?[] dayTexts = new UiText?[5];
         for (int k = 0; k < 5; k++)
         {
             bool wide = k == 4;
             Vector2 at = k < 3
-                ? new Vector2((k - 1) * (CellWidth + Gap), 280f)
-                : new Vector2(wide ? (CellWidth + Gap) / 2f : -(CellWidth + Gap), 280f - CellHeight - Gap);
-            (DailyItem item, UiText dayText, RectTransform cell) = Cell(card, k, at, wide ? 2f * CellWidth + Gap : CellWidth, font, kit);
+                ? new Vector2((k - 1) * (CellWidth + Gap), rowY)
+                : new Vector2(wide ? (CellWidth + Gap) / 2f : -(CellWidth + Gap), -rowY);
+            (DailyItem item, UiText dayText, RectTransform cell) = Cell(days, k, at, wide ? 2f * CellWidth + Gap : CellWidth, font, kit);
             popup.items.Add(item);
             dayTexts[k] = dayText;
             if (wide) BuildDay5(popup, cell, item, font, kit);
         }
         (labels.day1Text, labels.day2Text, labels.day3Text, labels.day4Text, labels.day5Text) = (dayTexts[0], dayTexts[1], dayTexts[2], dayTexts[3], dayTexts[4]);
 
-        labels.comeBackTomorrowText = Label(Node("ComeBack", card, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(820f, 70f)), "", 48f, UiPalette.Text, font.defaultFontMaterial);
-        (popup.claimX2Button, labels.x2RewardText) = Action(card, "ClaimX2", new Vector2(0f, 230f), UiPalette.Purple, GameIcons.Video(96), font, kit);
-        (popup.claimButton, labels.claimRewardText) = Action(card, "Claim", new Vector2(0f, 90f), UiPalette.Success, null, font, kit);
+        labels.comeBackTomorrowText = Label(Node("ComeBack", card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 70f)), "", 48f, UiPalette.Text, font.defaultFontMaterial);
+        (popup.claimX2Button, labels.x2RewardText) = Action(card, "ClaimX2", UiPalette.Purple, GameIcons.Video(96), font, kit);
+        (popup.claimButton, labels.claimRewardText) = Action(card, "Claim", UiPalette.Success, null, font, kit);
 
         popup.avatarID27 = store.GetAvatarIcon(27);
         popup.avatarID31 = store.GetAvatarIcon(31);
@@ -58,9 +66,9 @@ internal static class DailyLoginScreen
         return popup;
     }
 
-    private static (DailyItem, UiText, RectTransform) Cell(RectTransform card, int k, Vector2 at, float width, TextMeshProFont font, UiSpriteKit kit)
+    private static (DailyItem, UiText, RectTransform) Cell(RectTransform days, int k, Vector2 at, float width, TextMeshProFont font, UiSpriteKit kit)
     {
-        RectTransform cell = Node($"Day{k + 1}", card, new Vector2(0.5f, 0.5f), at, new Vector2(width, CellHeight));
+        RectTransform cell = Node($"Day{k + 1}", days, new Vector2(0.5f, 0.5f), at, new Vector2(width, CellHeight));
         var item = new DailyItem { bg = Image(cell, kit.RoundedPanel(40), Color.white, sliced: true) };
         Image(Node("Inside", cell, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 20f, CellHeight - 20f)), kit.RoundedPanel(32), UiPalette.PanelTint, sliced: true);
         RectTransform band = Node("Band", cell, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(width - 20f, 70f));
@@ -99,9 +107,9 @@ internal static class DailyLoginScreen
         item.tickGo?.transform.SetAsLastSibling();
     }
 
-    private static (Button, UiText) Action(RectTransform card, string name, Vector2 at, Color color, Sprite? icon, TextMeshProFont font, UiSpriteKit kit)
+    private static (Button, UiText) Action(RectTransform card, string name, Color color, Sprite? icon, TextMeshProFont font, UiSpriteKit kit)
     {
-        RectTransform rt = Node(name, card, new Vector2(0.5f, 0f), at, new Vector2(620f, 120f));
+        RectTransform rt = Node(name, card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 120f));
         Image(rt, kit.Button(56), color, sliced: true, raycast: true);
         if (icon is not null) Image(Node("Icon", rt, new Vector2(0f, 0.5f), new Vector2(80f, 6f), new Vector2(84f, 84f)), icon, Color.white);
         UiText text = Label(Node("Text", rt, new Vector2(0.5f, 0.5f), new Vector2(icon is null ? 0f : 30f, 6f), new Vector2(460f, 90f)), "", 64f, Color.white, font.titleUnderlayFontMaterial);

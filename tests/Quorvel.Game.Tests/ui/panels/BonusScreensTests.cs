@@ -2,6 +2,7 @@ using Quorvel.Game.Content.Sdk;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Sdk.Publisher;
 using Quorvel.Game.UI.Panels;
 using Quorvel.Game.UI.Progression;
 using Quorvel.Platform.Ads;
@@ -115,6 +116,19 @@ public sealed class BonusScreensTests : GameTest
         Step(2);
         Assert.Equal(records, RewardedDataManager.Instance.rewardedDatas.Count);
         Assert.Equal(1, exits);
+    }
+
+    [Fact]
+    public void WithMultiplierOneAHistoryThatChoosesTheMultiplierStillOffersTheCollect()
+    {
+        Boot();
+        FirebaseController.BonusCollectMultiplier = 1;
+        RewardedDataManager.Instance.RewardedOffered(RewardedTypes.BonusGoldMultiplier);
+        RewardedDataManager.Instance.OfferAccepted();
+        ShowResult(30);
+        Assert.True(Shown(Result.collectXButton));
+        Assert.False(Shown(Result.raceAgainButton));
+        Assert.EndsWith(" x1", Result.collectXButton!.GetComponentInChildren<UiText>()!.text);
     }
 
     [Fact]

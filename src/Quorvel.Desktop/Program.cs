@@ -72,6 +72,7 @@ internal static class Program
             DeveloperMode = options.Dev,
         });
         using var signals = new ShutdownSignals(world);
+        world.Get<ApplicationState>().InternetReachability = NetworkReachabilityProbe.Read();
         int exit;
         try
         {

@@ -70,6 +70,15 @@ public static class PlatformServices
         Installed<Device.IDeviceLocaleBridge>() ?? Install<Device.IDeviceLocaleBridge>(
             new Device.LocalDeviceLocaleBridge(World.Current.Options.Language));
 
+    /// <summary>The device's clock; tests install a settable one.</summary>
+    public static Clocks.IDeviceClock Clock =>
+        Installed<Clocks.IDeviceClock>() ?? Install<Clocks.IDeviceClock>(new Clocks.SystemDeviceClock());
+
+    /// <summary>Local notifications; kept in the data folder's "notifications.json" and shown with notify-send when it is on the path.</summary>
+    public static Notifications.ILocalNotificationService LocalNotifications =>
+        Installed<Notifications.ILocalNotificationService>() ?? Install<Notifications.ILocalNotificationService>(
+            new Notifications.DesktopNotificationService(World.Current.DataFolder, Clock, Notifications.DesktopNotificationService.FindNotifySend()));
+
     /// <summary>The ad-mediation service; on the desktop the local ad network of the data folder's "ads.json".</summary>
     public static IMediationSdk MediationSdk =>
         Installed<IMediationSdk>() ?? Install<IMediationSdk>(LocalAdNetwork.FromDataFolder());

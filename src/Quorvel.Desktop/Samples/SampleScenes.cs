@@ -17,6 +17,20 @@ internal static class SampleScenes
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
         ["ads"] = (world, _) => AdsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),
+        // The title card held still once its letters and second title are in.
+        ["bonus-loading"] = (world, _) => ScreenSample.Build(world, () =>
+        {
+            Game.UI.Panels.UiManager.Instance?.ShowPanel(Game.UI.Panels.UiManager.UiPanelType.BonusLoading);
+            Game.Core.Toolkit.BasicCoroutineHandler.Instance?.WaitForSeconds(1.85f, () => Time.timeScale = 0f);
+        }),
+        ["bonus-result"] = (world, _) => ScreenSample.Build(world, () =>
+        {
+            Game.Core.Race.GameManager.EarnedGoldCount = 120;
+            Game.UI.Panels.UiManager.Instance?.bonusCompletedUi?.SetupPanel(12);
+            Game.UI.Panels.UiManager.Instance?.ShowPanel(Game.UI.Panels.UiManager.UiPanelType.BonusCompleted);
+        }),
+        ["daily-login"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.dailyLoginUi?.OpenPanel()),
+        ["settings"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.settingsPopup?.ShowPopup()),
         // The movement stages, each played by a scripted finger.
         ["move-climb"] = (world, _) => MoveSample.Build(world, 3),
         ["move-ladder"] = (world, _) => MoveSample.Build(world, 6),

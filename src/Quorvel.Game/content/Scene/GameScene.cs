@@ -1,3 +1,4 @@
+using Quorvel.Game.UI.Notifications;
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Stages;
@@ -60,6 +61,7 @@ public static class GameScene
         Create("AdManager").AddComponent<AdManager>();
         CreateSound(Create("SoundManager"));
         Create("AnalyticsManager").AddComponent<AnalyticsManager>();
+        Create("NotificationController").AddComponent<NotificationController>();
 
         foreach (GameObject go in objects) go.SetActive(true);
     }

@@ -36,12 +36,15 @@ public static class GameCanvas
         Transform root = canvasObject.transform;
         MainMenuUi menu = MainMenuScreen.Build(root, font, labels);
         StoreScreen.Build(menu, store, font, labels);
+        // The menu's popups come after the store screen, so they draw over it.
+        menu.dailyLoginUi = DailyLoginScreen.Build(menu.transform, store, font, labels);
+        menu.settingsPopup = SettingsPopupScreen.Build(menu.transform, font);
         ui.mainMenuUi = menu;
         ui.searchingUi = SearchScreen.Build(root, font);
-        ui.bonusLoadingUi = Panel<BonusLoadingUi>("BonusLoading", root);
+        ui.bonusLoadingUi = BonusScreens.Loading(root, font, labels);
         ui.gamePlayUi = RaceHudScreen.Build(root, font);
         ui.levelCompletedUi = LevelCompleteScreen.Build(root, font, labels);
-        ui.bonusCompletedUi = ResultStandIns.BonusCompleted(root, font, labels);
+        ui.bonusCompletedUi = BonusScreens.Result(root, font, labels);
         ui.settingsPanel = SettingsScreen.Build(root, font, menu, Core.Toolkit.DeveloperMode.IsOn);
         ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))

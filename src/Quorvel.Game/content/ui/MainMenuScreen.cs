@@ -31,6 +31,8 @@ internal static class MainMenuScreen
         BuildGold(menu, (RectTransform)root, font, kit);
         BuildNickname(menu, controls, font, kit);
         BuildSoundButton(menu, controls, kit);
+        menu.settingsButton = RoundButton("SettingsButton", controls, new Vector2(-110f, -250f), MenuIcons.Gear(), kit);
+        menu.privacyButton = RoundButton("PrivacyButton", controls, new Vector2(-110f, -530f), MenuIcons.Shield(), kit);
         BuildStoreButton(menu, controls, kit);
 
         Label(Node("Title", controls, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 220f)), "QUORVEL", 180f, Color.white, font.titleUnderlayBlueFontMaterial);
@@ -82,15 +84,24 @@ internal static class MainMenuScreen
         menu.nickNameInputField = field;
     }
 
-    /// <summary>A round button under the gold that switches the game's sound.</summary>
+    /// <summary>A round button under the settings button that switches the game's sound.</summary>
     private static void BuildSoundButton(MainMenuUi menu, RectTransform parent, UiSpriteKit kit)
     {
-        RectTransform button = Node("SoundButton", parent, new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(120f, 120f));
+        RectTransform button = Node("SoundButton", parent, new Vector2(1f, 1f), new Vector2(-110f, -390f), new Vector2(120f, 120f));
         Image(button, kit.RoundedPanel(60), new Color(0.05f, 0.12f, 0.3f, 0.55f), sliced: true, raycast: true);
         menu.soundButton = button.gameObject.AddComponent<Button>();
         menu.soundImage = Image(Node("Icon", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)), SoundIcons.On(), Color.white);
         menu.soundEnabledSprite = SoundIcons.On();
         menu.soundDisabledSprite = SoundIcons.Off();
+    }
+
+    /// <summary>A round button at the top right, under the nickname.</summary>
+    private static Button RoundButton(string name, RectTransform parent, Vector2 at, Sprite icon, UiSpriteKit kit)
+    {
+        RectTransform button = Node(name, parent, new Vector2(1f, 1f), at, new Vector2(120f, 120f));
+        Image(button, kit.RoundedPanel(60), new Color(0.05f, 0.12f, 0.3f, 0.55f), sliced: true, raycast: true);
+        Image(Node("Icon", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)), icon, Color.white);
+        return button.gameObject.AddComponent<Button>();
     }
 
     private static void BuildBonusTitles(MainMenuUi menu, RectTransform parent, TextMeshProFont font, MultiLanguageControl labels)

@@ -95,7 +95,7 @@ internal static class SettingsScreen
     private static Button OpenButton(MainMenuUi menu, UiSpriteKit kit, TextMeshProFont font)
     {
         Transform parent = menu.mainPanel is { } controls ? controls.transform : menu.transform;
-        RectTransform rt = Node("OpenSettingsPanel", parent, new Vector2(1f, 1f), new Vector2(-150f, -240f), new Vector2(240f, 90f));
+        RectTransform rt = Node("OpenSettingsPanel", parent, new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 90f));
         Image(rt, kit.Pill(), UiPalette.Purple, sliced: true, raycast: true);
         Label(Node("Text", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(210f, 70f)), "DEV", 46f, Color.white, font.blackOutlineFontMaterial);
         return rt.gameObject.AddComponent<Button>();

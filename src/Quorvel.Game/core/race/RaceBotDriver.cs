@@ -7,17 +7,21 @@ namespace Quorvel.Game.Core.Race;
 
 /// <summary>Plays the player's runner the way a full-power opponent without mistakes would: holds to run, stops in
 /// each decision point until it stands still and the obstacle's time lets it pass, runs straight through points
-/// where stopping is fatal, and taps when a timing bar shows. It reads only what a player sees, never the fall decision,
-/// and touches the screen with its <see cref="Finger"/> as a player does.</summary>
+/// where stopping is fatal, and taps when the timing bar's marker reaches its green zone. It reads only what a
+/// player sees, never the fall decision, and touches the screen with its <see cref="Finger"/> as a player does.</summary>
 public sealed class RaceBotDriver
 {
     private const float Power = 100f;
     private const float RestForward = 0.05f;
+    /// <summary>Frames the marker moves on between what the bot sees and the judgement of its tap.</summary>
+    private const float TapLeadFrames = 1f;
 
     private PlayerController? _player;
     private AiDecisionPoint? _point;
     private AiDecisionPoint? _passed;
     private bool _tapped;
+    private float _markerX;
+    private int _markerFrames;
 
     /// <summary>The finger it holds and taps with.</summary>
     public BotFinger Finger { get; } = new();
@@ -48,6 +52,7 @@ public sealed class RaceBotDriver
     {
         _point = _passed = null;
         _tapped = false;
+        _markerFrames = 0;
         if (!Finger.IsDown) Finger.PressMiddle();
     }
 
@@ -68,10 +73,15 @@ public sealed class RaceBotDriver
         if (input.CurrentInputType == PlayerControllerInputSystem.InputType.PerfectTime)
         {
             // A tap is a fresh press: a finger still down from running is lifted first.
-            bool showing = PerfectTimeIndicator.Current is { IsActive: true };
-            if (!showing) _tapped = false;
+            PerfectTimeIndicator? bar = PerfectTimeIndicator.Current is { IsActive: true } shown ? shown : null;
+            bool onTarget = bar is not null && MarkerWillBeInPerfectZone(bar);
+            if (bar is null)
+            {
+                _tapped = false;
+                _markerFrames = 0;
+            }
             else if (Finger.IsDown) Finger.Release();
-            else if (!_tapped)
+            else if (!_tapped && onTarget)
             {
                 Finger.PressMiddle();
                 _tapped = true;
@@ -93,6 +103,20 @@ public sealed class RaceBotDriver
     }
 
     public void Release() => Finger.Release();
+
+    /// <summary>Whether a tap made now is judged with the marker in the green zone, at the frame nearest its
+    /// middle: the marker moves on by its pace while the tap goes through, as a player anticipates the sweep.</summary>
+    private bool MarkerWillBeInPerfectZone(PerfectTimeIndicator bar)
+    {
+        if (bar.indicator is not { } marker || bar.greenArea is not { } zone) return true;
+        float x = marker.anchoredPosition.X;
+        float step = x - _markerX;
+        _markerX = x;
+        // The first frames of a showing may still draw the last one's marker: its pace is read only after them.
+        if (++_markerFrames < 3) return false;
+        float judged = x + TapLeadFrames * step - zone.anchoredPosition.X;
+        return MathF.Abs(judged) < zone.sizeDelta.X * 0.5f && MathF.Abs(judged + step) >= MathF.Abs(judged);
+    }
 
     private void OnPlayerFailed(ActorControllerBase actor, Levels.StageScript? stage) => Falls++;
 

@@ -1,11 +1,14 @@
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Sound;
-using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Core.Toolkit;
+using Quorvel.Game.Core.Tuning;
+using Quorvel.Game.Sdk.Core;
 using Quorvel.Game.UI.Localisation;
-using Quorvel.Game.UI.Store;
 using Quorvel.Game.UI.Progression;
+using Quorvel.Game.UI.Store;
+using Quorvel.Platform;
+using Quorvel.Platform.Haptics;
 
 namespace Quorvel.Game.UI.Panels;
 
@@ -19,7 +22,9 @@ public sealed class MainMenuUi : UiPanelBase
     public InputField? nickNameInputField;
     /// <summary>The menu's own controls, hidden while the store is open.</summary>
     public GameObject? mainPanel;
-    public Button? openStoreButton, closeStoreButton, soundButton;
+    public Button? openStoreButton, closeStoreButton, soundButton, settingsButton, privacyButton;
+    public SettingsPopup? settingsPopup;
+    public DailyLoginUi? dailyLoginUi;
     /// <summary>The sound button's icon and its two looks.</summary>
     public Image? soundImage;
     public Sprite? soundEnabledSprite, soundDisabledSprite;
@@ -48,6 +53,9 @@ public sealed class MainMenuUi : UiPanelBase
         openStoreButton?.onClick.AddListener(OpenStore);
         closeStoreButton?.onClick.AddListener(CloseStore);
         soundButton?.onClick.AddListener(OnSoundButtonClicked);
+        settingsButton?.onClick.AddListener(OnSettingsButtonClicked);
+        privacyButton?.onClick.AddListener(OnPrivacyButtonClicked);
+        FollowSettings();
         ShowSoundState(SoundManager.Enabled);
         StoreManager.Instance?.InitializeStore();
         CloseStore();
@@ -110,6 +118,29 @@ public sealed class MainMenuUi : UiPanelBase
         ShowSoundState(on);
     }
 
+    public void OnSettingsButtonClicked() => settingsPopup?.ShowPopup();
+
+    public void OnPrivacyButtonClicked() => Krel.Instance?.ShowGDPR();
+
+    /// <summary>The sound and haptics follow the settings' switches; the sound preference is shared with the sound
+    /// manager, so it is only written here when the two disagree (a first start), which spares the switch-on sound.</summary>
+    private void FollowSettings()
+    {
+        if (settingsPopup is null) return;
+        if (SoundManager.Enabled != SettingsPopup.IsSoundOpen) SoundManager.Enabled = SettingsPopup.IsSoundOpen;
+        PlatformServices.Haptics.Enabled = SettingsPopup.IsHapticOpen;
+        settingsPopup.OnSoundChanged += on =>
+        {
+            SoundManager.Enabled = on;
+            ShowSoundState(on);
+        };
+        settingsPopup.OnHapticChanged += on =>
+        {
+            PlatformServices.Haptics.Enabled = on;
+            if (on) PlatformServices.Haptics.Play(HapticPattern.Selection);
+        };
+    }
+
     private void ShowSoundState(bool on)
     {
         if (soundImage is not null) soundImage.sprite = on ? soundEnabledSprite : soundDisabledSprite;
@@ -123,7 +154,11 @@ public sealed class MainMenuUi : UiPanelBase
     private void GameManager_LoadingFinishedEvent()
     {
         openStoreButton?.gameObject.SetActive(FirebaseController.MarketActive);
-        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () => StoreManager.Instance?.SetStoreAnimationPrice());
+        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () =>
+        {
+            if (FirebaseController.DailyLoginOn && DailyLoginManager.Instance.CheckDailyBonus()) dailyLoginUi?.OpenPanel();
+            StoreManager.Instance?.SetStoreAnimationPrice();
+        });
     }
 
     private void SetMainPanel(bool on)

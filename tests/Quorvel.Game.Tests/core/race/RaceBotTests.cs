@@ -3,6 +3,7 @@ using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.Core.Race;
+using Quorvel.Game.UI.Panels;
 using Xunit.Abstractions;
 
 namespace Quorvel.Game.Tests.Core.Race;
@@ -33,8 +34,16 @@ public sealed class RaceBotTests(ITestOutputHelper output) : GameTest
         SeasonManager.CurrentSeason = 4;
         BootGame(() => ScriptRemoteConfig(RemoteValues(("BonusLevelInfo", "3"))));
         Assert.True(GamePlayManager.Instance!.isBonusLevel);
+        var taps = new List<PerfectPointResult>();
+        PlayerControllerInputSystem.Instance!.OnPerfectTimingCallback += taps.Add;
+        int falls = 0;
+        PlayerController.Instance!.onStageFailed += (_, _) => falls++;
         RaceBot bot = RaceBot.Attach();
         StepUntil(() => Messages.Contains("Autoplay: bonus level finished"), 60 * 120);
+        // It watches the timing bar's marker and taps in the green zone, so the parkour moves never drop it.
+        Assert.NotEmpty(taps);
+        Assert.All(taps, t => Assert.Equal(PerfectPointResult.Perfect, t));
+        Assert.Equal(0, falls);
         Assert.Equal(4, SeasonManager.LastPlayedBonusLevelSeason);
         StepUntil(() => bot.RacesFinished >= 1, 60 * 120);
         Assert.False(GamePlayManager.Instance.isBonusLevel);

@@ -32,8 +32,8 @@ public sealed class SettingsPanelTests() : GameTest(developerMode: true)
 
     private void Open()
     {
-        // The button's centre, 150 and 240 canvas units in from the top right of the 1080 × 1920 canvas.
-        Tap(new Vector2(Screen.width * (930f / 1080f), Screen.height * (1680f / 1920f)));
+        // The button's centre, 150 and 660 canvas units in from the top right of the 1080 × 1920 canvas.
+        Tap(new Vector2(Screen.width * (930f / 1080f), Screen.height * (1260f / 1920f)));
         Assert.Equal(UiPanelType.Settings, Ui._currentPanelType);
     }
 

@@ -8,20 +8,10 @@ namespace Quorvel.Game.Tests.UI.Progression;
 /// <summary>The whole game under the bot with the example configuration that switches the rewards on.</summary>
 public sealed class RewardsPlaythroughTests : GameTest
 {
-    private static string ExampleConfig()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string path = Path.Combine(dir.FullName, "docs", "remote-config.json");
-            if (File.Exists(path)) return File.ReadAllText(path);
-        }
-        throw new FileNotFoundException("docs/remote-config.json");
-    }
-
     [Fact]
     public void TheBotAnswersThePopupsAndWhatWasPaidAndChosenIsWhatIsSaved()
     {
-        File.WriteAllText(RemoteConfigFile, ExampleConfig());
+        File.WriteAllText(RemoteConfigFile, ExampleConfig.Text());
         PlayerPrefs.SetInt("cons", 1);
         BootGame();
         Relaunch();
@@ -36,7 +26,7 @@ public sealed class RewardsPlaythroughTests : GameTest
         Assert.Equal(GameManager.Instance!.GoldCount, PlayerPrefs.GetInt(PlayerPrefKeys.GoldCount));
         Assert.True(PlayerPrefs.GetString("rewardedData").Length > 0);
         foreach (string record in PlayerPrefs.GetString("rewardedData").Split('_', StringSplitOptions.RemoveEmptyEntries))
-            Assert.Contains(record, new[] { "1,0", "2,0", "3,0", "4,0", "10,0" });
+            Assert.Contains(record, new[] { "1,0", "2,0", "3,0", "4,0", "5,0", "6,0", "10,0" });
         Assert.InRange(PlayerPrefs.GetInt("currentPercentage"), 0, 99);
         ActorControllerBase player = PlayerController.Instance!;
         Assert.Same(store.ShirtInUse(), player.playerData.skinTexture);

@@ -1,0 +1,7 @@
+namespace Quorvel.Platform.Clocks;
+
+/// <summary>The machine's clock.</summary>
+public sealed class SystemDeviceClock : IDeviceClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+}

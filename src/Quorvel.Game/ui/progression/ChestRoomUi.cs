@@ -109,7 +109,11 @@ public sealed class ChestRoomUi : UiPanelBase
         SetExitText("noThanks");
         // A visit starts with a way out, whatever the last one left.
         ShowExit(true);
-        if (exitButton?.GetComponentInChildren<UiText>() is { } exitText) exitText.color = exitText.color with { a = 1f };
+        if (exitButton?.GetComponentInChildren<UiText>() is { } exitText)
+        {
+            Tweens.Kill(exitText);
+            exitText.color = exitText.color with { a = 1f };
+        }
         WireButtons();
 
         yield return new WaitForSeconds(FallDelay);

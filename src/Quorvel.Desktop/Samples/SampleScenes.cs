@@ -29,6 +29,7 @@ internal static class SampleScenes
             Game.UI.Panels.UiManager.Instance?.bonusCompletedUi?.SetupPanel(12);
             Game.UI.Panels.UiManager.Instance?.ShowPanel(Game.UI.Panels.UiManager.UiPanelType.BonusCompleted);
         }),
+        ["chest-room"] = (world, _) => ChestRoomSample.Build(world),
         ["daily-login"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.dailyLoginUi?.OpenPanel()),
         ["settings"] = (world, _) => ScreenSample.Build(world, () => Game.UI.Panels.UiManager.Instance?.mainMenuUi?.settingsPopup?.ShowPopup()),
         // The movement stages, each played by a scripted finger.

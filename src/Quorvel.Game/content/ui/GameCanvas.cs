@@ -46,7 +46,7 @@ public static class GameCanvas
         ui.levelCompletedUi = LevelCompleteScreen.Build(root, font, labels);
         ui.bonusCompletedUi = BonusScreens.Result(root, font, labels);
         ui.settingsPanel = SettingsScreen.Build(root, font, menu, Core.Toolkit.DeveloperMode.IsOn);
-        ui.chestRoomUi = Panel<ChestRoomUi>("ChestRoom", root);
+        ui.chestRoomUi = ChestRoomScreen.Build(root, font, labels);
         foreach (CanvasGroup group in root.GetComponentsInChildren<CanvasGroup>(includeInactive: true))
             if (group.gameObject != menu.gameObject && group.transform.parent == root) group.alpha = 0f;
 

@@ -3,7 +3,7 @@ using Quorvel.Engine;
 
 namespace Quorvel.Game;
 
-/// <summary>The game's own icons, drawn in code in the shared palette: chest, video, gift and the language flags.</summary>
+/// <summary>The game's own icons, drawn in code in the shared palette: chest, key, video, gift and the language flags.</summary>
 public static class GameIcons
 {
     public static Sprite Chest(int size = 128) => UiSpriteKit.Current.Get($"chest{size}", () =>
@@ -18,6 +18,24 @@ public static class GameIcons
         c.Fill(p => ShapeCanvas.RoundedBox(p, s * new Vector2(0.5f, 0.5f), s * new Vector2(0.07f, 0.4f), size * 0.02f), UiPalette.Gold);
         c.Fill(p => ShapeCanvas.RoundedBox(p, s * new Vector2(0.5f, 0.54f), s * new Vector2(0.09f, 0.08f), size * 0.03f), UiPalette.GoldDark);
         return Sprite.Create(c.ToTexture("Chest"));
+    });
+
+    /// <summary>A gold key lying across, its ring on the left and two teeth below the shaft.</summary>
+    public static Sprite Key(int size = 96) => UiSpriteKit.Current.Get($"key{size}", () =>
+    {
+        var c = new ShapeCanvas(size, size);
+        var s = new Vector2(size);
+        float Shape(Vector2 p, float grow)
+        {
+            float ring = MathF.Abs(ShapeCanvas.Circle(p, s * new Vector2(0.27f, 0.55f), size * 0.15f)) - size * 0.06f - grow;
+            float shaft = ShapeCanvas.RoundedBox(p, s * new Vector2(0.63f, 0.55f), s * new Vector2(0.25f, 0.055f) + new Vector2(grow), size * 0.03f + grow);
+            float tooth1 = ShapeCanvas.RoundedBox(p, s * new Vector2(0.8f, 0.43f), s * new Vector2(0.045f, 0.09f) + new Vector2(grow), size * 0.02f + grow);
+            float tooth2 = ShapeCanvas.RoundedBox(p, s * new Vector2(0.67f, 0.45f), s * new Vector2(0.04f, 0.065f) + new Vector2(grow), size * 0.02f + grow);
+            return MathF.Min(MathF.Min(ring, shaft), MathF.Min(tooth1, tooth2));
+        }
+        c.Fill(p => Shape(p, size * 0.035f), UiPalette.GoldDark);
+        c.Fill(p => Shape(p, 0f), UiPalette.Gold);
+        return Sprite.Create(c.ToTexture("Key"));
     });
 
     public static Sprite Video(int size = 96) => UiSpriteKit.Current.Get($"video{size}", () =>

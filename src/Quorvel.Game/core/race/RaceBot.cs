@@ -8,8 +8,9 @@ namespace Quorvel.Game.Core.Race;
 
 /// <summary>
 /// Plays the game by itself (the command line's autoplay), through the screens as a player does: taps the main
-/// menu's play area, holds through the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, and
-/// on a result screen taps the first choice it offers. The screens make every call to the race themselves.
+/// menu's play area, holds through the countdown, plays the player's runner through <see cref="RaceBotDriver"/>, on a
+/// result screen taps the first choice it offers, and in the chest room opens chests as <see cref="RaceBotChestRoom"/>
+/// says. The screens make every call to the race themselves.
 /// </summary>
 public sealed class RaceBot : MonoBehaviour
 {
@@ -21,6 +22,7 @@ public sealed class RaceBot : MonoBehaviour
     private bool _tapping;
     private float _consentShown;
     private readonly RaceBotPopups _popups = new();
+    private readonly RaceBotChestRoom _chestRoom = new();
 
     /// <summary>Races finished since the bot started, and how many of them the player did not lose.</summary>
     public int RacesFinished { get; private set; }
@@ -98,6 +100,10 @@ public sealed class RaceBot : MonoBehaviour
                 // A beat after a choice is on offer (the podium plays before it offers one), as a player takes it.
                 if (FirstChoice(ui._uiPanels[(int)panel]) is not { } choice) _onPanel = 0f;
                 else if (_onPanel >= ChoiceTime) Tap(choice.transform as RectTransform);
+                break;
+            case UiManager.UiPanelType.ChestRoom:
+                _driver.Release();
+                if (ui.chestRoomUi is { } room && _chestRoom.Choose(room, Time.deltaTime) is { } button) Tap(button.transform as RectTransform);
                 break;
             default:
                 _driver.Release();

@@ -3,6 +3,7 @@ using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Toolkit;
+using Quorvel.Game.UI.Progression;
 using Quorvel.Platform;
 
 namespace Quorvel.Game.UI.Panels;

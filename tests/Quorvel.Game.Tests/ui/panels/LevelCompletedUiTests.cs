@@ -129,7 +129,7 @@ public sealed class LevelCompletedUiTests : GameTest
     }
 
     [Fact]
-    public void ADueChestRoomPulsesItsButtonWhichOpensTheRoomThatCompletesTheSeason()
+    public void ADueChestRoomPulsesItsButtonWhichOpensTheRoomWhoseExitCompletesTheSeason()
     {
         FirebaseController.ChestRoomFrequency = 1;
         Search();
@@ -141,11 +141,10 @@ public sealed class LevelCompletedUiTests : GameTest
         Step(20);
         Assert.NotEqual(a, Podium.chestRoomButton.transform.localScale.X);
 
-        var shown = new List<UiPanelType>();
         Podium.chestRoomButton.onClick.Invoke();
-        shown.Add(Ui._currentPanelType);
-        StepUntil(() => Ui._currentPanelType == UiPanelType.MainPanel);
-        Assert.Equal([UiPanelType.ChestRoom], shown);
+        Assert.Equal(UiPanelType.ChestRoom, Ui._currentPanelType);
+        Ui.chestRoomUi!.exitButton!.onClick.Invoke();
+        Assert.Equal(UiPanelType.MainPanel, Ui._currentPanelType);
         Assert.Equal(2, SeasonManager.CurrentSeason);
     }
 

@@ -29,6 +29,11 @@ public sealed class BannerStrip : MonoBehaviour
         strip.icon.type = ImageType.Sliced;
         strip.label = Review.DialogBuilder.Label(strap, "Text", "", new Vector2(24f, Height / 2f), new Vector2(Width - 72f, Height), 19f, UiPalette.Text);
         ((RectTransform)strip.label.transform).anchorMin = ((RectTransform)strip.label.transform).anchorMax = new Vector2(0.5f, 0f);
+        // A long product name shrinks the line rather than wrapping it out of the strip.
+        strip.label.enableWordWrapping = false;
+        strip.label.enableAutoSizing = true;
+        strip.label.fontSizeMin = 12f;
+        strip.label.fontSizeMax = 19f;
         root.SetActive(false);
         return strip;
     }

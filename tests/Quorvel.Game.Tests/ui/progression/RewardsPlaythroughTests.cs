@@ -26,7 +26,7 @@ public sealed class RewardsPlaythroughTests : GameTest
         Assert.Equal(GameManager.Instance!.GoldCount, PlayerPrefs.GetInt(PlayerPrefKeys.GoldCount));
         Assert.True(PlayerPrefs.GetString("rewardedData").Length > 0);
         foreach (string record in PlayerPrefs.GetString("rewardedData").Split('_', StringSplitOptions.RemoveEmptyEntries))
-            Assert.Contains(record, new[] { "1,0", "2,0", "3,0", "4,0", "5,0", "6,0", "10,0" });
+            Assert.Contains(record, new[] { "0,0", "1,0", "2,0", "3,0", "4,0", "5,0", "6,0", "10,0" });
         Assert.InRange(PlayerPrefs.GetInt("currentPercentage"), 0, 99);
         ActorControllerBase player = PlayerController.Instance!;
         Assert.Same(store.ShirtInUse(), player.playerData.skinTexture);

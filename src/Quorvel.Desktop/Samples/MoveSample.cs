@@ -15,17 +15,21 @@ namespace Quorvel.Desktop.Samples;
 /// the stage the runner is put back at its start, so the move plays again and again and the race never ends.</summary>
 internal sealed class MoveSample : MonoBehaviour
 {
+    private const float BarTime = 0.5f;
+
     private int stageId;
     private int stageIndex = -1;
-    // Where the camera stands from the runner: to its left, behind it and above its feet.
+    // Where the camera stands from the runner: to its right (so the way ahead reads left to right), behind it and above its feet.
     private Vector3 view;
     private Vector3 eye;
+    // How long the timing bar has shown: the finger lets it run a while before it taps, so the bar is seen.
+    private float barShown;
     private bool eyePlaced;
 
-    /// <param name="left">How far to the runner's left the camera stands.</param>
+    /// <param name="right">How far to the runner's right the camera stands.</param>
     /// <param name="back">How far behind the runner.</param>
     /// <param name="up">How high above its feet.</param>
-    public static void Build(World world, int stageId, float left, float back, float up)
+    public static void Build(World world, int stageId, float right, float back, float up)
     {
         Game.UiFonts.Load();
         // A developer scene: the consent was given.
@@ -33,7 +37,7 @@ internal sealed class MoveSample : MonoBehaviour
         GameScene.Build(world);
         MoveSample sample = new GameObject("MoveSample").AddComponent<MoveSample>();
         sample.stageId = stageId;
-        sample.view = new Vector3(left, up, back);
+        sample.view = new Vector3(right, up, back);
     }
 
     protected override void Start() => StartCoroutine(Run());
@@ -66,7 +70,14 @@ internal sealed class MoveSample : MonoBehaviour
             return;
         }
         if (player.AnimController is { animReadyForMatchTargetInput: true } && player.MatchTargetInputReady())
-            player.HandlePerfectTimeEvent(PerfectPointResult.Perfect);
+        {
+            barShown += Time.deltaTime;
+            if (barShown >= BarTime)
+            {
+                barShown = 0f;
+                player.HandlePerfectTimeEvent(PerfectPointResult.Perfect);
+            }
+        }
         bool held = stage.GetAnimationDataForDistance(player.CurrentDistanceInStage).speedFactor == 0f;
         bool jump = player.AnimController?.currentAnim switch
         {
@@ -85,10 +96,10 @@ internal sealed class MoveSample : MonoBehaviour
         // The race's rig follows from behind in its own late step; the sample keeps its own eye beside the runner.
         Transform runner = player.transform;
         Vector3 side = Vector3.Cross(Vector3.UnitY, runner.forward);
-        Vector3 target = runner.position - side * view.X - runner.forward * view.Z + new Vector3(0f, view.Y, 0f);
+        Vector3 target = runner.position + side * view.X - runner.forward * view.Z + new Vector3(0f, view.Y, 0f);
         eye = eyePlaced ? Vector3.Lerp(eye, target, Mathf.Clamp01(4f * Time.deltaTime)) : target;
         eyePlaced = true;
         rig.position = eye;
-        rig.LookAt(runner.position + runner.forward * 1.5f + new Vector3(0f, 1.2f, 0f));
+        rig.LookAt(runner.position + runner.forward * 1f + new Vector3(0f, 1.2f, 0f));
     }
 }

@@ -173,8 +173,14 @@ public static class MoveProps
             case MatchTargetBase.MatchTargetType.handRotate:
                 for (int side = -1; side <= 1; side += 2)
                     TrackShapes.Shape(meshes, "Bar Post", PrimitiveType.Cube, new Vector3(side * 1.2f, from.Y + 1.3f, middle.Z), new Vector3(0.15f, 2.6f, 0.15f), palette.Support);
-                return TrackShapes.Shape(meshes, "Bar", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.5f, middle.Z), new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
-                    Quaternion.AngleAxis(90f, Vector3.right));
+                // The traverse turns the bar about its own x axis, so that axis runs along the bar: the bar spins in
+                // place under the hands instead of tipping over.
+                GameObject bar = TrackShapes.Child(meshes, "Bar");
+                bar.transform.localPosition = new Vector3(0f, from.Y + 2.5f, middle.Z);
+                bar.transform.localRotation = Quaternion.AngleAxis(90f, Vector3.up);
+                TrackShapes.Shape(bar.transform, "Bar Tube", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
+                    Quaternion.AngleAxis(90f, Vector3.forward));
+                return bar;
             case MatchTargetBase.MatchTargetType.forwardPoleClimb:
                 TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 1.4f, from.Z + 0.2f), new Vector3(0.12f, 1.4f, 0.12f), palette.Support);
                 return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,

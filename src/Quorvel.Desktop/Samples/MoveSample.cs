@@ -15,7 +15,7 @@ namespace Quorvel.Desktop.Samples;
 /// the stage the runner is put back at its start, so the move plays again and again and the race never ends.</summary>
 internal sealed class MoveSample : MonoBehaviour
 {
-    private const float BarTime = 0.5f;
+    private const float BarTime = 1.5f;
 
     private int stageId;
     private int stageIndex = -1;
@@ -69,14 +69,12 @@ internal sealed class MoveSample : MonoBehaviour
             player.Respawn();
             return;
         }
-        if (player.AnimController is { animReadyForMatchTargetInput: true } && player.MatchTargetInputReady())
+        // The runner shows the timing bar by itself when its move waits for a tap; the finger taps once it has run a while.
+        barShown = PerfectTimeIndicator.Current is { IsActive: true } ? barShown + Time.deltaTime : 0f;
+        if (barShown >= BarTime)
         {
-            barShown += Time.deltaTime;
-            if (barShown >= BarTime)
-            {
-                barShown = 0f;
-                player.HandlePerfectTimeEvent(PerfectPointResult.Perfect);
-            }
+            barShown = 0f;
+            player.HandlePerfectTimeEvent(PerfectPointResult.Perfect);
         }
         bool held = stage.GetAnimationDataForDistance(player.CurrentDistanceInStage).speedFactor == 0f;
         bool jump = player.AnimController?.currentAnim switch

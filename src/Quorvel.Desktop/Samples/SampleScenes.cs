@@ -24,7 +24,7 @@ internal static class SampleScenes
         ["move-zipline"] = (world, _) => MoveSample.Build(world, 20, 7f, 0f, 2.5f),
         ["move-swing"] = (world, _) => MoveSample.Build(world, 21, 7.5f, -1f, 2.5f),
         ["move-ramp"] = (world, _) => MoveSample.Build(world, 16, 6.5f, 0f, 3f),
-        ["move-bar"] = (world, _) => MoveSample.Build(world, 105, 6f, 0f, 2.5f),
+        ["move-bar"] = (world, _) => MoveSample.Build(world, 105, 5f, 0f, 3f),
         ["store-shirts"] = (world, _) => StoreSample.Build(world, 0),
         ["store-bodies"] = (world, _) => StoreSample.Build(world, 1),
         ["store-specials"] = (world, _) => StoreSample.Build(world, 2),

@@ -190,11 +190,13 @@ public static class MoveProps
         }
     }
 
+    // Where a climbing runner's hands grip, so the holds lie in their way: on the wall they alternate every half of
+    // the 0.69 m that the stage carries the runner up in one climbing cycle, a hand's width either side of the lane;
+    // up the slope they plant a stroke of 0.36 apart.
+    private const float WallHoldPitch = 0.345f, WallHandSpread = 0.22f, ClamberStroke = 0.36f, ClamberHandSpread = 0.24f;
+
     /// <summary>Where the race puts the runners across the road: the middle and one either side.</summary>
     private static readonly float[] Lanes = [-1f, 0f, 1f];
-
-    /// <summary>Height above a hanging runner's feet of the grip in its raised hands (shoulders 1.64, arms 0.62).</summary>
-    private const float HandsAboveFeet = 2.25f;
 
     /// <summary>A ladder in every lane up the wall from <paramref name="foot"/> to <paramref name="top"/>: two rails and
     /// rungs a foot apart, just in front of the wall's face.</summary>
@@ -225,14 +227,13 @@ public static class MoveProps
         TrackPalette palette = TrackPalette.Current;
         GameObject wall = TrackShapes.Child(meshes, "Holds");
         ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Edge, palette.Leaves];
-        const float pitch = 0.6f;
-        int rows = (int)((top.Y - foot.Y - 0.3f) / (pitch * 0.5f));
+        int rows = (int)((top.Y - foot.Y - 0.3f) / WallHoldPitch);
         int k = 0;
         foreach (float lane in Lanes)
             for (int row = 0; row < rows; row++)
             {
                 float side = row % 2 == 0 ? -1f : 1f;
-                Vector3 at = foot + new Vector3(lane + side * 0.22f, 0.45f + row * pitch * 0.5f, -0.05f);
+                Vector3 at = foot + new Vector3(lane + side * WallHandSpread, 0.45f + row * WallHoldPitch, -0.05f);
                 TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.16f, 0.12f, 0.12f), colours[k++ % colours.Length]);
             }
         TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.06f), top + new Vector3(1.5f, -0.04f, -0.06f), 0.12f, 0.08f, palette.Stripe);
@@ -251,10 +252,10 @@ public static class MoveProps
         ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Leaves];
         int k = 0;
         foreach (float lane in Lanes)
-            for (float d = 0.9f; d < length - 0.6f; d += 0.7f)
+            for (float d = 0.9f; d < length - 0.6f; d += ClamberStroke)
             {
                 float side = k % 2 == 0 ? -1f : 1f;
-                Vector3 at = foot + along * (d / length) + new Vector3(lane + side * 0.24f, 0.02f, 0f);
+                Vector3 at = foot + along * (d / length) + new Vector3(lane + side * ClamberHandSpread, 0.02f, 0f);
                 TrackShapes.Shape(ledge.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.18f, 0.06f, 0.14f), colours[k++ % colours.Length], tilt);
             }
         TrackShapes.Shape(ledge.transform, "Ledge Slab", PrimitiveType.Cube, top + new Vector3(0f, -0.12f, 0.35f), new Vector3(3.1f, 0.24f, 0.9f), palette.Rock);
@@ -262,12 +263,12 @@ public static class MoveProps
     }
 
     /// <summary>A rope in every lane over the gap from <paramref name="from"/> to <paramref name="to"/> (the runner's feet
-    /// at both ends), as high as the raised hands of a runner hanging from it, strung between two gantries.</summary>
+    /// at both ends), <see cref="HangHeight"/> up where a hanging runner's hands hold it, strung between two gantries.</summary>
     public static void Ropes(Transform meshes, Vector3 from, Vector3 to)
     {
         TrackPalette palette = TrackPalette.Current;
         GameObject ropes = TrackShapes.Child(meshes, "Ropes");
-        Vector3 grip = new(0f, HandsAboveFeet, 0f), beamTop = new(0f, HandsAboveFeet + 0.35f, 0f);
+        Vector3 grip = new(0f, HangHeight, 0f), beamTop = new(0f, HangHeight + 0.35f, 0f);
         foreach (Vector3 end in (ReadOnlySpan<Vector3>)[from, to])
         {
             for (int side = -1; side <= 1; side += 2)

@@ -55,7 +55,7 @@ public sealed class MovePropsTests : IDisposable
         StageScript ropes = Race(11);
         foreach (Transform rope in Parts(ropes, "Ropes", "Rope"))
         {
-            Assert.InRange(rope.position.Y, 2.1f, 2.4f);
+            Assert.InRange(rope.position.Y, 2.05f, 2.15f);
             Assert.InRange(rope.localScale.Z, 7.9f, 8.1f);
         }
         world.Step(1f / 60f);

@@ -11,13 +11,25 @@ using Quorvel.Game.UI.Panels;
 namespace Quorvel.Desktop.Samples;
 
 /// <summary>The player's runner alone on one movement stage, played by a scripted finger (it holds, presses afresh
-/// for the jumps and taps every timing window), the camera beside it; used to look at the movement states.</summary>
+/// for the jumps and taps every timing window), the camera beside it; used to look at the movement states. Once past
+/// the stage the runner is put back at its start, so the move plays again and again and the race never ends.</summary>
 internal sealed class MoveSample : MonoBehaviour
 {
-    private int stageId;
-    private bool bonus;
+    private const float BarTime = 1.5f;
 
-    public static void Build(World world, int stageId)
+    private int stageId;
+    private int stageIndex = -1;
+    // Where the camera stands from the runner: to its right (so the way ahead reads left to right), behind it and above its feet.
+    private Vector3 view;
+    private Vector3 eye;
+    // How long the timing bar has shown: the finger lets it run a while before it taps, so the bar is seen.
+    private float barShown;
+    private bool eyePlaced;
+
+    /// <param name="right">How far to the runner's right the camera stands.</param>
+    /// <param name="back">How far behind the runner.</param>
+    /// <param name="up">How high above its feet.</param>
+    public static void Build(World world, int stageId, float right, float back, float up)
     {
         Game.UiFonts.Load();
         // A developer scene: the consent was given.
@@ -25,7 +37,7 @@ internal sealed class MoveSample : MonoBehaviour
         GameScene.Build(world);
         MoveSample sample = new GameObject("MoveSample").AddComponent<MoveSample>();
         sample.stageId = stageId;
-        sample.bonus = stageId is >= 101 and <= 106;
+        sample.view = new Vector3(right, up, back);
     }
 
     protected override void Start() => StartCoroutine(Run());
@@ -34,19 +46,36 @@ internal sealed class MoveSample : MonoBehaviour
     {
         while (PlayerController.Instance is null || LevelManager.Instance?.CurrentLevel is null || PlayerControllerInputSystem.Instance is not { IsInitialized: true })
             yield return null;
-        // A race of its own on the stage, run by the race controller (opponents included).
+        // The player alone, on a level of the stage between the start and the finish; the race screen counts down and
+        // starts the race as after a search (the next race of the same runners skips the search screen).
+        GamePlayManager.OpponentCount = 0;
         GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, new Level(700 + stageId, [stageId], bonus ? LevelType.BonusLevel : LevelType.NormalLevel));
-        race.StartSearching(false);
-        race.MatchMakingCompleted();
-        race.StartGame();
+        race.InitializeLevel(0, new Level(700 + stageId, [stageId], LevelType.NormalLevel));
+        // The runner starts on the move's own stage, a few steps before the move.
+        stageIndex = LevelManager.Instance._stages.FindIndex(s => s.stageId == stageId);
+        PlayerController.Instance.SetCurrentStage(stageIndex);
+        race.StartSearching(true);
     }
 
     protected override void Update()
     {
-        if (PlayerController.Instance is not { IsActive: true } player || PlayerControllerInputSystem.Instance is not { } input || player.CurrentStage is not { } stage) return;
-        if (player.AnimController is { animReadyForMatchTargetInput: true } && player.MatchTargetInputReady())
+        if (stageIndex < 0 || PlayerController.Instance is not { IsActive: true } player || PlayerControllerInputSystem.Instance is not { } input || player.CurrentStage is not { } stage) return;
+        // The runner never sets off from the level's very start, where the hint would go by itself.
+        if (GamePlayManager.Instance is { isGameStarted: true }) UiManager.Instance?.gamePlayUi?.holdToRunText?.gameObject.SetActive(false);
+        if (player.CurrentStageIndex > stageIndex)
+        {
+            // Past the move: back to the start of its stage for another go.
+            player.SetCurrentStage(stageIndex);
+            player.Respawn();
+            return;
+        }
+        // The runner shows the timing bar by itself when its move waits for a tap; the finger taps once it has run a while.
+        barShown = PerfectTimeIndicator.Current is { IsActive: true } ? barShown + Time.deltaTime : 0f;
+        if (barShown >= BarTime)
+        {
+            barShown = 0f;
             player.HandlePerfectTimeEvent(PerfectPointResult.Perfect);
+        }
         bool held = stage.GetAnimationDataForDistance(player.CurrentDistanceInStage).speedFactor == 0f;
         bool jump = player.AnimController?.currentAnim switch
         {
@@ -62,9 +91,13 @@ internal sealed class MoveSample : MonoBehaviour
     protected override void LateUpdate()
     {
         if (PlayerController.Instance is not { } player || GamePlayManager.Instance?.gameCamera?.transform.parent is not { } rig) return;
-        Vector3 side = Vector3.Cross(Vector3.UnitY, player.transform.forward);
-        Vector3 target = player.transform.position - side * 8.5f - player.transform.forward * 3f + new Vector3(0f, 3.5f, 0f);
-        rig.position = Vector3.Lerp(rig.position, target, Mathf.Clamp01(4f * Time.deltaTime));
-        rig.LookAt(player.transform.position + player.transform.forward * 1.5f + new Vector3(0f, 1f, 0f));
+        // The race's rig follows from behind in its own late step; the sample keeps its own eye beside the runner.
+        Transform runner = player.transform;
+        Vector3 side = Vector3.Cross(Vector3.UnitY, runner.forward);
+        Vector3 target = runner.position + side * view.X - runner.forward * view.Z + new Vector3(0f, view.Y, 0f);
+        eye = eyePlaced ? Vector3.Lerp(eye, target, Mathf.Clamp01(4f * Time.deltaTime)) : target;
+        eyePlaced = true;
+        rig.position = eye;
+        rig.LookAt(runner.position + runner.forward * 1f + new Vector3(0f, 1.2f, 0f));
     }
 }

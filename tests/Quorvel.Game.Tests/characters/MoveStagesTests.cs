@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Characters;
 /// finger (holds, and fresh presses for the jumps), crosses it without a fall.</summary>
 public sealed class MoveStagesTests : RunnerTest
 {
-    public static TheoryData<int> MoveStages => [3, 6, 11, 15, 16, 17, 18, 19, 20, 21, 22, 23, 29, 30, 32, 34, 35, 38, 39, 41];
+    public static TheoryData<int> MoveStages => [3, 4, 6, 11, 15, 16, 17, 18, 19, 20, 21, 22, 23, 29, 30, 32, 34, 35, 36, 38, 39, 41];
 
     [Theory]
     [MemberData(nameof(MoveStages))]

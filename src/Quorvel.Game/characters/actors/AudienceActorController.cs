@@ -18,8 +18,16 @@ public sealed class AudienceActorController : MonoBehaviour
     [NonSerialized] private ActorControllerBase? _supportedActor;
     [NonSerialized] private MeshRenderer? _meshRenderer;
     [NonSerialized] private float _idleWait = -1f;
-    // Made once, so reactions and idles hand the timing component no new delegates.
+    // Made once, so reactions and idles make no new delegates.
     [NonSerialized] private Action? _cheer, _angry, _yell, _fistPump, _clap, _standUpClap, _victory, _hardVictory;
+
+    /// <summary>How many delayed reactions a spectator keeps waiting at once; a burst of rank changes beyond it
+    /// replaces the reaction due soonest.</summary>
+    private const int PendingCapacity = 4;
+    // Delayed reactions count down here rather than on the timing component: a rank change reaches every spectator of
+    // the runner, and a routine each would allocate a hundred of them in one frame.
+    [NonSerialized] private readonly Action?[] _pending = new Action?[PendingCapacity];
+    [NonSerialized] private readonly float[] _pendingWait = new float[PendingCapacity];
 
     public AudienceAnimController? AnimController { get; private set; }
 
@@ -64,6 +72,7 @@ public sealed class AudienceActorController : MonoBehaviour
             _supportedActor.onActorCompletedLevel -= OnActorCompletedLevel;
         }
         _supportedActor = actor;
+        Array.Clear(_pending);
         if (actor is null) return;
         if (_meshRenderer is not null && audienceMaterial is not null) _meshRenderer.sharedMaterial = audienceMaterial;
         actor.onStageCompleted += OnActorCompletedStage;
@@ -78,14 +87,33 @@ public sealed class AudienceActorController : MonoBehaviour
     {
         if (function is null) return;
         float delay = Random.Range(0f, maxDelay);
-        if (BasicCoroutineHandler.Instance is { } timing) timing.WaitForSeconds(delay, function);
-        else function();
+        int slot = 0;
+        for (int i = 0; i < PendingCapacity; i++)
+        {
+            if (_pending[i] is null)
+            {
+                slot = i;
+                break;
+            }
+            if (_pendingWait[i] < _pendingWait[slot]) slot = i;
+        }
+        _pending[slot] = function;
+        _pendingWait[slot] = delay;
     }
 
     protected override void Update()
     {
+        float dt = Time.deltaTime;
+        for (int i = 0; i < PendingCapacity; i++)
+        {
+            if (_pending[i] is not { } reaction) continue;
+            _pendingWait[i] -= dt;
+            if (_pendingWait[i] > 0f) continue;
+            _pending[i] = null;
+            reaction();
+        }
         if (_idleWait < 0f) return;
-        _idleWait -= Time.deltaTime;
+        _idleWait -= dt;
         if (_idleWait > 0f) return;
         _idleWait = Random.Range(IdleMinWait, IdleMaxWait);
         if (AnimController?.Anim is not { } anim || !anim.isActiveAndEnabled || !anim.GetCurrentAnimatorStateInfo(0).IsTag("Idle")) return;

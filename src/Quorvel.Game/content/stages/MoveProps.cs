@@ -173,8 +173,14 @@ public static class MoveProps
             case MatchTargetBase.MatchTargetType.handRotate:
                 for (int side = -1; side <= 1; side += 2)
                     TrackShapes.Shape(meshes, "Bar Post", PrimitiveType.Cube, new Vector3(side * 1.2f, from.Y + 1.3f, middle.Z), new Vector3(0.15f, 2.6f, 0.15f), palette.Support);
-                return TrackShapes.Shape(meshes, "Bar", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.5f, middle.Z), new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
-                    Quaternion.AngleAxis(90f, Vector3.right));
+                // The traverse turns the bar about its own x axis, so that axis runs along the bar: the bar spins in
+                // place under the hands instead of tipping over.
+                GameObject bar = TrackShapes.Child(meshes, "Bar");
+                bar.transform.localPosition = new Vector3(0f, from.Y + 2.5f, middle.Z);
+                bar.transform.localRotation = Quaternion.AngleAxis(90f, Vector3.up);
+                TrackShapes.Shape(bar.transform, "Bar Tube", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
+                    Quaternion.AngleAxis(90f, Vector3.forward));
+                return bar;
             case MatchTargetBase.MatchTargetType.forwardPoleClimb:
                 TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 1.4f, from.Z + 0.2f), new Vector3(0.12f, 1.4f, 0.12f), palette.Support);
                 return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
@@ -184,20 +190,97 @@ public static class MoveProps
         }
     }
 
-    /// <summary>A ladder up the wall from <paramref name="foot"/> to <paramref name="top"/>: two rails and rungs a foot
-    /// apart, just in front of the wall.</summary>
-    public static void Ladder(Transform meshes, Vector3 foot, Vector3 top)
+    // Where a climbing runner's hands grip, so the holds lie in their way: on the wall they alternate every half of
+    // the 0.69 m that the stage carries the runner up in one climbing cycle, a hand's width either side of the lane;
+    // up the slope they plant a stroke of 0.36 apart.
+    private const float WallHoldPitch = 0.345f, WallHandSpread = 0.22f, ClamberStroke = 0.36f, ClamberHandSpread = 0.24f;
+
+    /// <summary>Where the race puts the runners across the road: the middle and one either side.</summary>
+    private static readonly float[] Lanes = [-1f, 0f, 1f];
+
+    /// <summary>A ladder in every lane up the wall from <paramref name="foot"/> to <paramref name="top"/>: two rails and
+    /// rungs a foot apart, just in front of the wall's face.</summary>
+    public static void Ladders(Transform meshes, Vector3 foot, Vector3 top)
     {
         TrackPalette palette = TrackPalette.Current;
-        GameObject ladder = TrackShapes.Child(meshes, "Ladder");
+        GameObject ladders = TrackShapes.Child(meshes, "Ladders");
         Vector3 front = new(0f, 0f, -0.05f);
-        for (int side = -1; side <= 1; side += 2)
-            TrackShapes.Beam(ladder.transform, "Rail", foot + front + new Vector3(side * 0.35f, 0f, 0f), top + front + new Vector3(side * 0.35f, 0.6f, 0f), 0.07f, 0.07f, palette.Edge);
         int rungs = (int)((top.Y - foot.Y) / 0.3f);
-        for (int i = 1; i <= rungs; i++)
+        foreach (float lane in Lanes)
         {
-            Vector3 at = Vector3.Lerp(foot, top, i / (float)(rungs + 1)) + front;
-            TrackShapes.Beam(ladder.transform, "Rung", at + new Vector3(-0.35f, 0f, 0f), at + new Vector3(0.35f, 0f, 0f), 0.05f, 0.05f, palette.Warning);
+            Vector3 x = new(lane, 0f, 0f);
+            for (int side = -1; side <= 1; side += 2)
+                TrackShapes.Beam(ladders.transform, "Rail", foot + x + front + new Vector3(side * 0.3f, 0f, 0f), top + x + front + new Vector3(side * 0.3f, 0.6f, 0f), 0.07f, 0.07f, palette.Edge);
+            for (int i = 1; i <= rungs; i++)
+            {
+                Vector3 at = Vector3.Lerp(foot, top, i / (float)(rungs + 1)) + x + front;
+                TrackShapes.Beam(ladders.transform, "Rung", at + new Vector3(-0.3f, 0f, 0f), at + new Vector3(0.3f, 0f, 0f), 0.05f, 0.05f, palette.Warning);
+            }
+        }
+    }
+
+    /// <summary>Climbing holds in every lane on the wall's face from <paramref name="foot"/> up to <paramref name="top"/>:
+    /// two staggered columns a hand's width either side of the lane, in bright colours, and a lip along the top edge
+    /// where the hands pull over.</summary>
+    public static void Holds(Transform meshes, Vector3 foot, Vector3 top)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject wall = TrackShapes.Child(meshes, "Holds");
+        ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Edge, palette.Leaves];
+        int rows = (int)((top.Y - foot.Y - 0.3f) / WallHoldPitch);
+        int k = 0;
+        foreach (float lane in Lanes)
+            for (int row = 0; row < rows; row++)
+            {
+                float side = row % 2 == 0 ? -1f : 1f;
+                Vector3 at = foot + new Vector3(lane + side * WallHandSpread, 0.45f + row * WallHoldPitch, -0.05f);
+                TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.16f, 0.12f, 0.12f), colours[k++ % colours.Length]);
+            }
+        TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.06f), top + new Vector3(1.5f, -0.04f, -0.06f), 0.12f, 0.08f, palette.Stripe);
+    }
+
+    /// <summary>A rocky slope from <paramref name="foot"/> up to <paramref name="top"/>, the road's own surface: flat
+    /// holds in every lane where a scrambling runner puts its hands, and the ledge at the top it clambers over, a slab
+    /// whose lip overhangs the slope.</summary>
+    public static void Ledge(Transform meshes, Vector3 foot, Vector3 top)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject ledge = TrackShapes.Child(meshes, "Ledge");
+        Vector3 along = top - foot;
+        float length = along.Length();
+        Quaternion tilt = Quaternion.LookRotation(along / length, Vector3.up);
+        ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Leaves];
+        int k = 0;
+        foreach (float lane in Lanes)
+            for (float d = 0.9f; d < length - 0.6f; d += ClamberStroke)
+            {
+                float side = k % 2 == 0 ? -1f : 1f;
+                Vector3 at = foot + along * (d / length) + new Vector3(lane + side * ClamberHandSpread, 0.02f, 0f);
+                TrackShapes.Shape(ledge.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.18f, 0.06f, 0.14f), colours[k++ % colours.Length], tilt);
+            }
+        TrackShapes.Shape(ledge.transform, "Ledge Slab", PrimitiveType.Cube, top + new Vector3(0f, -0.12f, 0.35f), new Vector3(3.1f, 0.24f, 0.9f), palette.Rock);
+        TrackShapes.Shape(ledge.transform, "Ledge Lip", PrimitiveType.Cube, top + new Vector3(0f, -0.06f, -0.12f), new Vector3(3.1f, 0.12f, 0.1f), palette.Stripe);
+    }
+
+    /// <summary>A rope in every lane over the gap from <paramref name="from"/> to <paramref name="to"/> (the runner's feet
+    /// at both ends), <see cref="HangHeight"/> up where a hanging runner's hands hold it, strung between two gantries.</summary>
+    public static void Ropes(Transform meshes, Vector3 from, Vector3 to)
+    {
+        TrackPalette palette = TrackPalette.Current;
+        GameObject ropes = TrackShapes.Child(meshes, "Ropes");
+        Vector3 grip = new(0f, HangHeight, 0f), beamTop = new(0f, HangHeight + 0.35f, 0f);
+        foreach (Vector3 end in (ReadOnlySpan<Vector3>)[from, to])
+        {
+            for (int side = -1; side <= 1; side += 2)
+                TrackShapes.Beam(ropes.transform, "Gantry Post", end + new Vector3(side * 1.75f, -0.3f, 0f), end + beamTop + new Vector3(side * 1.75f, 0.15f, 0f), 0.25f, 0.25f, palette.Support);
+            TrackShapes.Beam(ropes.transform, "Gantry Beam", end + beamTop + new Vector3(-1.9f, 0f, 0f), end + beamTop + new Vector3(1.9f, 0f, 0f), 0.25f, 0.3f, palette.Edge);
+        }
+        foreach (float lane in Lanes)
+        {
+            Vector3 x = new(lane, 0f, 0f);
+            TrackShapes.Beam(ropes.transform, "Rope", from + x + grip, to + x + grip, 0.06f, 0.06f, palette.Trunk);
+            foreach (Vector3 end in (ReadOnlySpan<Vector3>)[from, to])
+                TrackShapes.Beam(ropes.transform, "Rope Knot", end + x + grip, end + x + beamTop, 0.06f, 0.06f, palette.Trunk);
         }
     }
 }

@@ -16,7 +16,7 @@ public static class RunStages
         new StageTemplateBuilder("Narrow Beam", 29, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 12), P(0, 0, 15)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
         new StageTemplateBuilder("Low Tunnel", 30, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 11), P(0, 0, 14)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
         FallingRoad("Crumbling Road", 31, 5),
-        new StageTemplateBuilder("Rope Bridge", 32, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.rope, 0.7f).Build(),
+        new StageTemplateBuilder("Rope Bridge", 32, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.rope, 0.7f).Ropes(1).Build(),
         SlidePlates("Sliding Plates", 33, 3, 0.5f),
         new StageTemplateBuilder("Beam Steps", 35, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0.6f, 9), P(0, 0.6f, 12)).Stretch(1, 2, MoveType.unbalancedRun, 0.6f).Build(),
         DuckBars("Duck Bars", 36),

@@ -48,8 +48,8 @@ public sealed class StageTemplateBuilder
         };
     }
 
-    /// <summary>A slab per segment with raised edges and a centre stripe, a round pad at each joint (so bends close)
-    /// and a pillar down to the water under each point. Steep segments become walls.</summary>
+    /// <summary>A slab per segment with raised edges and a centre stripe, a round pad at each joint of level road (so
+    /// bends close) and a pillar down to the water under each point but a wall's top. Steep segments become walls.</summary>
     private void Road()
     {
         TrackPalette palette = TrackPalette.Current;
@@ -58,8 +58,7 @@ public sealed class StageTemplateBuilder
         {
             Vector3 a = path[i], b = path[i + 1], along = b - a;
             if (along.LengthSquared() < 1e-6f) continue;
-            float flat = MathF.Sqrt(along.X * along.X + along.Z * along.Z);
-            if (MathF.Abs(along.Y) > flat)
+            if (IsWall(a, b))
             {
                 Ground(TrackShapes.Beam(meshes, "Wall", a + new Vector3(0f, 0f, 0.2f), b + new Vector3(0f, 0f, 0.2f), RoadWidth, 0.4f, palette.Support));
                 continue;
@@ -82,12 +81,28 @@ public sealed class StageTemplateBuilder
         for (int i = 0; i < path.Length; i++)
         {
             Vector3 p = path[i];
-            // Pads only close the look of bends: a collider of their size would reach into a gap beside them.
-            TrackShapes.Shape(meshes, "Pad", PrimitiveType.Cylinder, p + new Vector3(0f, -0.16f, 0f), new Vector3(RoadWidth, 0.15f, RoadWidth), palette.Road);
+            // The top of a wall stands on the wall: a pillar there would stand out of its face, in the way of whoever
+            // climbs it.
+            if (i > 0 && IsWall(path[i - 1], p)) continue;
+            // Pads only close the look of bends, on level road: beside a slope, a wall or a slide they would stand out
+            // over it. No collider: one of their size would reach into a gap beside them.
+            if (IsLevel(i - 1) && IsLevel(i))
+                TrackShapes.Shape(meshes, "Pad", PrimitiveType.Cylinder, p + new Vector3(0f, -0.16f, 0f), new Vector3(RoadWidth, 0.15f, RoadWidth), palette.Road);
             float height = p.Y - 0.3f - SupportFoot;
             TrackShapes.Shape(meshes, "Support", PrimitiveType.Cylinder, new Vector3(p.X, SupportFoot + height * 0.5f, p.Z), new Vector3(0.7f, height * 0.5f, 0.7f), palette.Support);
         }
     }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> is steeper than 45 degrees.</summary>
+    private static bool IsWall(Vector3 a, Vector3 b)
+    {
+        Vector3 along = b - a;
+        return MathF.Abs(along.Y) > MathF.Sqrt(along.X * along.X + along.Z * along.Z);
+    }
+
+    /// <summary>Whether segment <paramref name="segment"/> (none before the first point or after the last) keeps its height.</summary>
+    private bool IsLevel(int segment) =>
+        segment < 0 || segment + 1 >= path.Length || MathF.Abs(path[segment + 1].Y - path[segment].Y) < 0.01f;
 
     /// <summary>A road piece runners stand and land on: a box collider over its shape, tagged "Ground".</summary>
     private static GameObject Ground(GameObject piece)
@@ -253,6 +268,37 @@ public sealed class StageTemplateBuilder
     public StageTemplateBuilder Zipline(int from, int to, float speed)
     {
         MoveProps.Zipline(stage, Meshes, path[from], path[to], speed);
+        return this;
+    }
+
+    /// <summary>A ladder in every lane up the wall between path points <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public StageTemplateBuilder Ladders(int from, int to)
+    {
+        MoveProps.Ladders(Meshes, path[from], path[to]);
+        return this;
+    }
+
+    /// <summary>Climbing holds in every lane on the wall between path points <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public StageTemplateBuilder Holds(int from, int to)
+    {
+        MoveProps.Holds(Meshes, path[from], path[to]);
+        return this;
+    }
+
+    /// <summary>Holds on the slope between path points <paramref name="from"/> and <paramref name="to"/> and the ledge at its top.</summary>
+    public StageTemplateBuilder Ledge(int from, int to)
+    {
+        MoveProps.Ledge(Meshes, path[from], path[to]);
+        return this;
+    }
+
+    /// <summary>Ropes over segment <paramref name="segment"/>: the road gives way a little after the rope begins and comes
+    /// back a little before it ends, so a runner hangs over water only once its hands are on the rope.</summary>
+    public StageTemplateBuilder Ropes(int segment)
+    {
+        const float onRope = 0.8f;
+        Gap(segment, onRope, (path[segment + 1] - path[segment]).Length() - onRope);
+        MoveProps.Ropes(Meshes, path[segment], path[segment + 1]);
         return this;
     }
 

@@ -20,22 +20,22 @@ public static class StageTemplates
     [
         new StageTemplateBuilder("Rolling Cylinders", 2, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 14), P(0, 0, 18)).Stretch(1, 2, MoveType.run, 0.9f)
             .Obstacle(PrimitiveType.Cylinder, P(0, 0.5f, 7), P(0.9f, 1.6f, 0.9f)).Obstacle(PrimitiveType.Cylinder, P(0, 0.5f, 11), P(0.9f, 1.6f, 0.9f)).Build(),
-        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3, 3), P(0, 3, 8)).Stretch(1, 2, MoveType.climbUp, 0.6f, true).Build(),
+        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3, 3), P(0, 3, 8)).Stretch(1, 2, MoveType.climbUp, 0.6f, true).Holds(1, 2).Build(),
         new StageTemplateBuilder("Crawl Tunnel", 4, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
         new StageTemplateBuilder("Right Bend", 5, Right, P(0, 0, 0), P(0, 0, 5), P(3, 0, 9), P(8, 0, 10)).Build(),
-        new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 9)).Stretch(1, 2, MoveType.ladder, 0.6f, true).Build(),
+        new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 9)).Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 2).Build(),
         HazardStages.Hammers(),
         HazardStages.Fists(),
         HazardStages.Trapdoor(),
         HazardStages.Pushers(),
-        new StageTemplateBuilder("Rope Crossing", 11, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 11), P(0, 0, 14)).Stretch(1, 2, MoveType.rope, 0.7f).Build(),
+        new StageTemplateBuilder("Rope Crossing", 11, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 11), P(0, 0, 14)).Stretch(1, 2, MoveType.rope, 0.7f).Ropes(1).Build(),
         new StageTemplateBuilder("Left Bend", 12, Left, P(0, 0, 0), P(0, 0, 5), P(-3, 0, 9), P(-8, 0, 10)).Build(),
         HazardStages.Stampers(),
         HazardStages.Guillotine(),
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
         RampStage("Ramp", 16, Straight, 0f),
         Trampolines(),
-        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Build(),
+        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Ledge(1, 2).Build(),
         RampStage("Right Ramp Bend", 19, Right, 1f),
         new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
         Swing(),
@@ -106,8 +106,7 @@ public static class StageTemplates
     private static StageScript LadderToZipline()
     {
         var builder = new StageTemplateBuilder("Ladder Zipline", 22, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 5), P(0, 1, 15), P(0, 1, 18))
-            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Stretch(3, 4, MoveType.zipline, 1.2f).Zipline(3, 4, 5f).Gap(3, 0.5f, 9.5f);
-        MoveProps.Ladder(builder.Meshes, P(0, 0, 3), P(0, 4, 3.5f));
+            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 2).Stretch(3, 4, MoveType.zipline, 1.2f).Zipline(3, 4, 5f).Gap(3, 0.5f, 9.5f);
         return builder.Build();
     }
 

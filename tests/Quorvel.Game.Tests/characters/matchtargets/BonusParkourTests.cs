@@ -44,7 +44,7 @@ public sealed class BonusParkourTests : RunnerTest
     }
 
     [Fact]
-    public void AFailedTapDropsTheRunnerIntoTheGapAndRagdollsItAtTheCheckPoint()
+    public void AFailedTapDropsTheRunnerIntoTheGapRagdollsItAtTheCheckPointAndItRespawns()
     {
         Boot();
         PlaceOnBonusStage(101);
@@ -60,5 +60,10 @@ public sealed class BonusParkourTests : RunnerTest
         Assert.True(Player.AnimController!.isRagdollActive);
         // Dropped short of the landing, below the stage's road.
         Assert.True(Player.transform.position.Y < -0.2f, Player.transform.position.ToString());
+        // With the bonus level not ended by a fall, the runner is back at the start of the stage it fell on.
+        StepUntil(() => Player.IsActive, 200);
+        Assert.Same(stage, Player.CurrentStage);
+        Assert.Equal(0f, Player.CurrentDistanceInStage, 2);
+        Assert.False(Player.AnimController.isRagdollActive);
     }
 }

@@ -23,7 +23,7 @@ internal static class ClipSampleScene
     public static IReadOnlyList<AnimationClip> TimedMoveClipSet =>
     [
         TimedMoveClips.Ready, TimedMoveClips.GripReady, TimedMoveClips.Leap, TimedMoveClips.Vault,
-        TimedMoveClips.PoleClimb, TimedMoveClips.HandleCatch, TimedMoveClips.HandleRide, TimedMoveClips.HoldsReach,
+        TimedMoveClips.PoleClimb, TimedMoveClips.HandleRide, TimedMoveClips.HoldsReach,
         TimedMoveClips.HoldsClimb, TimedMoveClips.BarJump, TimedMoveClips.BarHang, TimedMoveClips.BarTraverse,
         TimedMoveClips.BarJumpOff, TimedMoveClips.PoleSwing,
     ];

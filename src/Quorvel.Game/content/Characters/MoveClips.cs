@@ -372,7 +372,7 @@ public static class MoveClips
         .Bone(B.LeftUpperArm, -176f + swing, 0f, 5f).Bone(B.RightUpperArm, -176f + swing, 0f, -5f).Bone(B.LeftLowerArm, -12f).Bone(B.RightLowerArm, -12f)
         .Bone(B.LeftUpperLeg, -35f, 0f, -10f).Bone(B.RightUpperLeg, -30f, 0f, 10f).Bone(B.LeftLowerLeg, 55f).Bone(B.RightLowerLeg, 50f)
         .Bone(B.LeftFoot, 20f).Bone(B.RightFoot, 20f)
-        .Hips(0f, 0.1f, -0.12f);
+        .Hips(0f, -0.08f, -0.12f);
 
     private static AnimationClip BuildSwingLoop() => new ClipBuilder("Swing Loop", 1.7f, loop: false)
         .Key(0f, HangOnRope(-20f))

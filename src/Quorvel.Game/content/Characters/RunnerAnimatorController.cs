@@ -118,7 +118,7 @@ public static class RunnerAnimatorController
     /// grips (when the move names a target for it) and then lands the root on the move's target (the success or fail
     /// target of the last tap); a tap-driven clip reports a check point at <see cref="TimedCheckPoint"/> and its end.
     /// The bar move jumps to the bar, hangs, goes hand over hand through the traverse taps (at "MatchTargetFloat") and
-    /// jumps off; the handle move catches the handle, then rides it over the gap; the holds move reaches up by itself,
+    /// jumps off; the holds move reaches up by itself,
     /// then climbs on the tap. The swing kind plays the swing layer.
     /// </summary>
     private static void TimedMoveStates(AnimatorControllerBuilder.LayerBuilder l)
@@ -140,10 +140,9 @@ public static class RunnerAnimatorController
         l.Transition(ReadyState(Kind.poleClimb), "Timed Pole Climb").If("MatchTargetTrigger").Duration(0.1f);
 
         Ready(l, Kind.zipline, TimedMoveClips.GripReady);
-        TimedClip(l, "Timed Handle Catch", TimedMoveClips.HandleCatch, Kind.zipline, finish: false, Match(AvatarTarget.RightHand, 0.4f, 0.95f));
-        TimedClip(l, "Timed Handle Ride", TimedMoveClips.HandleRide, Kind.zipline, finish: true, Match(AvatarTarget.Root, 0.1f, 0.95f));
-        l.Transition(ReadyState(Kind.zipline), "Timed Handle Catch").If("MatchTargetTrigger").Duration(0.1f);
-        l.Transition("Timed Handle Catch", "Timed Handle Ride").If("MatchTargetTrigger").Duration(0.1f);
+        TimedClip(l, "Timed Handle Ride", TimedMoveClips.HandleRide, Kind.zipline, finish: true,
+            Match(AvatarTarget.RightHand, 0.1f, 0.19f), Match(AvatarTarget.Root, 0.25f, 0.95f));
+        l.Transition(ReadyState(Kind.zipline), "Timed Handle Ride").If("MatchTargetTrigger").Duration(0.1f);
 
         // The reach to the holds comes by itself; a tap then climbs.
         Ready(l, Kind.handClimb, TimedMoveClips.GripReady);
@@ -155,7 +154,9 @@ public static class RunnerAnimatorController
         l.Transition("Timed Holds Reach", "Timed Holds Climb").If("MatchTargetTrigger").Duration(0.1f);
 
         Ready(l, Kind.handRotate, TimedMoveClips.GripReady);
-        TimedClip(l, "Timed Bar Jump", TimedMoveClips.BarJump, Kind.handRotate, finish: false, Match(AvatarTarget.Root, 0.1f, 0.95f));
+        // The root lands on the hang's target; a hand target on the bar then sets the hang's height.
+        TimedClip(l, "Timed Bar Jump", TimedMoveClips.BarJump, Kind.handRotate, finish: false,
+            Match(AvatarTarget.Root, 0.1f, 0.95f), Match(AvatarTarget.RightHand, 0.96f, 1f));
         l.State("Timed Bar Hang", TimedMoveClips.BarHang);
         l.State("Timed Bar Traverse", TimedMoveClips.BarTraverse).SpeedParameter("MatchTargetFloat");
         TimedClip(l, "Timed Bar Jump Off", TimedMoveClips.BarJumpOff, Kind.handRotate, finish: true, Match(AvatarTarget.Root, 0.1f, 0.95f, animIndex: 1));

@@ -24,7 +24,6 @@ public static class TimedMoveClips
     private static readonly Lazy<AnimationClip> leap = new(BuildLeap);
     private static readonly Lazy<AnimationClip> vault = new(BuildVault);
     private static readonly Lazy<AnimationClip> poleClimb = new(BuildPoleClimb);
-    private static readonly Lazy<AnimationClip> handleCatch = new(BuildHandleCatch);
     private static readonly Lazy<AnimationClip> handleRide = new(BuildHandleRide);
     private static readonly Lazy<AnimationClip> holdsReach = new(BuildHoldsReach);
     private static readonly Lazy<AnimationClip> holdsClimb = new(BuildHoldsClimb);
@@ -45,9 +44,7 @@ public static class TimedMoveClips
     public static AnimationClip Vault => vault.Value;
     /// <summary>A jump to the pole, the right hand high on it, a pull up and a step onto the platform above.</summary>
     public static AnimationClip PoleClimb => poleClimb.Value;
-    /// <summary>A jump up to the handle under the wire: hanging from it at the gap's edge.</summary>
-    public static AnimationClip HandleCatch => handleCatch.Value;
-    /// <summary>Riding the handle over the gap, knees up, letting go and landing beyond.</summary>
+    /// <summary>A jump up to the handle under the wire, the ride over the gap on it, knees up, and the landing beyond.</summary>
     public static AnimationClip HandleRide => handleRide.Value;
     /// <summary>A step to the wall and both hands up onto the holds.</summary>
     public static AnimationClip HoldsReach => holdsReach.Value;
@@ -156,23 +153,17 @@ public static class TimedMoveClips
             .Build();
     }
 
-    private static AnimationClip BuildHandleCatch() => new ClipBuilder("Timed Handle Catch", 0.8f, loop: false)
+    private static AnimationClip BuildHandleRide() => new ClipBuilder("Timed Handle Ride", 1.6f, loop: false)
         .Key(0f, GripCrouch(0f))
-        .Key(0.3f, P().Bone(B.Spine, -4f).Bone(B.Head, -15f).Bone(B.LeftUpperArm, -170f, 0f, 6f).Bone(B.RightUpperArm, -170f, 0f, -6f)
-            .Bone(B.LeftUpperLeg, 10f).Bone(B.RightUpperLeg, -25f).Bone(B.RightLowerLeg, 40f).Bone(B.LeftFoot, 25f).Hips(0f, 0f, 0f))
-        .Key(0.8f, Hang(20f, 0.05f))
-        .RootPath([0f, 0.3f, 0.8f], [Vector3.Zero, new Vector3(0f, 0.35f, 0.15f), new Vector3(0f, 0.1f, 0.3f)])
-        .Build();
-
-    private static AnimationClip BuildHandleRide() => new ClipBuilder("Timed Handle Ride", 1.2f, loop: false)
-        .Key(0f, Hang(20f, 0.05f))
-        .Key(0.35f, Hang(70f, 0.05f))
-        .Key(0.7f, Hang(55f, 0.05f))
-        .Key(0.85f, P().Bone(B.Spine, 10f).Bone(B.LeftUpperArm, -140f, 0f, -25f).Bone(B.RightUpperArm, -150f, 0f, 20f)
+        .Key(0.3f, Hang(20f, 0.05f))
+        .Key(0.65f, Hang(70f, 0.05f))
+        .Key(1.05f, Hang(55f, 0.05f))
+        .Key(1.2f, P().Bone(B.Spine, 10f).Bone(B.LeftUpperArm, -140f, 0f, -25f).Bone(B.RightUpperArm, -150f, 0f, 20f)
             .Bone(B.LeftUpperLeg, -45f).Bone(B.RightUpperLeg, -40f).Bone(B.LeftLowerLeg, 50f).Bone(B.RightLowerLeg, 45f).Hips(0f, 0f, 0f))
-        .Key(1.05f, Landing())
-        .Key(1.2f, HumanoidClips.StandingKey())
-        .RootPath([0f, 0.7f, 1.05f, 1.2f], [Vector3.Zero, new Vector3(0f, -0.05f, 1.3f), new Vector3(0f, -0.1f, 1.8f), new Vector3(0f, -0.1f, 1.95f)])
+        .Key(1.42f, Landing())
+        .Key(1.6f, HumanoidClips.StandingKey())
+        .RootPath([0f, 0.3f, 1.05f, 1.42f, 1.6f],
+            [Vector3.Zero, new Vector3(0f, 0.12f, 0.3f), new Vector3(0f, 0.05f, 1.6f), new Vector3(0f, 0f, 2.1f), new Vector3(0f, 0f, 2.25f)])
         .Build();
 
     // The holds' wall: its face is some 0.35 m ahead of the take-off, the holds in two columns a hand's width apart.
@@ -205,12 +196,12 @@ public static class TimedMoveClips
             [Vector3.Zero, new Vector3(0f, 0.45f, 0.02f), new Vector3(0f, 1.2f, 0.3f), new Vector3(0f, 1.3f, 0.7f), new Vector3(0f, 1.3f, 0.85f)])
         .Build();
 
-    private static AnimationClip BuildBarJump() => new ClipBuilder("Timed Bar Jump", 0.8f, loop: false)
+    private static AnimationClip BuildBarJump() => new ClipBuilder("Timed Bar Jump", 0.9f, loop: false)
         .Key(0f, GripCrouch(0f))
-        .Key(0.3f, P().Bone(B.Spine, -4f).Bone(B.Head, -15f).Bone(B.LeftUpperArm, -170f, 0f, 6f).Bone(B.RightUpperArm, -170f, 0f, -6f)
+        .Key(0.35f, P().Bone(B.Spine, -4f).Bone(B.Head, -15f).Bone(B.LeftUpperArm, -170f, 0f, 6f).Bone(B.RightUpperArm, -170f, 0f, -6f)
             .Bone(B.LeftUpperLeg, 10f).Bone(B.RightUpperLeg, -25f).Bone(B.RightLowerLeg, 40f).Bone(B.LeftFoot, 25f).Hips(0f, 0f, 0f))
-        .Key(0.8f, Hang(10f))
-        .RootPath([0f, 0.3f, 0.8f], [Vector3.Zero, new Vector3(0f, 0.6f, 0.15f), new Vector3(0f, 0.4f, 0.3f)])
+        .Key(0.9f, Hang(10f))
+        .RootPath([0f, 0.35f, 0.9f], [Vector3.Zero, new Vector3(0f, 0.6f, 0.15f), new Vector3(0f, 0.4f, 0.3f)])
         .Build();
 
     private static AnimationClip BuildBarHang() =>

@@ -18,7 +18,7 @@ public sealed class HumanoidClipsTests
         MoveClips.RampSit, MoveClips.RampSlide, MoveClips.RampLand, MoveClips.SpringReady, MoveClips.TakeOff, MoveClips.Bounce,
         MoveClips.TrampolineLanding, MoveClips.SwingJump, MoveClips.SwingLoop, MoveClips.SwingLetGo,
         TimedMoveClips.Ready, TimedMoveClips.GripReady, TimedMoveClips.Leap, TimedMoveClips.Vault, TimedMoveClips.PoleClimb,
-        TimedMoveClips.HandleCatch, TimedMoveClips.HandleRide, TimedMoveClips.HoldsReach, TimedMoveClips.HoldsClimb,
+        TimedMoveClips.HandleRide, TimedMoveClips.HoldsReach, TimedMoveClips.HoldsClimb,
         TimedMoveClips.BarJump, TimedMoveClips.BarHang, TimedMoveClips.BarTraverse, TimedMoveClips.BarJumpOff, TimedMoveClips.PoleSwing,
     ];
 

@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Content.Characters;
 
 namespace Quorvel.Game.Tests.Content.Characters;
@@ -283,5 +284,28 @@ public sealed class RunnerAnimatorControllerTests : IDisposable
         Assert.True(Plays(7, "Ramp Fall"));
         Flag("OnRamp", false, 0.15f);
         Assert.True(Plays(7, "Ramp Land") && animator.GetCurrentAnimatorStateInfo(7).IsTag("Motion"));
+    }
+
+    public static TheoryData<MatchTargetBase.MatchTargetType> TapKinds => new(
+        Enum.GetValues<MatchTargetBase.MatchTargetType>().Where(k => k is not MatchTargetBase.MatchTargetType.finish and not MatchTargetBase.MatchTargetType.swing));
+
+    [Theory]
+    [MemberData(nameof(TapKinds))]
+    public void EachTimedKindPlaysClipsOfItsOwnWithRootMotionACheckPointAndALastClip(MatchTargetBase.MatchTargetType kind)
+    {
+        AnimatorControllerLayer layer = RunnerAnimatorController.Shared.layers[0];
+        List<AnimatorState> own = [.. layer.states.Where(s => s.behaviours.OfType<StageListener>().Any(l => l.listenerType == kind))];
+        Assert.NotEmpty(own);
+        foreach (AnimatorState state in own)
+        {
+            Assert.Equal("Motion", state.tag);
+            Assert.NotEmpty(state.behaviours.OfType<MatchTargetState>());
+            // The reach to the holds needs no tap, so it has no check point.
+            if (state.name != "Timed Holds Reach")
+                Assert.Contains(state.behaviours.OfType<StageListener>(), l => l.eventTime < 1f);
+        }
+        Assert.Single(own, s => s.behaviours.OfType<StageListener>().Any(l => l.isFinishAnim));
+        IEnumerable<AnimationClip> others = layer.states.Where(s => !own.Contains(s)).SelectMany(s => ClipsOf(s.motion));
+        Assert.All(own, s => Assert.DoesNotContain(ClipsOf(s.motion).Single(), others));
     }
 }

@@ -65,7 +65,7 @@ public sealed class TimedMoveDataTests : IDisposable
     public void EachMatchedPartReachesItsTargetAndTheMoveEndsPastItsStretch(int stageId)
     {
         StageScript stage = Templates().Single(s => s.stageId == stageId);
-        foreach (MovementAnimationData data in Moves(stage)) Play(stage, data, data.matchTarget!, tolerance: 0.03f);
+        foreach (MovementAnimationData data in Moves(stage)) Play(stage, data, data.matchTarget!, checkRoot: true);
     }
 
     [Fact]
@@ -80,14 +80,15 @@ public sealed class TimedMoveDataTests : IDisposable
                 if (move.followObject is not { } prop) continue;
                 Transform grip = prop.transform.childCount > 0 ? prop.transform.GetChild(prop.transform.childCount - 1) : prop.transform;
                 move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.RightHand, target = grip, failTarget = grip });
-                int handWindows = Play(stage, data, move, tolerance: 0.03f);
-                Assert.True(handWindows > 0 || move.matchTargetType == Kind.handRotate, $"{stage.name}: {move.matchTargetType} matches no hand");
+                // The root then lands where the hand puts it, not on its own target.
+                int handWindows = Play(stage, data, move, checkRoot: false);
+                Assert.True(handWindows > 0, $"{stage.name}: {move.matchTargetType} matches no hand");
             }
         }
     }
 
     /// <summary>Plays the move and returns how many hand windows found a target.</summary>
-    private int Play(StageScript stage, MovementAnimationData data, MatchTarget move, float tolerance)
+    private int Play(StageScript stage, MovementAnimationData data, MatchTarget move, bool checkRoot)
     {
         HumanoidModel model = HumanoidBuilder.Build(CharacterFor(stage), controller: RunnerAnimatorController.Build());
         Animator animator = model.animator!;
@@ -128,7 +129,8 @@ public sealed class TimedMoveDataTests : IDisposable
                     Vector3 part = window.targetBodyPart == AvatarTarget.Root ? root.position
                         : animator.GetBoneTransform(window.targetBodyPart == AvatarTarget.LeftHand ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position;
                     float miss = Vector3.Distance(part, target!.position);
-                    Assert.True(miss < tolerance, $"{label}: {state.name} puts {window.targetBodyPart} {miss:0.000} from {target.name}");
+                    if (window.targetBodyPart == AvatarTarget.Root && !checkRoot) continue;
+                    Assert.True(miss < 0.03f, $"{label}: {state.name} puts {window.targetBodyPart} {miss:0.000} from {target.name}");
                 }
             }
             Assert.Empty(windows);

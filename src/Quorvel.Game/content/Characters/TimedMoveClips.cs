@@ -76,15 +76,34 @@ public static class TimedMoveClips
         .Bone(B.LeftUpperArm, -110f, 0f, -12f).Bone(B.RightUpperArm, -125f, 0f, 12f).Bone(B.LeftLowerArm, -45f).Bone(B.RightLowerArm, -35f)
         .Hips(0f, -0.18f + bob, 0f);
 
-    /// <summary>Hanging by both hands at <see cref="HangHeight"/>; <paramref name="legs"/> swings the legs forward.</summary>
+    /// <summary>Hanging by both hands at <see cref="HangHeight"/> from a cross bar or handle, the hands wide of the
+    /// head; <paramref name="legs"/> swings the legs forward.</summary>
     private static PoseKey Hang(float legs, float handsForward = 0f)
     {
         var body = new Stance(new Vector3(0f, -0.08f, -0.04f), -4f);
         PoseKey pose = body.Key().Bone(B.Neck, -8f).Bone(B.Head, -8f);
-        body.Arm(pose, true, new Vector3(-0.16f, HangHeight, handsForward));
-        body.Arm(pose, false, new Vector3(0.16f, HangHeight, handsForward));
-        return pose.Bone(B.LeftUpperLeg, -12f - legs).Bone(B.RightUpperLeg, -6f - legs).Bone(B.LeftLowerLeg, 25f).Bone(B.RightLowerLeg, 35f)
-            .Bone(B.LeftFoot, 20f).Bone(B.RightFoot, 20f);
+        body.Arm(pose, true, new Vector3(-0.28f, HangHeight, handsForward));
+        body.Arm(pose, false, new Vector3(0.28f, HangHeight, handsForward));
+        return Legs(pose, legs);
+    }
+
+    private static PoseKey Legs(PoseKey pose, float legs) => pose
+        .Bone(B.LeftUpperLeg, -12f - legs).Bone(B.RightUpperLeg, -6f - legs).Bone(B.LeftLowerLeg, 25f).Bone(B.RightLowerLeg, 35f)
+        .Bone(B.LeftFoot, 20f).Bone(B.RightFoot, 20f);
+
+    /// <summary>Under a bar that runs along the way: the hands one before the other on it, in front of the face, the
+    /// head tipped back clear of them.</summary>
+    private static readonly Stance underBar = new(new Vector3(0f, 0.05f, 0.05f), 5f);
+    private const float BarNearHand = 0.26f, BarStroke = 0.24f;
+
+    private static PoseKey LookUpAtBar(PoseKey pose) => pose.Bone(B.Neck, -15f).Bone(B.Head, -35f);
+
+    private static PoseKey OnBar(float legs)
+    {
+        PoseKey pose = LookUpAtBar(underBar.Key());
+        underBar.Arm(pose, true, new Vector3(-0.04f, HangHeight, BarNearHand));
+        underBar.Arm(pose, false, new Vector3(0.04f, HangHeight, BarNearHand + BarStroke * 0.7f));
+        return Legs(pose, legs);
     }
 
     private static PoseKey Landing() => P().Bone(B.Spine, 30f).Bone(B.LeftUpperLeg, -60f).Bone(B.RightUpperLeg, -60f)
@@ -200,34 +219,29 @@ public static class TimedMoveClips
         .Key(0f, GripCrouch(0f))
         .Key(0.35f, P().Bone(B.Spine, -4f).Bone(B.Head, -15f).Bone(B.LeftUpperArm, -170f, 0f, 6f).Bone(B.RightUpperArm, -170f, 0f, -6f)
             .Bone(B.LeftUpperLeg, 10f).Bone(B.RightUpperLeg, -25f).Bone(B.RightLowerLeg, 40f).Bone(B.LeftFoot, 25f).Hips(0f, 0f, 0f))
-        .Key(0.9f, Hang(10f))
+        .Key(0.9f, OnBar(10f))
         .RootPath([0f, 0.35f, 0.9f], [Vector3.Zero, new Vector3(0f, 0.6f, 0.15f), new Vector3(0f, 0.4f, 0.3f)])
         .Build();
 
     private static AnimationClip BuildBarHang() =>
-        new ClipBuilder("Timed Bar Hang", 1.6f, loop: true).Key(0f, Hang(10f)).Key(0.8f, Hang(-8f)).Build();
+        new ClipBuilder("Timed Bar Hang", 1.6f, loop: true).Key(0f, OnBar(10f)).Key(0.8f, OnBar(-8f)).Build();
 
     private static ContactCycle BarCycle()
     {
-        const float length = 1.2f, stroke = 0.24f;
+        const float length = 1.2f;
         // At the clip's speed a play takes length / BarClipSpeed seconds, over which the runner moves BarMoveSpeed.
         float travel = BarMoveSpeed * length / BarClipSpeed;
-        var body = new Stance(new Vector3(0f, -0.08f, -0.04f), -4f);
+        float front = BarNearHand + BarStroke;
         return new ContactCycle("Timed Bar Traverse", length, new Vector3(0f, 0f, travel))
-            .Body(phase => body with { hips = body.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f) })
-            .Hand(true, new Vector3(-0.06f, HangHeight, stroke * 0.5f + 0.05f), 0f, 0.5f, new Vector3(-0.08f, 0.06f, 0f))
-            .Hand(false, new Vector3(0.06f, HangHeight, stroke * 0.5f + 0.05f), 0.5f, 0.5f, new Vector3(0.08f, 0.06f, 0f))
-            .Extra((phase, pose) =>
-            {
-                float swing = MathF.Sin(MathF.Tau * phase);
-                pose.Bone(B.LeftUpperLeg, -15f + 8f * swing).Bone(B.RightUpperLeg, -15f - 8f * swing).Bone(B.LeftLowerLeg, 30f).Bone(B.RightLowerLeg, 30f)
-                    .Bone(B.Neck, -8f).Bone(B.Head, -6f);
-            });
+            .Body(phase => underBar with { hips = underBar.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f) })
+            .Hand(true, new Vector3(-0.04f, HangHeight, front), 0f, 0.5f, new Vector3(-0.06f, 0.06f, 0f))
+            .Hand(false, new Vector3(0.04f, HangHeight, front), 0.5f, 0.5f, new Vector3(0.06f, 0.06f, 0f))
+            .Extra((phase, pose) => LookUpAtBar(Legs(pose, 8f * MathF.Sin(MathF.Tau * phase))));
     }
 
     private static AnimationClip BuildBarJumpOff() => new ClipBuilder("Timed Bar Jump Off", 0.9f, loop: false)
-        .Key(0f, Hang(10f))
-        .Key(0.25f, Hang(60f, 0.1f))
+        .Key(0f, OnBar(10f))
+        .Key(0.25f, OnBar(60f))
         .Key(0.45f, P().Bone(B.Spine, -10f).Bone(B.LeftUpperArm, -150f, 0f, -25f).Bone(B.RightUpperArm, -150f, 0f, 25f)
             .Bone(B.LeftUpperLeg, -50f).Bone(B.RightUpperLeg, -45f).Bone(B.LeftLowerLeg, 30f).Bone(B.RightLowerLeg, 35f).Hips(0f, 0f, 0f))
         .Key(0.7f, Landing())

@@ -14,6 +14,9 @@ internal static class SampleScenes
             UiSampleScreen.Build();
         },
         ["characters"] = (_, _) => CharacterSampleScene.Build(),
+        // The movement layers' clips and the timed moves' clips, each on a character of its own.
+        ["clips"] = (_, _) => ClipSampleScene.Build(ClipSampleScene.MoveLayerClips),
+        ["clips-timed"] = (_, _) => ClipSampleScene.Build(ClipSampleScene.TimedMoveClipSet),
         ["rate-us"] = (world, _) => RateUsSample.Build(world),
         ["ads"] = (world, _) => AdsSample.Build(world),
         ["runner"] = (world, _) => RunnerSample.Build(world),

@@ -20,6 +20,9 @@ public sealed class BlendTree : Motion
     public string parameter { get; }
     public int childCount => motions.Count;
 
+    /// <summary>The motion at <paramref name="index"/>, in threshold order.</summary>
+    public Motion GetChild(int index) => motions[index];
+
     public override bool isLooping
     {
         get

@@ -1,4 +1,7 @@
 using Quorvel.Game.Characters.Actors;
+using Quorvel.Game.Characters.Animation;
+using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.UI.Store;
@@ -23,6 +26,24 @@ public sealed class RunnerLookTests : RunnerTest
         }
         Assert.True(Player.IsPlayer);
         Assert.False(Race.actors[1].IsPlayer);
+    }
+
+    [Fact]
+    public void EveryModelTheBonusCharacterIncludedCarriesAStateForEveryMoveKindAndEveryTimedMoveKind()
+    {
+        Boot();
+        MoveType[] kinds = Enum.GetValues<MoveType>();
+        MatchTargetBase.MatchTargetType[] timed = [.. Enum.GetValues<MatchTargetBase.MatchTargetType>().Where(t => t != MatchTargetBase.MatchTargetType.finish)];
+        foreach (CharacterBase model in Player.characters)
+        {
+            AnimController control = model.animController!;
+            Assert.Equal(kinds, control.anims.Select(a => a.moveType).Order());
+            // Each kind plays on the layer of its number; the timed moves share the base layer with the run.
+            Assert.All(control.anims, a => Assert.Equal((int)a.moveType % RunnerAnimatorController.LayerCount, a.layerIndex));
+            MatchTargetAnim timedState = control.GetComponent<MatchTargetAnim>()!;
+            foreach (MatchTargetBase.MatchTargetType kind in timed) Assert.NotNull(timedState.KindFor(kind));
+        }
+        Assert.True(Player.characters[CharacterStyles.BonusCharacterType].animController!.isBonusLevelCharacter);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public static class HumanoidClips
     private static readonly Lazy<AnimationClip> runLeanLeft = new(() => RunCycle("Run Lean Left", 0.62f, 1f, 14f));
     private static readonly Lazy<AnimationClip> runLeanRight = new(() => RunCycle("Run Lean Right", 0.62f, 1f, -14f));
     private static readonly Lazy<AnimationClip> jog = new(() => RunCycle("Jog", 0.78f, 0.45f, 0f));
+    private static readonly Lazy<AnimationClip> stand = new(() => new ClipBuilder("Stand", 1f, loop: true).Key(0f, StandingKey()).Build());
     private static readonly Lazy<AnimationClip> stop = new(BuildStop);
     private static readonly Lazy<AnimationClip> fall = new(BuildFall);
     private static readonly Lazy<AnimationClip> landRoll = new(BuildLandRoll);
@@ -43,6 +44,8 @@ public static class HumanoidClips
     public static AnimationClip RunLeanRight => runLeanRight.Value;
     /// <summary>A shorter, softer stride for low speeds.</summary>
     public static AnimationClip Jog => jog.Value;
+    /// <summary>Standing still, the pose the movement layers rest in between their moves.</summary>
+    public static AnimationClip Stand => stand.Value;
     /// <summary>A one-shot brake from a run into standing.</summary>
     public static AnimationClip Stop => stop.Value;
     /// <summary>Arms and legs flailing in the air.</summary>
@@ -75,6 +78,14 @@ public static class HumanoidClips
     public static IReadOnlyList<AnimationClip> LoseGestures => loseGestures.Value;
 
     private static PoseKey P() => new();
+
+    /// <summary>Standing at rest, every bone the other clips move keyed: where clips that end on the feet end.</summary>
+    public static PoseKey StandingKey() => P()
+        .Bone(B.Spine, 1f).Bone(B.Chest, 0f).Bone(B.Neck, 0f).Bone(B.Head, 2f)
+        .Bone(B.LeftUpperArm, 2f, 0f, -6f).Bone(B.RightUpperArm, 2f, 0f, 6f).Bone(B.LeftLowerArm, -8f).Bone(B.RightLowerArm, -8f)
+        .Bone(B.LeftUpperLeg, -2f, 0f, -2f).Bone(B.RightUpperLeg, -1f, 0f, 3f).Bone(B.LeftLowerLeg, 3f).Bone(B.RightLowerLeg, 0f)
+        .Bone(B.LeftFoot, 0f).Bone(B.RightFoot, 0f)
+        .Hips(0f, 0f, 0f);
 
     private static AnimationClip BuildIdle()
     {

@@ -12,7 +12,14 @@ public sealed class HumanoidClipsTests
     [
         HumanoidClips.Idle, HumanoidClips.Run, HumanoidClips.RunLeanLeft, HumanoidClips.RunLeanRight, HumanoidClips.Jog,
         HumanoidClips.Stop, HumanoidClips.Fall, HumanoidClips.LandRoll, HumanoidClips.GetUp, HumanoidClips.Duck, HumanoidClips.Hang,
-        .. HumanoidClips.WinDances, .. HumanoidClips.LoseGestures,
+        .. HumanoidClips.WinDances, .. HumanoidClips.LoseGestures, HumanoidClips.Stand,
+        MoveClips.WallClimb, MoveClips.TopOut, MoveClips.Ladder, MoveClips.LadderOff, MoveClips.Rope, MoveClips.RopeDrop,
+        MoveClips.ClamberOn, MoveClips.Clamber, MoveClips.ClamberOver, MoveClips.ZiplineHang, MoveClips.ZiplineDrop,
+        MoveClips.RampSit, MoveClips.RampSlide, MoveClips.RampLand, MoveClips.SpringReady, MoveClips.TakeOff, MoveClips.Bounce,
+        MoveClips.TrampolineLanding, MoveClips.SwingJump, MoveClips.SwingLoop, MoveClips.SwingLetGo,
+        TimedMoveClips.Ready, TimedMoveClips.GripReady, TimedMoveClips.Leap, TimedMoveClips.Vault, TimedMoveClips.PoleClimb,
+        TimedMoveClips.HandleRide, TimedMoveClips.HoldsReach, TimedMoveClips.HoldsClimb,
+        TimedMoveClips.BarJump, TimedMoveClips.BarHang, TimedMoveClips.BarTraverse, TimedMoveClips.BarJumpOff, TimedMoveClips.PoleSwing,
     ];
 
     [Theory]

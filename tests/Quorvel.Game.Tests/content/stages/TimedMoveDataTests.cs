@@ -1,0 +1,143 @@
+using Quorvel.Game.Characters.Animation;
+using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Content.Characters;
+using Quorvel.Game.Content.Stages;
+using Quorvel.Game.Core.Levels;
+using Kind = Quorvel.Game.Characters.MatchTargets.MatchTargetBase.MatchTargetType;
+
+namespace Quorvel.Game.Tests.Content.Stages;
+
+/// <summary>
+/// Every timed move of the stage templates played clip by clip on the character that plays it (the bonus character on
+/// the bonus stages), its root moved by the clips' root motion as the timed-move state moves it, after good taps:
+/// each matched body part reaches its target, and the last clip leaves the runner past the move's stretch, so that
+/// the stage does not start the move again.
+/// </summary>
+public sealed class TimedMoveDataTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly World world = new(new WorldOptions());
+    public void Dispose() => world.Dispose();
+
+    /// <summary>Moves the model by its animator's root motion, as the timed-move state moves the runner.</summary>
+    private sealed class RootMotion : MonoBehaviour
+    {
+        protected override void OnAnimatorMove()
+        {
+            if (GetComponent<Animator>() is { } anim) transform.position += anim.deltaPosition;
+        }
+    }
+
+    private static readonly int[] timedMoveStages = [41, 101, 102, 103, 104, 105, 106];
+    public static TheoryData<int> TimedMoveStages => [.. timedMoveStages];
+
+    private static List<StageScript> Templates() => [.. StageTemplates.RaceStages(), .. StageTemplates.BonusStages()];
+
+    private static IEnumerable<MovementAnimationData> Moves(StageScript stage) =>
+        stage.animationTypeData.Where(d => d.moveType == MoveType.matchTarget && d.matchTarget is not null);
+
+    [Fact]
+    public void TheTableHoldsEveryStageWithATimedMove()
+    {
+        int[] withMoves = [.. Templates().Where(s => Moves(s).Any()).Select(s => s.stageId).Order()];
+        Assert.Equal(timedMoveStages, withMoves);
+    }
+
+    /// <summary>The states a kind's move plays in turn after its ready pose, on taps and exit times.</summary>
+    private static List<AnimatorState> Chain(AnimatorControllerLayer layer, Kind kind)
+    {
+        var chain = new List<AnimatorState>();
+        AnimatorState state = kind == Kind.finish
+            ? layer.states[layer.IndexOfState("Timed Vault")]
+            : layer.states[layer.IndexOfState(layer.states[layer.IndexOfState($"Timed {kind} Ready")].transitions[0].destination)];
+        while (true)
+        {
+            chain.Add(state);
+            if (kind == Kind.finish || state.behaviours.OfType<StageListener>().Any(l => l.isFinishAnim)) return chain;
+            state = layer.states[layer.IndexOfState(state.transitions[0].destination)];
+        }
+    }
+
+    private static int CharacterFor(StageScript stage) => stage.stageId > 100 ? CharacterStyles.BonusCharacterType : 0;
+
+    [Theory]
+    [MemberData(nameof(TimedMoveStages))]
+    public void EachMatchedPartReachesItsTargetAndTheMoveEndsPastItsStretch(int stageId)
+    {
+        StageScript stage = Templates().Single(s => s.stageId == stageId);
+        foreach (MovementAnimationData data in Moves(stage)) Play(stage, data, data.matchTarget!, checkRoot: true);
+    }
+
+    [Fact]
+    public void AHandTargetOnTheGripIsMetByTheHandWindowsOfEveryKindThatGrips()
+    {
+        // Hands are matched only where a move names a target for the hand: a fixture names one on each prop.
+        foreach (StageScript stage in StageTemplates.BonusStages())
+        {
+            foreach (MovementAnimationData data in Moves(stage))
+            {
+                MatchTarget move = data.matchTarget!;
+                if (move.followObject is not { } prop) continue;
+                Transform grip = prop.transform.childCount > 0 ? prop.transform.GetChild(prop.transform.childCount - 1) : prop.transform;
+                move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.RightHand, target = grip, failTarget = grip });
+                // The root then lands where the hand puts it, not on its own target.
+                int handWindows = Play(stage, data, move, checkRoot: false);
+                Assert.True(handWindows > 0, $"{stage.name}: {move.matchTargetType} matches no hand");
+            }
+        }
+    }
+
+    /// <summary>Plays the move and returns how many hand windows found a target.</summary>
+    private int Play(StageScript stage, MovementAnimationData data, MatchTarget move, bool checkRoot)
+    {
+        HumanoidModel model = HumanoidBuilder.Build(CharacterFor(stage), controller: RunnerAnimatorController.Build());
+        Animator animator = model.animator!;
+        AnimController control = model.gameObject.AddComponent<AnimController>();
+        control.currentMatchTarget = move;
+        control.isMatchTargetSuccess = true;
+        model.gameObject.AddComponent<RootMotion>();
+        Transform root = model.transform;
+        float start = stage.GetSplinePointDistance(data.animationRange.x), end = stage.GetSplinePointDistance(data.animationRange.y);
+        root.position = stage.GetSplineResultForDistance(start).position;
+        root.rotation = Quaternion.LookRotation(stage.GetSplineResultForDistance(end).position - root.position with { Y = 0f }, Vector3.up);
+        world.Step(Frame);
+
+        int handWindows = 0;
+        string label = $"{stage.name} {move.matchTargetType}";
+        foreach (AnimatorState state in Chain(animator.runtimeAnimatorController!.layers[0], move.matchTargetType))
+        {
+            if (state.speedParameter == "MatchTargetFloat")
+            {
+                // The bar traverse moves the runner itself, level, to the last of the bar's targets.
+                Vector3 last = move.targets[HandRotateMatchTarget.TraverseTargets].target!.position;
+                root.position = last with { Y = root.position.Y };
+                continue;
+            }
+            var windows = state.behaviours.OfType<MatchTargetState>()
+                .Select(w => (Window: w, Target: control.GetCurrentTarget(w.targetBodyPart, w.animIndex)))
+                .Where(w => w.Target is not null).ToList();
+            handWindows += windows.Count(w => w.Window.targetBodyPart is AvatarTarget.LeftHand or AvatarTarget.RightHand);
+            animator.Play(state.name, 0, 0f);
+            float t = 0f;
+            for (int f = 0; f < 600 && t < 1f; f++)
+            {
+                world.Step(Frame);
+                t = animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
+                foreach ((MatchTargetState window, Transform? target) in windows.Where(w => w.Window.targetNormalizeTime <= t).ToList())
+                {
+                    windows.RemoveAll(w => w.Window == window);
+                    Vector3 part = window.targetBodyPart == AvatarTarget.Root ? root.position
+                        : animator.GetBoneTransform(window.targetBodyPart == AvatarTarget.LeftHand ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position;
+                    float miss = Vector3.Distance(part, target!.position);
+                    if (window.targetBodyPart == AvatarTarget.Root && !checkRoot) continue;
+                    Assert.True(miss < 0.03f, $"{label}: {state.name} puts {window.targetBodyPart} {miss:0.000} from {target.name}");
+                }
+            }
+            Assert.Empty(windows);
+        }
+        float reached = stage.splineComputer!.CalculateLength(0, stage.splineComputer.Project(root.position));
+        Assert.True(reached > end, $"{label}: the move ends at {reached:0.00}, short of its stretch's end {end:0.00}");
+        Object.Destroy(model.gameObject);
+        return handWindows;
+    }
+}

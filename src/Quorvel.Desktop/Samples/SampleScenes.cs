@@ -25,6 +25,13 @@ internal static class SampleScenes
         ["move-swing"] = (world, _) => MoveSample.Build(world, 21),
         ["move-ramp"] = (world, _) => MoveSample.Build(world, 16),
         ["move-bar"] = (world, _) => MoveSample.Build(world, 105),
+        // The hazard stages, raced by the bot and two opponents.
+        ["hazard-02"] = (world, _) => HazardSample.Build(world, 2),
+        ["hazard-50"] = (world, _) => HazardSample.Build(world, 50),
+        ["hazard-51"] = (world, _) => HazardSample.Build(world, 51),
+        ["hazard-52"] = (world, _) => HazardSample.Build(world, 52),
+        ["hazard-53"] = (world, _) => HazardSample.Build(world, 53),
+        ["hazard-54"] = (world, _) => HazardSample.Build(world, 54),
         ["store-shirts"] = (world, _) => StoreSample.Build(world, 0),
         ["store-bodies"] = (world, _) => StoreSample.Build(world, 1),
         ["store-specials"] = (world, _) => StoreSample.Build(world, 2),

@@ -16,8 +16,10 @@ public static class OpponentDecisionPoints
 {
     /// <summary>Where the box begins: the runner's capsule (radius 0.3) enters it with the root at 5.6, and the
     /// stop lands a frame or two later, by 5.7.</summary>
-    private const float BoxStart = 5.9f, BoxDepth = 0.2f;
+    public const float BoxStart = 5.9f, BoxDepth = 0.2f;
     private const float FullWidth = 3f, LaneWidth = 0.4f;
+    /// <summary>The bend's box, on its first leg, well short of where its cylinders cross the corner.</summary>
+    public const float BendBoxStart = 3.2f;
 
     /// <summary>Adds the points to every template that needs them.</summary>
     public static void AddTo(IReadOnlyList<StageScript> stages)
@@ -48,6 +50,27 @@ public static class OpponentDecisionPoints
                 // A ping-pong track: negative times run back.
                 Timed(stage, 0f, FullWidth, new Vector2(-0.20f, -0.11f), new Vector2(0.78f, 0.89f));
                 break;
+            case CylinderStages.DispenserId:
+                PerLane(stage, new Vector2(0.44f, 0.83f), new Vector2(0.54f, 0.93f), new Vector2(0.64f, 0.93f));
+                break;
+            case AnimatedHazardStages.CannonsId:
+                PerLane(stage, new Vector2(0.63f, 0.70f), new Vector2(0.50f, 0.82f), new Vector2(0.47f, 0.86f));
+                break;
+            case AnimatedHazardStages.HammersId:
+                Timed(stage, 0f, FullWidth, new Vector2(0.22f, 0.44f));
+                break;
+            case AnimatedHazardStages.CylinderBendId:
+                // Before the bend, on the first leg: each lane's window ends when the next cylinder would meet it
+                // on the second leg, and begins later the further the lane lies on the corner's outside.
+                Vector2[] bend = [new(0.65f, 0.68f), new(0.54f, 0.67f), new(0.40f, 0.67f)];
+                for (int i = 0; i < bend.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BendBoxStart, 0, bend[i]);
+                break;
+            case AnimatedHazardStages.FistsId:
+            case AnimatedHazardStages.WallsId:
+                // Each lane's fist or wall runs on a track of its own, and each lane's point reads that track.
+                Vector2[] own = stage.stageId == AnimatedHazardStages.FistsId ? [new(0.96f, 0.99f), new(0.01f, 0.10f)] : [new(0.14f, 0.42f)];
+                for (int i = 0; i < AnimatedHazardStages.Lanes.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BoxStart, i, own);
+                break;
             case 10:
                 RunThrough(stage, 4.5f, 11.5f);
                 break;
@@ -57,10 +80,20 @@ public static class OpponentDecisionPoints
         }
     }
 
-    private static void Timed(StageScript stage, float lane, float width, params Vector2[] windows)
+    private static void Timed(StageScript stage, float lane, float width, params Vector2[] windows) =>
+        Point(stage, lane, width, BoxStart, 0, windows);
+
+    /// <summary>One point per lane (offsets −1, 0, +1), each with its own window, on the stage's track 0.</summary>
+    private static void PerLane(StageScript stage, params Vector2[] windows)
     {
-        AiDecisionPoint point = Point(stage, lane, width, BoxStart, BoxStart + BoxDepth);
+        for (int i = 0; i < windows.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BoxStart, 0, windows[i]);
+    }
+
+    private static void Point(StageScript stage, float lane, float width, float boxStart, int track, params Vector2[] windows)
+    {
+        AiDecisionPoint point = Point(stage, lane, width, boxStart, boxStart + BoxDepth);
         point.isDynamicPoint = true;
+        point.obstacleAnimationIndex = track;
         point.properTimeIntervalToMove.AddRange(windows);
     }
 

@@ -43,16 +43,17 @@ internal sealed class HazardSample : MonoBehaviour
 
     protected override void Update()
     {
-        if (started) driver.Drive();
+        if (started) driver.DriveWithoutScreens();
     }
 
     protected override void LateUpdate()
     {
         if (!started || LevelManager.Instance is not { } levels || GamePlayManager.Instance?.gameCamera?.transform.parent is not { } rig) return;
         StageScript stage = levels.GetStage(1);
-        // The bend's hazards lie about its corner; the straight stages' along their middle.
-        Vector3 focus = stageId == 52 ? new Vector3(2.5f, 0.5f, 7f) : new Vector3(0f, 0.5f, 9.5f);
-        Vector3 eye = stageId == 52 ? new Vector3(-5.5f, 8f, 0.5f) : new Vector3(-7f, 6.5f, 3.5f);
+        // The bend's hazards lie about its corner, the straight stages' along their middle; the dispenser of stage
+        // 2 stands on the left, so that one is seen from the right.
+        Vector3 focus = stageId == 52 ? new Vector3(3f, 0f, 7f) : new Vector3(0f, 0f, 9.5f);
+        Vector3 eye = stageId switch { 52 => new Vector3(-4f, 10f, -0.5f), 2 => new Vector3(4f, 9.5f, 2f), _ => new Vector3(-4f, 9.5f, 2f) };
         rig.position = stage.transform.TransformPoint(eye);
         rig.LookAt(stage.transform.TransformPoint(focus));
     }

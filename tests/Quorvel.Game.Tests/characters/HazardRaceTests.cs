@@ -49,6 +49,18 @@ public sealed class HazardRaceTests : GameTest
         return stage;
     }
 
+    /// <summary>The same race again, the same opponents planning mistakes.</summary>
+    private void Restart()
+    {
+        Race.InitializeLevel(0, LevelManager.Instance!.CurrentLevel);
+        Race.StartSearching(false);
+        Race.MatchMakingCompleted();
+        driver.Reset();
+        Race.StartGame();
+        foreach (ActorControllerBase runner in Race.GetActiveActors())
+            if (runner is AIController opponent) opponent.SetMistakeRates(GamePlayManager.BaseAiPower);
+    }
+
     private bool AllFinished() => Race.GetActiveActors().TrueForAll(r => r.IsLevelCompleted);
 
     [Theory]
@@ -59,10 +71,11 @@ public sealed class HazardRaceTests : GameTest
         Assert.Equal(3, Race.GetActiveActors().Count);
         StepUntil(() =>
         {
-            driver.Drive();
+            driver.DriveWithoutScreens();
             return AllFinished();
         }, 60 * 90);
         Assert.All(falls, pair => Assert.True(pair.Value == 0, $"{pair.Key.name} fell {pair.Value} times"));
+        Assert.True(PlayerController.Instance!.CompletedPathLength >= LevelManager.Instance!.TotalLevelLength - 0.01f, "the player did not run the level");
         Assert.Empty(Errors);
     }
 
@@ -71,12 +84,18 @@ public sealed class HazardRaceTests : GameTest
     public void OpponentsThatPlanAMistakeAtEveryPointFallOnTheStage(int stageId)
     {
         StartRace(stageId, mistakeRate: 1f);
-        StepUntil(() =>
+        int OpponentFalls() => falls.Where(p => p.Key is AIController).Sum(p => p.Value);
+        // A planned mistake goes just outside a window or runs on into the hazard, so most meet it: a few races do.
+        for (int race = 0; race < 4 && OpponentFalls() == 0; race++)
         {
-            driver.Drive();
-            return AllFinished() || falls.Where(p => p.Key is AIController).Sum(p => p.Value) >= 2;
-        }, 60 * 120);
-        Assert.True(falls.Where(p => p.Key is AIController).Sum(p => p.Value) > 0, "no opponent fell");
+            if (race > 0) Restart();
+            StepUntil(() =>
+            {
+                driver.DriveWithoutScreens();
+                return AllFinished() || OpponentFalls() > 0;
+            }, 60 * 120);
+        }
+        Assert.True(OpponentFalls() > 0, "no opponent fell");
         Assert.Equal(0, falls[PlayerController.Instance!]);
     }
 
@@ -87,17 +106,19 @@ public sealed class HazardRaceTests : GameTest
         StageScript stage = StartRace(stageId, mistakeRate: 0f);
         PlayerController player = PlayerController.Instance!;
         AiDecisionPoint point = stage.GetComponentsInChildren<AiDecisionPoint>().First(p => Math.Abs(p.GetComponent<BoxCollider>()!.center.X) < 0.01f);
-        // The bot brings the player to a standstill in the point.
+        // The bot runs up to the point and lets go in it; the player comes to a standstill there.
         StepUntil(() =>
         {
-            driver.Drive();
-            return player.CurrentStage == stage && player.CurrentDistanceInStage > 1f && !driver.Finger.IsDown && player.GetAnimForward() < 0.01f;
+            driver.DriveWithoutScreens();
+            return player.CurrentStage == stage && player.CurrentDistanceInStage > 1f && !driver.Finger.IsDown;
         }, 60 * 20);
+        StepUntil(() => player.GetAnimForward() == 0f, 60);
         // Then the finger goes down half a cycle away from the window, and stays down.
         Vector2 window = point.properTimeIntervalToMove[0];
         float bad = ((window.X + window.Y) / 2f + 0.5f) % 1f;
         StepUntil(() => Math.Abs(point.CurrentTime() - bad) < 0.02f, 60 * 12);
         driver.Finger.PressMiddle();
+        PlayerControllerInputSystem.Instance!.PointerDownHoldRelease();
         StepUntil(() => falls[player] > 0 || player.CurrentStage != stage, 60 * 12);
         Assert.Equal(1, falls[player]);
         Assert.Same(stage, player.CurrentStage);

@@ -36,7 +36,7 @@ public static class AnimatedHazardStages
         var builder = new StageTemplateBuilder("Cannons", CannonsId, Straight, Road(17f));
         TrackPalette palette = TrackPalette.Current;
         // Each barrel kicks back at 0.45 of its track, as its ball leaves.
-        AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.45f, Linear((0f, 0f), (0.45f, 0f), (0.5f, 1f), (0.8f, 0f), (1f, 0f)));
+        AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.35f, Linear((0f, 0f), (0.45f, 0f), (0.5f, 1f), (0.8f, 0f), (1f, 0f)));
         CannonScript cannons = tween.gameObject.AddComponent<CannonScript>();
         cannons.cannonAnimation = tween;
         GameObject balls = TrackShapes.Child(builder.Meshes, "Balls");
@@ -107,17 +107,19 @@ public static class AnimatedHazardStages
         return builder.Build();
     }
 
-    /// <summary>The fists' line across the road, and the phase of each lane's fist.</summary>
+    /// <summary>The fists' line across the road, and the phase of each lane's fist: a ripple from left to right,
+    /// close enough that the middle one's quiet time overlaps each side's (every runner's own trigger is on the path,
+    /// so the middle fist reaches runners of all lanes).</summary>
     public const float FistZ = 8.5f;
-    public static readonly float[] FistPhases = [0f, 0.33f, 0.66f];
+    public static readonly float[] FistPhases = [0.12f, 0f, 0.88f];
 
-    /// <summary>One fist under each lane, punching up through a slot in the road in turn; a fist strikes only
-    /// between 0.01 and 0.4 of its cycle.</summary>
+    /// <summary>One fist under each lane, punching up through a slot in the road one after another; a fist strikes
+    /// only between 0.01 and 0.4 of its cycle.</summary>
     public static StageScript GroundFists()
     {
         var builder = new StageTemplateBuilder("Ground Fists", FistsId, Straight, Road(16f));
         TrackPalette palette = TrackPalette.Current;
-        AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.5f, Linear((0f, 0f), (0.08f, 1f), (0.3f, 1f), (0.42f, 0f), (1f, 0f)));
+        AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.35f, Linear((0f, 0f), (0.08f, 1f), (0.3f, 1f), (0.42f, 0f), (1f, 0f)));
         tween.gameObject.AddComponent<GroundFistScript>().groundFistAnimScript = tween;
         var size = new Vector3(0.75f, 0.9f, 0.75f);
         for (int i = 0; i < Lanes.Length; i++)
@@ -132,28 +134,30 @@ public static class AnimatedHazardStages
         return builder.Build();
     }
 
-    public const float WallZ = 8.5f;
+    /// <summary>The walls' lines: each has a decision point of its own before it.</summary>
+    public static readonly float[] WallLines = [8.5f, 12.2f];
 
-    /// <summary>A wall panel under each lane that rises to shut it and sinks again, each after its own random pause.</summary>
+    /// <summary>Two walls across the road, each rising from a slot to shut it and sinking again after its own random
+    /// pause; a runner waits before each.</summary>
     public static StageScript RandomWalls()
     {
-        var builder = new StageTemplateBuilder("Random Walls", WallsId, Straight, Road(16f));
+        var builder = new StageTemplateBuilder("Random Walls", WallsId, Straight, Road(17f));
         TrackPalette palette = TrackPalette.Current;
         AnimationScript tween = builder.ObstacleTween(LoopType.Loop, 0.6f, Linear((0f, 0f), (0.15f, 1f), (0.55f, 1f), (0.7f, 0f), (1f, 0f)));
         // The walls' own script starts them, once it has drawn their pauses.
         tween.autoStart = false;
         tween.gameObject.AddComponent<RandomWallScript>().wallAnimationScript = tween;
-        var size = new Vector3(0.85f, 1.8f, 0.3f);
-        foreach (float lane in Lanes)
+        var size = new Vector3(3f, 1.8f, 0.3f);
+        foreach (float z in WallLines)
         {
-            GameObject wall = MovingPart(tween, "Wall", new Vector3(lane, -1f, WallZ), AnimationType.Move, Vector3.Zero, new Vector3(0f, 1.95f, 0f));
+            GameObject wall = MovingPart(tween, "Wall", new Vector3(0f, -1f, z), AnimationType.Move, Vector3.Zero, new Vector3(0f, 1.95f, 0f));
             Striking(wall, Vector3.Zero, size);
             Hazard(wall.transform, PrimitiveType.Cube, Vector3.Zero, size, Quaternion.Identity);
-            TrackShapes.Shape(builder.Meshes, "Slot", PrimitiveType.Cube, new Vector3(lane, 0.006f, WallZ), new Vector3(0.9f, 0.01f, 0.4f), palette.WarningStripe);
+            TrackShapes.Shape(builder.Meshes, "Slot", PrimitiveType.Cube, new Vector3(0f, 0.006f, z), new Vector3(3.05f, 0.01f, 0.4f), palette.WarningStripe);
+            for (int side = -1; side <= 1; side += 2)
+                TrackShapes.Shape(builder.Meshes, "Wall Post", PrimitiveType.Cube, new Vector3(side * 1.75f, 1f, z), new Vector3(0.2f, 2f, 0.4f), palette.Support);
+            builder.Indicator(new Vector3(0f, 0f, z - 1.8f));
         }
-        for (int side = -1; side <= 1; side += 2)
-            TrackShapes.Shape(builder.Meshes, "Wall Post", PrimitiveType.Cube, new Vector3(side * 1.75f, 1f, WallZ), new Vector3(0.2f, 2f, 0.4f), palette.Support);
-        builder.Indicator(new Vector3(0f, 0f, WallZ - 1.8f));
         return builder.Build();
     }
 }

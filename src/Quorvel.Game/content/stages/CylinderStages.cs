@@ -58,7 +58,7 @@ public static class CylinderStages
     /// <summary>The bend's path: up the first leg, a short diagonal, and the second leg along +x.</summary>
     public static readonly Vector3[] BendPath = [new(0, 0, 0), new(0, 0, 6), new(2, 0, 8), new(7.5f, 0, 8)];
     /// <summary>Where the bend's dispenser hangs over the second leg, and the corner its cylinders fly off.</summary>
-    public const float BendDispenserX = 5.5f, CornerX = 2f, CornerZ = 8f, BendRadius = 0.55f, BendLength = 2.6f;
+    public const float BendDispenserX = 5f, CornerX = 2f, CornerZ = 8f, BendRadius = 0.55f, BendLength = 2.6f;
 
     /// <summary>A right bend whose dispenser drops a cylinder onto the second leg every cycle: it rolls down the leg
     /// towards the runners, goes straight on at the corner, over the end of the first leg, into the water.</summary>
@@ -67,7 +67,7 @@ public static class CylinderStages
         var builder = new StageTemplateBuilder("Cylinder Bend", AnimatedHazardStages.CylinderBendId, Right, BendPath)
             .Water(new Vector3(-4.5f, 0.3f, CornerZ), new Vector3(4.6f, 2f, 4f));
         TrackPalette palette = TrackPalette.Current;
-        AnimationScript mechanism = builder.ObstacleTween(LoopType.Loop, 0.16f, Pulse(0.4f, 0.5f, 0.6f, 0.7f));
+        AnimationScript mechanism = builder.ObstacleTween(LoopType.Loop, 0.15f, Pulse(0.4f, 0.5f, 0.6f, 0.7f));
         mechanism.transform.localPosition = new Vector3(BendDispenserX, DropHeight, CornerZ);
         // Facing down the leg's way (+x): the cylinders it drops face against it, back towards the corner.
         mechanism.transform.localRotation = Quaternion.AngleAxis(90f, Vector3.up);

@@ -20,6 +20,8 @@ public static class OpponentDecisionPoints
     private const float FullWidth = 3f, LaneWidth = 0.4f;
     /// <summary>The bend's box, on its first leg, well short of where its cylinders cross the corner.</summary>
     public const float BendBoxStart = 3.2f;
+    /// <summary>The box between the two random walls, as far before the second as the first box is before the first.</summary>
+    public const float SecondWallBoxStart = 9.6f;
 
     /// <summary>Adds the points to every template that needs them.</summary>
     public static void AddTo(IReadOnlyList<StageScript> stages)
@@ -51,25 +53,29 @@ public static class OpponentDecisionPoints
                 Timed(stage, 0f, FullWidth, new Vector2(-0.20f, -0.11f), new Vector2(0.78f, 0.89f));
                 break;
             case CylinderStages.DispenserId:
-                PerLane(stage, new Vector2(0.44f, 0.83f), new Vector2(0.54f, 0.93f), new Vector2(0.64f, 0.93f));
+                PerLane(stage, new Vector2(0.43f, 0.72f), new Vector2(0.43f, 0.81f), new Vector2(0.53f, 0.82f));
                 break;
             case AnimatedHazardStages.CannonsId:
-                PerLane(stage, new Vector2(0.63f, 0.70f), new Vector2(0.50f, 0.82f), new Vector2(0.47f, 0.86f));
+                PerLane(stage, new Vector2(0.53f, 0.85f), new Vector2(0.42f, 0.92f), new Vector2(0.52f, 0.86f));
                 break;
             case AnimatedHazardStages.HammersId:
-                Timed(stage, 0f, FullWidth, new Vector2(0.22f, 0.44f));
+                Timed(stage, 0f, FullWidth, new Vector2(0.13f, 0.33f));
                 break;
             case AnimatedHazardStages.CylinderBendId:
-                // Before the bend, on the first leg: each lane's window ends when the next cylinder would meet it
-                // on the second leg, and begins later the further the lane lies on the corner's outside.
-                Vector2[] bend = [new(0.65f, 0.68f), new(0.54f, 0.67f), new(0.40f, 0.67f)];
+                // On the first leg, before the bend: the windows end when the next cylinder would meet a runner on
+                // the second leg, and begin later on the corner's outside, which the last cylinder clears last.
+                Vector2[] bend = [new(0.59f, 0.69f), new(0.48f, 0.69f), new(0.48f, 0.69f)];
                 for (int i = 0; i < bend.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BendBoxStart, 0, bend[i]);
                 break;
             case AnimatedHazardStages.FistsId:
+                // All on the middle fist's track (1): every runner's own trigger passes over the middle fist.
+                Vector2[] fists = [new(0.02f, 0.13f), new(0.02f, 0.25f), new(0.14f, 0.26f)];
+                for (int i = 0; i < fists.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BoxStart, 1, fists[i]);
+                break;
             case AnimatedHazardStages.WallsId:
-                // Each lane's fist or wall runs on a track of its own, and each lane's point reads that track.
-                Vector2[] own = stage.stageId == AnimatedHazardStages.FistsId ? [new(0.96f, 0.99f), new(0.01f, 0.10f)] : [new(0.14f, 0.42f)];
-                for (int i = 0; i < AnimatedHazardStages.Lanes.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BoxStart, i, own);
+                // A point before each wall, on that wall's own track: their pauses differ.
+                Point(stage, 0f, FullWidth, BoxStart, 0, new Vector2(0.05f, 0.23f));
+                Point(stage, 0f, FullWidth, SecondWallBoxStart, 1, new Vector2(0.05f, 0.23f));
                 break;
             case 10:
                 RunThrough(stage, 4.5f, 11.5f);

@@ -94,6 +94,16 @@ public sealed class RaceBotDriver
 
     public void Release() => Finger.Release();
 
+    /// <summary>One frame of play in a scene that starts its race without the race screen (developer scenes, tests),
+    /// so no touch area takes the finger: its hold goes to the input handler directly.</summary>
+    public void DriveWithoutScreens()
+    {
+        Drive();
+        if (PlayerControllerInputSystem.Instance is not { } input || input.CurrentInputType == PlayerControllerInputSystem.InputType.PerfectTime) return;
+        if (Finger.IsDown && !input.IsPressed) input.PointerDownHoldRelease();
+        else if (!Finger.IsDown && input.IsPressed) input.PointerUpHoldRelease();
+    }
+
     private void OnPlayerFailed(ActorControllerBase actor, Levels.StageScript? stage) => Falls++;
 
     private void OnPlayerTrigger(GameObject self, Collider other)

@@ -6,8 +6,9 @@ using Quorvel.Game.Core.Race;
 
 namespace Quorvel.Game.Tests.Content.Stages;
 
-/// <summary>On each stage of striking hazards, a runner that sets off from where a decision point stops it, at any
-/// time inside the point's windows, crosses untouched; and the hazards do shut every lane at other times.</summary>
+/// <summary>On each stage of striking hazards, a runner that sets off from where a decision point stops it (where its
+/// body enters the box: a runner's distance stops at once), at any time inside the point's windows and with any
+/// forward factor left from its run, crosses untouched; and the hazards do shut every lane at other times.</summary>
 public sealed class AnimatedHazardStagesTests : IDisposable
 {
     private readonly World world = new(new WorldOptions { Seed = 3 });
@@ -33,7 +34,7 @@ public sealed class AnimatedHazardStagesTests : IDisposable
     }
 
     /// <summary>Stage id and the end of the stretch the hazards reach.</summary>
-    public static TheoryData<int, float> Stages => new() { { 2, 10.6f }, { 50, 12.2f }, { 51, 12.5f }, { 52, 14.3f }, { 53, 9.4f }, { 54, 9.1f } };
+    public static TheoryData<int, float> Stages => new() { { 2, 10.6f }, { 50, 12.2f }, { 51, 12.5f }, { 52, 14.3f }, { 53, 9.4f }, { 54, 13f } };
 
     [Theory]
     [MemberData(nameof(Stages))]
@@ -43,11 +44,14 @@ public sealed class AnimatedHazardStagesTests : IDisposable
         AiDecisionPoint[] points = stage.GetComponentsInChildren<AiDecisionPoint>();
         Assert.NotEmpty(points);
         int tracks = stage.obstacleAnimScript!.animations.Count;
-        var clear = new HazardClearance(world, stage, 0f, end, 60 * 18, [.. Enumerable.Range(0, tracks)]);
+        float BoxStart(AiDecisionPoint p) => p.transform.localPosition.Z + p.GetComponent<BoxCollider>()!.center.Z - OpponentDecisionPoints.BoxDepth / 2f;
         foreach (AiDecisionPoint point in points)
         {
             Assert.True(point.isDynamicPoint);
-            float boxStart = point.transform.localPosition.Z + point.GetComponent<BoxCollider>()!.center.Z - OpponentDecisionPoints.BoxDepth / 2f;
+            float boxStart = BoxStart(point);
+            // Up to where the next point stops the runner again.
+            float reach = points.Select(BoxStart).Where(b => b > boxStart + 0.5f).Select(b => b - 0.3f).DefaultIfEmpty(end).Min();
+            var clear = new HazardClearance(world, stage, 0f, reach, 60 * 18, [.. Enumerable.Range(0, tracks)]);
             float laneX = point.GetComponent<BoxCollider>()!.center.X;
             var lanes = point.GetComponent<BoxCollider>()!.size.X > 1f ? [0, 1, 2] : new[] { Array.IndexOf(AnimatedHazardStages.Lanes, laneX) };
             int inside = 0, failsOutside = 0;
@@ -60,16 +64,13 @@ public sealed class AnimatedHazardStagesTests : IDisposable
                 {
                     if (!proper)
                     {
-                        if (clear.Crosses(lane, frame, boxStart + 0.4f) == false) failsOutside++;
+                        if (clear.Crosses(lane, frame, boxStart - 0.3f) == false) failsOutside++;
                         continue;
                     }
                     inside++;
-                    // Stopped anywhere the stop may land, or still slowing down from the run.
-                    for (float d = boxStart + 0.3f; d <= boxStart + 0.8f; d += 0.1f)
-                        Assert.True(clear.Crosses(lane, frame, d) == true, $"stage {id} lane {laneX}: setting off from {d} at t = {t} meets the hazard");
-                    float moving = boxStart - 0.3f, forward = 1f;
-                    for (int k = 0; k < 30; k++, forward -= 2f / 60f, moving += 2.3f * forward / 60f)
-                        Assert.True(clear.Crosses(lane, frame, moving, forward) == true, $"stage {id} lane {laneX}: going on from {moving} at t = {t} meets the hazard");
+                    for (float d = boxStart - 0.3f; d <= boxStart - 0.23f; d += 0.035f)
+                    for (float forward = 0f; forward <= 1.01f; forward += 0.25f)
+                        Assert.True(clear.Crosses(lane, frame, d, forward) == true, $"stage {id} lane {laneX}: setting off from {d} at {forward} at t = {t} meets the hazard");
                 }
             }
             Assert.True(inside > 10, $"stage {id} lane {laneX}: the windows came up {inside} times");
@@ -77,3 +78,4 @@ public sealed class AnimatedHazardStagesTests : IDisposable
         }
     }
 }
+

@@ -5,13 +5,15 @@ using Quorvel.Game.Core.Race;
 namespace Quorvel.Game.Tests.Content.Stages;
 
 /// <summary>
-/// Records, frame by frame, where a stage's "Obstacle" colliders would touch a runner (a capsule of the runner's body
-/// on each lane, every 5 cm along the path), then replays runners that set off at each frame on that record: from a
-/// standstill, the forward factor rising at the run's 2 a second, at the stage's speed.
+/// Records, frame by frame, where a stage's "Obstacle" colliders would touch a runner (the capsule of its body on its
+/// lane, a little wider, and the root's own trigger, which stays on the path whatever the lane; every 5 cm along the
+/// path), then replays runners that set off at each frame on that record, the forward factor rising at the run's 2 a
+/// second, at the stage's speed.
 /// </summary>
 internal sealed class HazardClearance
 {
-    private const float Frame = 1f / 60f, Bin = 0.05f, BodyRadius = 0.3f, BodyHeight = 1.6f;
+    private const float Frame = 1f / 60f, Bin = 0.05f, BodyRadius = 0.35f, BodyHeight = 1.6f;
+    private static readonly Vector3 RootHalfSize = new(0.25f, 0.75f, 0.25f);
 
     private readonly StageScript stage;
     private readonly float from, to;
@@ -36,15 +38,25 @@ internal sealed class HazardClearance
             for (int lane = 0; lane < AnimatedHazardStages.Lanes.Length; lane++)
             for (int b = 0; b < bins; b++)
             {
-                Vector3 p = Body(from + b * Bin, AnimatedHazardStages.Lanes[lane]);
+                float d = from + b * Bin;
+                Vector3 p = Body(d, AnimatedHazardStages.Lanes[lane]);
                 int n = Physics.OverlapCapsuleNonAlloc(p + new Vector3(0f, BodyRadius, 0f), p + new Vector3(0f, BodyHeight - BodyRadius, 0f), BodyRadius, hits,
                     Physics.AllLayers, QueryTriggerInteraction.Collide);
-                for (int i = 0; i < n; i++)
-                    if (hits[i].enabled && hits[i].gameObject.CompareTag(StageTemplateBuilder.ObstacleTag)) grid[lane, b] = true;
+                grid[lane, b] = Strikes(hits, n);
+                SplineSample root = stage.GetSplineResultForDistance(d);
+                n = Physics.OverlapBoxNonAlloc(root.position + new Vector3(0f, 0.8f, 0f), RootHalfSize, hits, root.rotation, Physics.AllLayers, QueryTriggerInteraction.Collide);
+                grid[lane, b] |= Strikes(hits, n);
             }
             blocked.Add(grid);
             times.Add([.. tracks.Select(t => stage.GetCurrentAnimTime(t))]);
         }
+    }
+
+    private static bool Strikes(Collider[] hits, int n)
+    {
+        for (int i = 0; i < n; i++)
+            if (hits[i].enabled && hits[i].gameObject.CompareTag(StageTemplateBuilder.ObstacleTag)) return true;
+        return false;
     }
 
     public int Frames => blocked.Count;

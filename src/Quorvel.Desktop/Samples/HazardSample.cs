@@ -8,8 +8,8 @@ using Quorvel.Game.Core.Race;
 
 namespace Quorvel.Desktop.Samples;
 
-/// <summary>A race of three on one hazard stage, the player's runner played by the race bot's driver (it waits in the
-/// decision points as a full-power opponent would), the camera fixed above the side of the hazards.</summary>
+/// <summary>A race of three over one hazard stage three times, the player's runner played by the race bot's driver (it waits in the
+/// decision points as a full-power opponent would), the camera high up behind it, watching the road ahead.</summary>
 internal sealed class HazardSample : MonoBehaviour
 {
     private int stageId;
@@ -32,7 +32,8 @@ internal sealed class HazardSample : MonoBehaviour
         while (PlayerController.Instance is null || LevelManager.Instance?.CurrentLevel is null || PlayerControllerInputSystem.Instance is not { IsInitialized: true })
             yield return null;
         GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, new Level(900 + stageId, [stageId], LevelType.NormalLevel));
+        // Three in a row, so the race lasts while the camera watches the first.
+        race.InitializeLevel(0, new Level(900 + stageId, [stageId, stageId, stageId], LevelType.NormalLevel));
         race.StartSearching(false);
         race.MatchMakingCompleted();
         driver.Attach(PlayerController.Instance!);
@@ -48,13 +49,11 @@ internal sealed class HazardSample : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!started || LevelManager.Instance is not { } levels || GamePlayManager.Instance?.gameCamera?.transform.parent is not { } rig) return;
-        StageScript stage = levels.GetStage(1);
-        // The bend's hazards lie about its corner, the straight stages' along their middle; the dispenser of stage
-        // 2 stands on the left, so that one is seen from the right.
-        Vector3 focus = stageId == 52 ? new Vector3(3f, 0f, 7f) : new Vector3(0f, 0f, 9.5f);
-        Vector3 eye = stageId switch { 52 => new Vector3(-4f, 10f, -0.5f), 2 => new Vector3(4f, 9.5f, 2f), _ => new Vector3(-4f, 9.5f, 2f) };
-        rig.position = stage.transform.TransformPoint(eye);
-        rig.LookAt(stage.transform.TransformPoint(focus));
+        if (!started || PlayerController.Instance is not { } player || GamePlayManager.Instance?.gameCamera?.transform.parent is not { } rig) return;
+        // High up behind the player's left shoulder, looking at the road ahead of it, where the hazards are.
+        Vector3 ahead = player.transform.position + player.transform.forward * 4.5f;
+        Vector3 eye = ahead + Vector3.Transform(new Vector3(-3.5f, 7f, -7.5f), player.transform.rotation);
+        rig.position = Vector3.Lerp(rig.position, eye, Mathf.Clamp01(3f * Time.deltaTime));
+        rig.LookAt(ahead);
     }
 }

@@ -13,7 +13,7 @@ namespace Quorvel.Desktop.Samples;
 internal sealed class HazardSample : MonoBehaviour
 {
     private int stageId;
-    private readonly RaceBotDriver driver = new();
+    private readonly RaceBotDriver driver = new(offScreen: true);
     private bool started;
 
     public static void Build(World world, int stageId)

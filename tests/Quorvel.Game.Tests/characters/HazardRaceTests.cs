@@ -17,7 +17,7 @@ public sealed class HazardRaceTests : GameTest
 
     private static GamePlayManager Race => GamePlayManager.Instance!;
 
-    private readonly RaceBotDriver driver = new();
+    private readonly RaceBotDriver driver = new(offScreen: true);
     private readonly Dictionary<ActorControllerBase, int> falls = [];
 
     /// <summary>Starts a race of the player and two opponents on a level holding only the stage.</summary>

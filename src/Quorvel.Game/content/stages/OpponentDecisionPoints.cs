@@ -53,10 +53,10 @@ public static class OpponentDecisionPoints
                 Timed(stage, 0f, FullWidth, new Vector2(-0.20f, -0.11f), new Vector2(0.78f, 0.89f));
                 break;
             case CylinderStages.DispenserId:
-                PerLane(stage, new Vector2(0.43f, 0.72f), new Vector2(0.43f, 0.81f), new Vector2(0.53f, 0.82f));
+                PerLane(stage, BoxStart, 0, new Vector2(0.43f, 0.72f), new Vector2(0.43f, 0.81f), new Vector2(0.53f, 0.82f));
                 break;
             case AnimatedHazardStages.CannonsId:
-                PerLane(stage, new Vector2(0.53f, 0.85f), new Vector2(0.42f, 0.92f), new Vector2(0.52f, 0.86f));
+                PerLane(stage, BoxStart, 0, new Vector2(0.53f, 0.85f), new Vector2(0.42f, 0.92f), new Vector2(0.52f, 0.86f));
                 break;
             case AnimatedHazardStages.HammersId:
                 Timed(stage, 0f, FullWidth, new Vector2(0.13f, 0.33f));
@@ -64,13 +64,11 @@ public static class OpponentDecisionPoints
             case AnimatedHazardStages.CylinderBendId:
                 // On the first leg, before the bend: the windows end when the next cylinder would meet a runner on
                 // the second leg, and begin later on the corner's outside, which the last cylinder clears last.
-                Vector2[] bend = [new(0.59f, 0.69f), new(0.48f, 0.69f), new(0.48f, 0.69f)];
-                for (int i = 0; i < bend.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BendBoxStart, 0, bend[i]);
+                PerLane(stage, BendBoxStart, 0, new Vector2(0.59f, 0.69f), new Vector2(0.48f, 0.69f), new Vector2(0.48f, 0.69f));
                 break;
             case AnimatedHazardStages.FistsId:
                 // All on the middle fist's track (1): every runner's own trigger passes over the middle fist.
-                Vector2[] fists = [new(0.02f, 0.13f), new(0.02f, 0.25f), new(0.14f, 0.26f)];
-                for (int i = 0; i < fists.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BoxStart, 1, fists[i]);
+                PerLane(stage, BoxStart, 1, new Vector2(0.02f, 0.13f), new Vector2(0.02f, 0.25f), new Vector2(0.14f, 0.26f));
                 break;
             case AnimatedHazardStages.WallsId:
                 // A point before each wall, on that wall's own track: their pauses differ.
@@ -89,10 +87,10 @@ public static class OpponentDecisionPoints
     private static void Timed(StageScript stage, float lane, float width, params Vector2[] windows) =>
         Point(stage, lane, width, BoxStart, 0, windows);
 
-    /// <summary>One point per lane (offsets −1, 0, +1), each with its own window, on the stage's track 0.</summary>
-    private static void PerLane(StageScript stage, params Vector2[] windows)
+    /// <summary>One point per lane (offsets −1, 0, +1), each with its own window, on one track of the stage's obstacle.</summary>
+    private static void PerLane(StageScript stage, float boxStart, int track, params Vector2[] windows)
     {
-        for (int i = 0; i < windows.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, BoxStart, 0, windows[i]);
+        for (int i = 0; i < windows.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, boxStart, track, windows[i]);
     }
 
     private static void Point(StageScript stage, float lane, float width, float boxStart, int track, params Vector2[] windows)

@@ -19,8 +19,11 @@ public sealed class RaceBotDriver
     private AiDecisionPoint? _passed;
     private bool _tapped;
 
+    /// <param name="offScreen">Its finger touches no screen: for <see cref="DriveWithoutScreens"/>.</param>
+    public RaceBotDriver(bool offScreen = false) => Finger = new BotFinger { OffScreen = offScreen };
+
     /// <summary>The finger it holds and taps with.</summary>
-    public BotFinger Finger { get; } = new();
+    public BotFinger Finger { get; }
 
     /// <summary>Falls of the player since the driver was made.</summary>
     public int Falls { get; private set; }
@@ -95,7 +98,8 @@ public sealed class RaceBotDriver
     public void Release() => Finger.Release();
 
     /// <summary>One frame of play in a scene that starts its race without the race screen (developer scenes, tests),
-    /// so no touch area takes the finger: its hold goes to the input handler directly.</summary>
+    /// so no touch area takes the finger: its hold goes to the input handler directly. Made with an off-screen
+    /// finger, it presses nothing else on the screen either.</summary>
     public void DriveWithoutScreens()
     {
         Drive();

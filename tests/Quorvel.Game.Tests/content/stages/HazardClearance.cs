@@ -59,8 +59,6 @@ internal sealed class HazardClearance
         return false;
     }
 
-    public int Frames => blocked.Count;
-
     /// <summary>The time of track <paramref name="track"/> (by its place in the recorded list) at a frame.</summary>
     public float Time(int frame, int track) => times[frame][track];
 
@@ -92,13 +90,4 @@ internal sealed class HazardClearance
     }
 
     private float RunSpeed(float d) => 2f * GamePlayManager.GlobalSpeedMultiplier * stage.GetAnimationDataForDistance(d).speedFactor;
-
-    /// <summary>Whether the lane is ever shut on the stretch within the record.</summary>
-    public bool EverBlocked(int lane)
-    {
-        foreach (bool[,] grid in blocked)
-            for (int b = 0; b < bins; b++)
-                if (grid[lane, b]) return true;
-        return false;
-    }
 }

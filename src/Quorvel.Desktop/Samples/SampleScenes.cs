@@ -43,6 +43,13 @@ internal static class SampleScenes
         ["move-swing"] = (world, _) => MoveSample.Build(world, 21, 7.5f, -1f, 2.5f),
         ["move-ramp"] = (world, _) => MoveSample.Build(world, 16, 6.5f, 0f, 3f),
         ["move-bar"] = (world, _) => MoveSample.Build(world, 105, 5f, 0f, 3f),
+        // The hazard stages, raced by the bot and two opponents.
+        ["hazard-02"] = (world, _) => HazardSample.Build(world, 2),
+        ["hazard-50"] = (world, _) => HazardSample.Build(world, 50),
+        ["hazard-51"] = (world, _) => HazardSample.Build(world, 51),
+        ["hazard-52"] = (world, _) => HazardSample.Build(world, 52),
+        ["hazard-53"] = (world, _) => HazardSample.Build(world, 53),
+        ["hazard-54"] = (world, _) => HazardSample.Build(world, 54),
         ["store-shirts"] = (world, _) => StoreSample.Build(world, 0),
         ["store-bodies"] = (world, _) => StoreSample.Build(world, 1),
         ["store-specials"] = (world, _) => StoreSample.Build(world, 2),

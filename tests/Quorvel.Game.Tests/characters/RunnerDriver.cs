@@ -11,10 +11,17 @@ namespace Quorvel.Game.Tests.Characters;
 /// A scripted finger for the player's runner: it holds the screen, lets go before a timed hazard's fall window when
 /// crossing now would meet the hazard, and holds again once crossing from where it stands would be clear. It knows the
 /// fall decision's table (the windows between a stage's points 1 and 2 and the hazard times that drop a runner); it
-/// never reads whether the runner is about to fall.
+/// never reads whether the runner is about to fall. On the stages of striking hazards it plays as the race bot does,
+/// by their decision points.
 /// </summary>
 internal sealed class RunnerDriver(PlayerController player, PlayerControllerInputSystem input)
 {
+    private static readonly HashSet<int> StrikingStages = [CylinderStages.DispenserId, AnimatedHazardStages.CannonsId, AnimatedHazardStages.HammersId,
+        AnimatedHazardStages.CylinderBendId, AnimatedHazardStages.FistsId, AnimatedHazardStages.WallsId];
+
+    private readonly RaceBotDriver bot = new(offScreen: true);
+    private StageScript? botStage;
+
     private const float Frame = 1f / 60f;
     // Kept clear of each danger time's edges, in normalised obstacle time.
     private const float TimeMargin = 0.03f;
@@ -28,6 +35,18 @@ internal sealed class RunnerDriver(PlayerController player, PlayerControllerInpu
     /// <summary>The finger for this frame: presses or releases the touch area as the script says.</summary>
     public void Update()
     {
+        if (!HoldThrough && !Reckless && player.CurrentStage is { } stage && StrikingStages.Contains(stage.stageId))
+        {
+            if (botStage != stage)
+            {
+                botStage = stage;
+                bot.Attach(player);
+                bot.Reset();
+            }
+            bot.DriveWithoutScreens();
+            return;
+        }
+        botStage = null;
         if (JumpDue())
         {
             // A jump is a fresh press: lift the finger this frame if it is down, press on the next.

@@ -16,8 +16,12 @@ public static class OpponentDecisionPoints
 {
     /// <summary>Where the box begins: the runner's capsule (radius 0.3) enters it with the root at 5.6, and the
     /// stop lands a frame or two later, by 5.7.</summary>
-    private const float BoxStart = 5.9f, BoxDepth = 0.2f;
+    public const float BoxStart = 5.9f, BoxDepth = 0.2f;
     private const float FullWidth = 3f, LaneWidth = 0.4f;
+    /// <summary>The bend's box, on its first leg, well short of where its cylinders cross the corner.</summary>
+    public const float BendBoxStart = 3.2f;
+    /// <summary>The box between the two random walls, as far before the second as the first box is before the first.</summary>
+    public const float SecondWallBoxStart = 9.6f;
 
     /// <summary>Adds the points to every template that needs them.</summary>
     public static void AddTo(IReadOnlyList<StageScript> stages)
@@ -48,6 +52,29 @@ public static class OpponentDecisionPoints
                 // A ping-pong track: negative times run back.
                 Timed(stage, 0f, FullWidth, new Vector2(-0.20f, -0.11f), new Vector2(0.78f, 0.89f));
                 break;
+            case CylinderStages.DispenserId:
+                PerLane(stage, BoxStart, 0, new Vector2(0.43f, 0.72f), new Vector2(0.43f, 0.81f), new Vector2(0.53f, 0.82f));
+                break;
+            case AnimatedHazardStages.CannonsId:
+                PerLane(stage, BoxStart, 0, new Vector2(0.53f, 0.85f), new Vector2(0.42f, 0.92f), new Vector2(0.52f, 0.86f));
+                break;
+            case AnimatedHazardStages.HammersId:
+                Timed(stage, 0f, FullWidth, new Vector2(0.13f, 0.33f));
+                break;
+            case AnimatedHazardStages.CylinderBendId:
+                // On the first leg, before the bend: the windows end when the next cylinder would meet a runner on
+                // the second leg, and begin later on the corner's outside, which the last cylinder clears last.
+                PerLane(stage, BendBoxStart, 0, new Vector2(0.59f, 0.69f), new Vector2(0.48f, 0.69f), new Vector2(0.48f, 0.69f));
+                break;
+            case AnimatedHazardStages.FistsId:
+                // All on the middle fist's track (1): every runner's own trigger passes over the middle fist.
+                PerLane(stage, BoxStart, 1, new Vector2(0.02f, 0.13f), new Vector2(0.02f, 0.25f), new Vector2(0.14f, 0.26f));
+                break;
+            case AnimatedHazardStages.WallsId:
+                // A point before each wall, on that wall's own track: their pauses differ.
+                Point(stage, 0f, FullWidth, BoxStart, 0, new Vector2(0.05f, 0.23f));
+                Point(stage, 0f, FullWidth, SecondWallBoxStart, 1, new Vector2(0.05f, 0.23f));
+                break;
             case 10:
                 RunThrough(stage, 4.5f, 11.5f);
                 break;
@@ -57,10 +84,20 @@ public static class OpponentDecisionPoints
         }
     }
 
-    private static void Timed(StageScript stage, float lane, float width, params Vector2[] windows)
+    private static void Timed(StageScript stage, float lane, float width, params Vector2[] windows) =>
+        Point(stage, lane, width, BoxStart, 0, windows);
+
+    /// <summary>One point per lane (offsets −1, 0, +1), each with its own window, on one track of the stage's obstacle.</summary>
+    private static void PerLane(StageScript stage, float boxStart, int track, params Vector2[] windows)
     {
-        AiDecisionPoint point = Point(stage, lane, width, BoxStart, BoxStart + BoxDepth);
+        for (int i = 0; i < windows.Length; i++) Point(stage, AnimatedHazardStages.Lanes[i], LaneWidth, boxStart, track, windows[i]);
+    }
+
+    private static void Point(StageScript stage, float lane, float width, float boxStart, int track, params Vector2[] windows)
+    {
+        AiDecisionPoint point = Point(stage, lane, width, boxStart, boxStart + BoxDepth);
         point.isDynamicPoint = true;
+        point.obstacleAnimationIndex = track;
         point.properTimeIntervalToMove.AddRange(windows);
     }
 

@@ -200,6 +200,31 @@ public sealed class StageTemplateBuilder
     /// window, but only the decision point fails a runner there, so they carry no "Obstacle" tag.</summary>
     public const string HazardTag = "Hazard";
 
+    /// <summary>The tag of a hazard part that fails whoever it touches.</summary>
+    public const string ObstacleTag = "Obstacle";
+
+    /// <summary>A box that fails whoever it touches, tagged <see cref="ObstacleTag"/>, in the frame of <paramref name="part"/>.</summary>
+    public static BoxCollider Striking(GameObject part, Vector3 centre, Vector3 size)
+    {
+        part.tag = ObstacleTag;
+        BoxCollider box = part.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        return box;
+    }
+
+    /// <summary>The water beside the road that sinks a rolling cylinder: a trigger tagged "Finish".</summary>
+    public StageTemplateBuilder Water(Vector3 centre, Vector3 size)
+    {
+        GameObject water = Child("Water", Meshes);
+        water.tag = Quorvel.Game.Core.Hazards.RollingCylinderScript.WaterTag;
+        water.transform.localPosition = centre;
+        BoxCollider box = water.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return this;
+    }
+
     /// <summary>A solid box of a fall-decision hazard, tagged <see cref="HazardTag"/>, in the frame of <paramref name="part"/>.</summary>
     public static BoxCollider Solid(GameObject part, Vector3 centre, Vector3 size)
     {

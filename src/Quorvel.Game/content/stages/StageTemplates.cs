@@ -18,8 +18,7 @@ public static class StageTemplates
     /// <summary>The race stages, looked up by id; each starts at the origin facing +z.</summary>
     public static List<StageScript> RaceStages() =>
     [
-        new StageTemplateBuilder("Rolling Cylinders", 2, Straight, P(0, 0, 0), P(0, 0, 4), P(0, 0, 14), P(0, 0, 18)).Stretch(1, 2, MoveType.run, 0.9f)
-            .Obstacle(PrimitiveType.Cylinder, P(0, 0.5f, 7), P(0.9f, 1.6f, 0.9f)).Obstacle(PrimitiveType.Cylinder, P(0, 0.5f, 11), P(0.9f, 1.6f, 0.9f)).Build(),
+        CylinderStages.Dispenser(),
         new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3, 3), P(0, 3, 8)).Stretch(1, 2, MoveType.climbUp, 0.6f, true).Holds(1, 2).Build(),
         new StageTemplateBuilder("Crawl Tunnel", 4, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
         new StageTemplateBuilder("Right Bend", 5, Right, P(0, 0, 0), P(0, 0, 5), P(3, 0, 9), P(8, 0, 10)).Build(),
@@ -53,6 +52,7 @@ public static class StageTemplates
         Vault(),
         .. RunStages.All(),
         HazardStages.Conveyor(),
+        .. AnimatedHazardStages.All(),
     ];
 
     /// <summary>A slide down to a lip, a jump over a gap onto the road below, then straight on or a bend to the side

@@ -9,6 +9,10 @@ public sealed class BotFinger
 
     private Vector2 _at;
 
+    /// <summary>A finger that only keeps its state and touches no screen (for scenes without the race screen, whose
+    /// input handler is held directly).</summary>
+    public bool OffScreen { get; init; }
+
     public bool IsDown { get; private set; }
 
     /// <summary>Presses at the middle of the screen, where the race's touch area takes it.</summary>
@@ -18,14 +22,14 @@ public sealed class BotFinger
     {
         _at = screenPoint;
         IsDown = true;
-        World.Current.Get<InputState>().SetPointer(PointerId, _at, true);
+        if (!OffScreen) World.Current.Get<InputState>().SetPointer(PointerId, _at, true);
     }
 
     public void Release()
     {
         if (!IsDown) return;
         IsDown = false;
-        World.Current.Get<InputState>().SetPointer(PointerId, _at, false);
+        if (!OffScreen) World.Current.Get<InputState>().SetPointer(PointerId, _at, false);
     }
 
     /// <summary>Presses the middle of <paramref name="target"/> on its canvas; the caller lifts the finger a frame later.</summary>

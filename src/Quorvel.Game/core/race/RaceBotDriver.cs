@@ -23,8 +23,11 @@ public sealed class RaceBotDriver
     private float _markerX;
     private int _markerFrames;
 
+    /// <param name="offScreen">Its finger touches no screen: for <see cref="DriveWithoutScreens"/>.</param>
+    public RaceBotDriver(bool offScreen = false) => Finger = new BotFinger { OffScreen = offScreen };
+
     /// <summary>The finger it holds and taps with.</summary>
-    public BotFinger Finger { get; } = new();
+    public BotFinger Finger { get; }
 
     /// <summary>Falls of the player since the driver was made.</summary>
     public int Falls { get; private set; }
@@ -116,6 +119,17 @@ public sealed class RaceBotDriver
         if (++_markerFrames < 3) return false;
         float judged = x + TapLeadFrames * step - zone.anchoredPosition.X;
         return MathF.Abs(judged) < zone.sizeDelta.X * 0.5f && MathF.Abs(judged + step) >= MathF.Abs(judged);
+    }
+
+    /// <summary>One frame of play in a scene that starts its race without the race screen (developer scenes, tests),
+    /// so no touch area takes the finger: its hold goes to the input handler directly. Made with an off-screen
+    /// finger, it presses nothing else on the screen either.</summary>
+    public void DriveWithoutScreens()
+    {
+        Drive();
+        if (PlayerControllerInputSystem.Instance is not { } input || input.CurrentInputType == PlayerControllerInputSystem.InputType.PerfectTime) return;
+        if (Finger.IsDown && !input.IsPressed) input.PointerDownHoldRelease();
+        else if (!Finger.IsDown && input.IsPressed) input.PointerUpHoldRelease();
     }
 
     private void OnPlayerFailed(ActorControllerBase actor, Levels.StageScript? stage) => Falls++;

@@ -1,10 +1,11 @@
 using Quorvel.Engine;
+using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;
 
 namespace Quorvel.Bench;
 
-/// <summary>The game's scene booted headless in a fresh data folder, stepped until loading has finished.</summary>
+/// <summary>The game's scene booted headless in a fresh data folder, consent given, stepped until loading has finished.</summary>
 internal static class BenchGame
 {
     public const float Frame = 1f / 60f;
@@ -15,6 +16,8 @@ internal static class BenchGame
         bool loaded = false;
         GameManager.LoadingFinishedEvent += () => loaded = true;
         GameScene.Build(world);
+        // A fresh data folder asks for consent first; the game loads only once it is given.
+        UserConsentManager.Instance?.TryAcceptOpenWindow();
         for (int i = 0; i < 1200 && !loaded; i++) world.Step(Frame);
         return world;
     }

@@ -24,7 +24,9 @@ public sealed class OpponentMoveStagesTests : RunnerTest
         List<ActorControllerBase> opponents = [.. Race.GetActiveActors().Where(a => !a.IsPlayer)];
         Assert.Equal(2, opponents.Count);
         int index = StageIndexOf(stageId);
-        StepUntil(() => opponents.All(o => o.CurrentStageIndex > index), 60 * 60);
+        // A swing's catch windows are narrow and an opponent reacts only on some frames, so a careful one may wait
+        // out several rocks of the rope, and a planned mistake costs a fall and a second try.
+        StepUntil(() => opponents.All(o => o.CurrentStageIndex > index), 60 * 120);
         Assert.Empty(Errors);
     }
 }

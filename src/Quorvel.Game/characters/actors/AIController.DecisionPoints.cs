@@ -11,6 +11,8 @@ public partial class AIController
 {
     private const float DynamicMistakeDelay = 2f;
     private const float FormerMinWait = 0.25f, FormerMaxWait = 0.5f;
+    /// <summary>How long a planned mistake is waited for before it is given up.</summary>
+    public const float MistakeGiveUpSeconds = 3f;
 
     [NonSerialized] private bool _waitingObstacle;
     [NonSerialized] private AiDecisionPoint? _currentDecisionPoint;
@@ -90,8 +92,15 @@ public partial class AIController
         if (kind is MoveType.swing or MoveType.trampoline)
             while (!JumpStateReady(kind)) yield return null;
         float exponent = FirebaseController.MathpowerOfAiPower;
+        float waited = 0f;
         while (_currentDecisionPoint is not null && !point.IsCurrentTimeProper(GetAnimForward(), _aiWillMakeMistake, !canWait, AiPower, exponent))
+        {
             yield return null;
+            // Where two windows lie side by side no moment falls in the mistake's band, so waiting for it would
+            // hold the opponent there for good: past a while it goes in the next window instead.
+            waited += Time.deltaTime;
+            if (_aiWillMakeMistake && waited > MistakeGiveUpSeconds) _aiWillMakeMistake = false;
+        }
         if (!IsActive) yield break;
         if (kind == MoveType.trampoline) JumpToTrampoline();
         else if (kind == MoveType.swing) JumpToSwing();

@@ -8,6 +8,9 @@ public sealed class MatchTargetState : StateMachineBehaviour
 {
     public AvatarTarget targetBodyPart;
     public Vector3 positionXYZWeight = Vector3.One;
+    /// <summary>Whether <see cref="positionXYZWeight"/> is in the runner's own frame (x across its way, z along it)
+    /// rather than the world's: a target across the whole road then leaves the runner in its lane.</summary>
+    public bool weightInRootFrame;
     public float rotationWeight;
     public float startNormalizeTime;
     public float targetNormalizeTime = 1f;
@@ -22,9 +25,14 @@ public sealed class MatchTargetState : StateMachineBehaviour
         if (animator.GetComponent<AnimController>()?.GetCurrentTarget(targetBodyPart, animIndex) is not { } target) return;
         float t = stateInfo.normalizedTime;
         if (animator.IsInTransition(layerIndex) || t < startNormalizeTime || t > targetNormalizeTime) return;
-        animator.MatchTarget(target.position, target.rotation, targetBodyPart, new MatchTargetWeightMask(positionXYZWeight, rotationWeight),
+        animator.MatchTarget(target.position, target.rotation, targetBodyPart, new MatchTargetWeightMask(WorldWeight(animator.transform), rotationWeight),
             startNormalizeTime, targetNormalizeTime);
     }
+
+    /// <summary>The position weights along the world's axes for a runner whose root is <paramref name="root"/>.</summary>
+    public Vector3 WorldWeight(Transform root) => weightInRootFrame
+        ? Vector3.Abs(root.right) * positionXYZWeight.X + Vector3.Abs(root.up) * positionXYZWeight.Y + Vector3.Abs(root.forward) * positionXYZWeight.Z
+        : positionXYZWeight;
 
     private static void TraceMatching(Animator animator)
     {

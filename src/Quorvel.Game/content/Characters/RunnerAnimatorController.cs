@@ -124,8 +124,9 @@ public static class RunnerAnimatorController
     private static void TimedMoveStates(AnimatorControllerBuilder.LayerBuilder l)
     {
         // A once-only move (a vault) has no kind: its clip plays by itself and lands on the move's target.
+        // The box spans the road: the hand comes down on it in the runner's own lane.
         l.State("Timed Vault", TimedMoveClips.Vault).Tag("Motion")
-            .Behaviour(Match(AvatarTarget.LeftHand, 0.2f, 0.38f))
+            .Behaviour(Match(AvatarTarget.LeftHand, 0.2f, 0.38f, acrossFree: true))
             .Behaviour(Match(AvatarTarget.Root, 0.45f, 0.95f));
         l.AnyState("Timed Vault").If("MatchTarget").Equal("MatchTargetId", (int)Kind.finish).Duration(0.1f).ToSelf();
         l.Transition("Timed Vault", "Idle").ExitTime(0.95f).Duration(0.15f);
@@ -180,11 +181,13 @@ public static class RunnerAnimatorController
         l.AnyState(ReadyState(kind)).If("MatchTarget").Equal("MatchTargetId", (int)kind).Duration(0.15f).ToSelf();
     }
 
-    /// <summary>Places <paramref name="part"/> on the move's <paramref name="animIndex"/>-th target for it over the window.</summary>
-    private static MatchTargetState Match(AvatarTarget part, float from, float to, int animIndex = 0) => new()
+    /// <summary>Places <paramref name="part"/> on the move's <paramref name="animIndex"/>-th target for it over the window;
+    /// <paramref name="acrossFree"/> leaves the runner's place across its way as it is.</summary>
+    private static MatchTargetState Match(AvatarTarget part, float from, float to, int animIndex = 0, bool acrossFree = false) => new()
     {
         targetBodyPart = part,
-        positionXYZWeight = Vector3.One,
+        positionXYZWeight = acrossFree ? new Vector3(0f, 1f, 1f) : Vector3.One,
+        weightInRootFrame = acrossFree,
         startNormalizeTime = from,
         targetNormalizeTime = to,
         animIndex = animIndex,

@@ -161,34 +161,62 @@ public static class MoveProps
         switch (kind)
         {
             case MatchTargetBase.MatchTargetType.poleClimb:
-                return TrackShapes.Shape(meshes, "Climbing Pole", PrimitiveType.Cylinder, new Vector3(0.6f, to.Y + 0.5f, middle.Z), new Vector3(0.15f, to.Y - from.Y + 1.5f, 0.15f), palette.Warning);
+                return TrackShapes.Shape(meshes, "Climbing Pole", PrimitiveType.Cylinder, ClimbingPole(from, to), new Vector3(ClimbingPoleWidth, to.Y - from.Y + 1.5f, ClimbingPoleWidth), palette.Warning);
             case MatchTargetBase.MatchTargetType.handClimb:
                 GameObject wall = TrackShapes.Child(meshes, "Holds");
-                for (int i = 0; i < 4; i++)
-                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, new Vector3((i % 2 - 0.5f) * 0.5f, from.Y + 0.6f + 0.45f * i, middle.Z - 0.05f), new Vector3(0.18f, 0.14f, 0.14f), palette.Warning);
+                for (int i = 0; i < HoldCount; i++)
+                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, Hold(i, from, to), new Vector3(0.18f, 0.14f, 0.14f), palette.Warning);
                 return wall;
             case MatchTargetBase.MatchTargetType.zipline:
                 TrackShapes.Beam(meshes, "Wire", from + new Vector3(0f, 2.6f, -0.5f), to + new Vector3(0f, 2.4f, 0.5f), 0.05f, 0.05f, palette.WarningStripe);
-                return TrackShapes.Shape(meshes, "Handle", PrimitiveType.Cube, from + new Vector3(0f, 2.3f, 0.3f), new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
+                return TrackShapes.Shape(meshes, "Handle", PrimitiveType.Cube, Handle(from), new Vector3(HandleWidth, 0.06f, 0.06f), palette.Warning);
             case MatchTargetBase.MatchTargetType.handRotate:
                 for (int side = -1; side <= 1; side += 2)
                     TrackShapes.Shape(meshes, "Bar Post", PrimitiveType.Cube, new Vector3(side * 1.2f, from.Y + 1.3f, middle.Z), new Vector3(0.15f, 2.6f, 0.15f), palette.Support);
                 // The traverse turns the bar about its own x axis, so that axis runs along the bar: the bar spins in
                 // place under the hands instead of tipping over.
                 GameObject bar = TrackShapes.Child(meshes, "Bar");
-                bar.transform.localPosition = new Vector3(0f, from.Y + 2.5f, middle.Z);
+                bar.transform.localPosition = Bar(from, to);
                 bar.transform.localRotation = Quaternion.AngleAxis(90f, Vector3.up);
                 TrackShapes.Shape(bar.transform, "Bar Tube", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.08f, (to.Z - from.Z) * 0.5f, 0.08f), palette.Warning,
                     Quaternion.AngleAxis(90f, Vector3.forward));
                 return bar;
             case MatchTargetBase.MatchTargetType.forwardPoleClimb:
-                TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 1.4f, from.Z + 0.2f), new Vector3(0.12f, 1.4f, 0.12f), palette.Support);
+                TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, SpringPole(from), new Vector3(SpringPoleWidth, 1.4f, SpringPoleWidth), palette.Support);
                 return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
                     Quaternion.AngleAxis(90f, Vector3.forward));
             default:
                 return null;
         }
     }
+
+    /// <summary>Where the right hand takes hold of the prop of a timed move of <paramref name="kind"/> (the first grip
+    /// its clip makes), or null for a move without one. The heights are the bonus character's reach.</summary>
+    public static Vector3? TimedMoveGrip(MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to) => kind switch
+    {
+        // High on the side of the pole that faces the runner.
+        MatchTargetBase.MatchTargetType.poleClimb => ClimbingPole(from, to) with { X = ClimbingPole(from, to).X - ClimbingPoleWidth * 0.5f, Y = from.Y + 3.2f },
+        MatchTargetBase.MatchTargetType.zipline => Handle(from) + new Vector3(HandleWidth * 0.5f - 0.05f, 0f, 0f),
+        MatchTargetBase.MatchTargetType.handClimb => Hold(HoldCount - 1, from, to),
+        // Just ahead of the hang, where the jump's right hand reaches the bar.
+        MatchTargetBase.MatchTargetType.handRotate => Bar(from, to) with { Z = from.Z + 0.9f },
+        // The jump's clasp on the front of the upright pole, before it springs to the cross pole.
+        MatchTargetBase.MatchTargetType.forwardPoleClimb => SpringPole(from) + new Vector3(0f, 0.85f, -SpringPoleWidth * 0.5f),
+        _ => null,
+    };
+
+    private const float ClimbingPoleWidth = 0.15f, SpringPoleWidth = 0.12f;
+    /// <summary>Wide enough for both hands of the bonus character.</summary>
+    private const float HandleWidth = 1f;
+    private const int HoldCount = 4;
+
+    private static Vector3 ClimbingPole(Vector3 from, Vector3 to) => new(0.6f, to.Y + 0.5f, (from.Z + to.Z) * 0.5f);
+    private static Vector3 Handle(Vector3 from) => from + new Vector3(0f, 2.3f, 0.3f);
+    private static Vector3 Bar(Vector3 from, Vector3 to) => new(0f, from.Y + 2.5f, (from.Z + to.Z) * 0.5f);
+    private static Vector3 SpringPole(Vector3 from) => new(0f, from.Y + 1.4f, from.Z + 0.2f);
+
+    /// <summary>The holds alternate sides on the way up, the top one where the bonus character's right hand reaches.</summary>
+    private static Vector3 Hold(int i, Vector3 from, Vector3 to) => new((i % 2 - 0.5f) * 0.5f, from.Y + 1.2f + 0.45f * i, (from.Z + to.Z) * 0.5f - 0.05f);
 
     // Where a climbing runner's hands grip, so the holds lie in their way: on the wall they alternate every half of
     // the 0.69 m that the stage carries the runner up in one climbing cycle, a hand's width either side of the lane;

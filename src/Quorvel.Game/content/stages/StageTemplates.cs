@@ -137,6 +137,10 @@ public static class StageTemplates
         GameObject land = TrackShapes.Child(holder.transform, "Target");
         land.transform.localPosition = P(0, 0, 6.3f);
         move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.Root, target = land.transform, failTarget = land.transform });
+        // The left hand comes down on the box top, where the vault's clip reaches for it.
+        GameObject hand = TrackShapes.Child(holder.transform, "Hand Target");
+        hand.transform.localPosition = P(-0.21f, 0.72f, 5f);
+        move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.LeftHand, target = hand.transform, failTarget = hand.transform });
         return builder.TimedMove(1, move).Build();
     }
 

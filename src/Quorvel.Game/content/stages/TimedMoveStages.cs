@@ -67,7 +67,8 @@ public static class TimedMoveStages
     }
 
     /// <summary>The move from <paramref name="from"/> (its take-off) to <paramref name="to"/> (its landing): the root's
-    /// success target a little past the landing, its fail target down in the gap, the prop it grabs.</summary>
+    /// success target a little past the landing, its fail target down in the gap, the prop it grabs and the right
+    /// hand's target on it.</summary>
     private static MatchTarget Move(StageTemplateBuilder builder, Kind kind, Vector3 from, Vector3 to)
     {
         GameObject holder = TrackShapes.Child(builder.Meshes, "MatchTarget " + kind);
@@ -89,6 +90,12 @@ public static class TimedMoveStages
                 move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.LeftHand, target = along, failTarget = along });
             }
             move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.Root, target = land, failTarget = fall });
+        }
+        // The hand meets the grip whatever the tap, and the root then hangs or climbs from where the hand holds.
+        if (MoveProps.TimedMoveGrip(kind, from, to) is { } at)
+        {
+            Transform grip = Point(holder.transform, "Grip", at);
+            move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.RightHand, target = grip, failTarget = grip });
         }
         return move;
     }

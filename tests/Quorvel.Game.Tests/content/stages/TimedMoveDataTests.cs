@@ -65,30 +65,18 @@ public sealed class TimedMoveDataTests : IDisposable
     public void EachMatchedPartReachesItsTargetAndTheMoveEndsPastItsStretch(int stageId)
     {
         StageScript stage = Templates().Single(s => s.stageId == stageId);
-        foreach (MovementAnimationData data in Moves(stage)) Play(stage, data, data.matchTarget!, checkRoot: true);
-    }
-
-    [Fact]
-    public void AHandTargetOnTheGripIsMetByTheHandWindowsOfEveryKindThatGrips()
-    {
-        // Hands are matched only where a move names a target for the hand: a fixture names one on each prop.
-        foreach (StageScript stage in StageTemplates.BonusStages())
+        foreach (MovementAnimationData data in Moves(stage))
         {
-            foreach (MovementAnimationData data in Moves(stage))
-            {
-                MatchTarget move = data.matchTarget!;
-                if (move.followObject is not { } prop) continue;
-                Transform grip = prop.transform.childCount > 0 ? prop.transform.GetChild(prop.transform.childCount - 1) : prop.transform;
-                move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.RightHand, target = grip, failTarget = grip });
-                // The root then lands where the hand puts it, not on its own target.
-                int handWindows = Play(stage, data, move, checkRoot: false);
-                Assert.True(handWindows > 0, $"{stage.name}: {move.matchTargetType} matches no hand");
-            }
+            MatchTarget move = data.matchTarget!;
+            int handWindows = Play(stage, data, move);
+            // A move that takes hold of something puts a hand on it, not only the root near it.
+            bool grips = move.followObject is not null || move.matchTargetType == Kind.finish;
+            Assert.True(!grips || handWindows > 0, $"{stage.name}: {move.matchTargetType} matches no hand");
         }
     }
 
     /// <summary>Plays the move and returns how many hand windows found a target.</summary>
-    private int Play(StageScript stage, MovementAnimationData data, MatchTarget move, bool checkRoot)
+    private int Play(StageScript stage, MovementAnimationData data, MatchTarget move)
     {
         HumanoidModel model = HumanoidBuilder.Build(CharacterFor(stage), controller: RunnerAnimatorController.Build());
         Animator animator = model.animator!;
@@ -117,6 +105,8 @@ public sealed class TimedMoveDataTests : IDisposable
                 .Select(w => (Window: w, Target: control.GetCurrentTarget(w.targetBodyPart, w.animIndex)))
                 .Where(w => w.Target is not null).ToList();
             handWindows += windows.Count(w => w.Window.targetBodyPart is AvatarTarget.LeftHand or AvatarTarget.RightHand);
+            var handsAfterRoot = windows.Where(r => windows.Any(h => h.Window.targetBodyPart != AvatarTarget.Root && h.Window.startNormalizeTime >= r.Window.targetNormalizeTime))
+                .Select(r => r.Window).ToHashSet();
             animator.Play(state.name, 0, 0f);
             float t = 0f;
             for (int f = 0; f < 600 && t < 1f; f++)
@@ -128,8 +118,10 @@ public sealed class TimedMoveDataTests : IDisposable
                     windows.RemoveAll(w => w.Window == window);
                     Vector3 part = window.targetBodyPart == AvatarTarget.Root ? root.position
                         : animator.GetBoneTransform(window.targetBodyPart == AvatarTarget.LeftHand ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position;
-                    float miss = Vector3.Distance(part, target!.position);
-                    if (window.targetBodyPart == AvatarTarget.Root && !checkRoot) continue;
+                    // A hand placed after the root sets where the root ends: the hang under the bar follows the hand.
+                    if (window.targetBodyPart == AvatarTarget.Root && handsAfterRoot.Contains(window)) continue;
+                    // Only along the axes the window matches (a vault's hand keeps the runner's lane).
+                    float miss = ((part - target!.position) * window.WorldWeight(root)).Length();
                     Assert.True(miss < 0.03f, $"{label}: {state.name} puts {window.targetBodyPart} {miss:0.000} from {target.name}");
                 }
             }

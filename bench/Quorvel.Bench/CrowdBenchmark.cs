@@ -27,12 +27,7 @@ public class CrowdBenchmark
     public void Setup()
     {
         world = BenchGame.Boot();
-        SeasonManager.CurrentSeason = 30;
-        SeasonManager.CurrentStage = 0;
-        GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, GameManager.Instance!.GetLevelWithID(103));
-        race.StartSearching(false);
-        race.MatchMakingCompleted();
+        GamePlayManager race = BenchGame.PrepareRace(GameManager.Instance!.GetLevelWithID(103)!);
         if (LowPerformanceCap) AudienceManager.MaxAllowedSittingAudiencePerUnit = AudienceManager.MaxAllowedStandingAudiencePerUnit = 0.2f;
         audience = AudienceManager.Instance!;
         audience.CreateAudiences();

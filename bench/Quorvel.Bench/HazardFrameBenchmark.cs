@@ -26,18 +26,10 @@ public class HazardFrameBenchmark
     public void Setup()
     {
         world = BenchGame.Boot();
-        SeasonManager.CurrentSeason = 30;
-        SeasonManager.CurrentStage = 0;
-        GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, new Level(950, [2, 50, 51, 52, 53, 54], LevelType.NormalLevel));
-        race.StartSearching(false);
-        race.MatchMakingCompleted();
+        GamePlayManager race = BenchGame.PrepareRace(new Level(950, [2, 50, 51, 52, 53, 54], LevelType.NormalLevel));
         AudienceManager.Instance!.CreateAudiences();
-        race.StartGame();
-        PlayerControllerInputSystem.Instance!.PointerDownHoldRelease();
+        runners = BenchGame.StartHeld(race);
         start = LevelManager.Instance!.GetStage(0);
-        runners = race.GetActiveActors();
-        if (runners.Count != 3) throw new InvalidOperationException($"{runners.Count} runners in the race, not 3.");
         // Long enough for every hazard to have gone round and every pooled effect to have been used.
         for (int i = 0; i < 60 * 15; i++) OneFrameWithTheHazards();
     }

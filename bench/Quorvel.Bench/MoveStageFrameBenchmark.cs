@@ -30,18 +30,9 @@ public class MoveStageFrameBenchmark
     public void Setup()
     {
         world = BenchGame.Boot();
-        SeasonManager.CurrentSeason = 30;
-        SeasonManager.CurrentStage = 0;
-        GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, new Level(600 + StageId, [StageId], LevelType.NormalLevel));
-        race.StartSearching(false);
-        race.MatchMakingCompleted();
-        race.StartGame();
-        PlayerControllerInputSystem.Instance!.PointerDownHoldRelease();
+        runners = BenchGame.StartHeld(BenchGame.PrepareRace(new Level(600 + StageId, [StageId], LevelType.NormalLevel)));
         stageIndex = LevelManager.Instance!._stages.FindIndex(s => s.stageId == StageId);
         stage = LevelManager.Instance.GetStage(stageIndex);
-        runners = race.GetActiveActors();
-        if (runners.Count != 3) throw new InvalidOperationException($"{runners.Count} runners in the race, not 3.");
         foreach (ActorControllerBase runner in runners) runner.SetCurrentStage(stageIndex);
         for (int i = 0; i < 120; i++) OneFrameOnAMoveStage();
     }

@@ -27,20 +27,9 @@ public class RaceFrameBenchmark
     public void Setup()
     {
         world = BenchGame.Boot();
-        GameManager game = GameManager.Instance!;
-        // Seasons 30 to 999 have two races with the built-in bands: the first has two opponents.
-        SeasonManager.CurrentSeason = 30;
-        SeasonManager.CurrentStage = 0;
-        GamePlayManager race = GamePlayManager.Instance!;
-        race.InitializeLevel(0, game.GetLevelWithID(103));
-        race.StartSearching(false);
-        race.MatchMakingCompleted();
-        race.StartGame();
-        PlayerControllerInputSystem.Instance!.PointerDownHoldRelease();
+        runners = BenchGame.StartHeld(BenchGame.PrepareRace(GameManager.Instance!.GetLevelWithID(103)!));
         stageIndex = LevelManager.Instance!._stages.FindIndex(s => s.stageId == 5);
         stage = LevelManager.Instance.GetStage(stageIndex);
-        runners = race.GetActiveActors();
-        if (runners.Count != 3) throw new InvalidOperationException($"{runners.Count} runners in the race, not 3.");
         foreach (ActorControllerBase runner in runners) runner.SetCurrentStage(stageIndex);
         for (int i = 0; i < 120; i++) OneFrameOfARace();
     }

@@ -59,6 +59,13 @@ public abstract class AnimationBase : MonoBehaviour
 
     public abstract void EndAnim(bool resetFoward);
 
+    /// <summary>Marks the state ready once its start duration has passed.</summary>
+    protected IEnumerator ReadyAfterStart()
+    {
+        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
+        isReady = true;
+    }
+
     /// <summary>The layer fade into this state's layer: over 0.5 seconds in fixed steps from the layer at weight 1.</summary>
     public IEnumerator ChangeAnim()
     {

@@ -19,13 +19,7 @@ public class ClimbUpAnim : AnimationBase
         StopAllCoroutines();
         StartCoroutine(ChangeAnim());
         anim?.SetBool(IsUpClimbHash, true);
-        StartCoroutine(WaitStart());
-    }
-
-    private IEnumerator WaitStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
+        StartCoroutine(ReadyAfterStart());
     }
 
     public override void EndAnim(bool resetForward)

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>The crawl of the movement kind crawl, on the animator flag "Crawl". Leaving it for a trampoline or a swing
@@ -15,13 +13,7 @@ public class CrawlAnim : AnimationBase
         isReady = false;
         StartCoroutine(ChangeAnim());
         anim?.SetBool(CrawlHash, true);
-        StartCoroutine(WaitStart());
-    }
-
-    private IEnumerator WaitStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
+        StartCoroutine(ReadyAfterStart());
     }
 
     public override void EndAnim(bool resetFoward)

@@ -17,13 +17,7 @@ public class RopeAnim : AnimationBase
         isReady = false;
         StartCoroutine(ChangeAnim());
         anim?.SetBool(OnRopeHash, true);
-        StartCoroutine(WaitStart());
-    }
-
-    private IEnumerator WaitStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
+        StartCoroutine(ReadyAfterStart());
     }
 
     public override void EndAnim(bool resetForward)

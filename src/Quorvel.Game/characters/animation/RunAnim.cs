@@ -68,13 +68,7 @@ public class RunAnim : AnimationBase
         jumpState = JumpState.waiting;
         ResetRigid();
         StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
-    }
-
-    private IEnumerator WaitStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
+        StartCoroutine(ReadyAfterStart());
     }
 
     public override void EndAnim(bool resetForward)

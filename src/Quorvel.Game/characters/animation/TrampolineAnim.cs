@@ -48,13 +48,7 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         _flight = null;
         TrackReturn.ResetRigid(rigid);
         StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
-    }
-
-    private IEnumerator WaitStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
+        StartCoroutine(ReadyAfterStart());
     }
 
     /// <summary>The stage carries the runner up to the jump; from the jump on, physics does.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>The balance walk of the movement kind unbalancedRun: its animator layer alone plays it.</summary>
@@ -11,13 +9,7 @@ public class UnbalancedRunAnim : AnimationBase
     {
         isReady = false;
         StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
-    }
-
-    private IEnumerator WaitStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
+        StartCoroutine(ReadyAfterStart());
     }
 
     public override void EndAnim(bool resetForward)

@@ -12,7 +12,7 @@ internal sealed class FxaaPass : IDisposable
 {
     private readonly Shader shader;
     private readonly int texel;
-    private readonly ScaledTarget smoothed = new();
+    private readonly ScaledTarget smoothed = new(withDepth: false);
 
     public FxaaPass()
     {

@@ -1,8 +1,8 @@
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>The scene's shaders by the names materials use: "Lit", "Unlit", "Transparent", "Emission", "Saturation".
-/// Every lit shader adds the material's emission, so "Emission" is "Lit" under its own name; an unknown name draws
-/// lit.</summary>
+/// Every lit shader adds the material's emission, so "Emission", like any unknown name, draws with "Lit" (compiled
+/// once: under software GL each program holds a megabyte or more of compiled code).</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly SceneShader[] shaders =
@@ -10,7 +10,6 @@ internal sealed class ShaderLibrary : IDisposable
         Pair("Lit", "LIT", "EMISSION"),
         Pair("Unlit"),
         Pair("Transparent", "LIT", "EMISSION", "TRANSPARENT"),
-        Pair("Emission", "LIT", "EMISSION"),
         Pair("Saturation", "LIT", "EMISSION", "SATURATION"),
     ];
     private readonly SceneShader[] all;

@@ -5,10 +5,15 @@ namespace Quorvel.Desktop.Ui;
 
 /// <summary>
 /// The glyphs of one font rasterised at one pixel size, for the code points in use: when a text needs a code point
-/// the atlas lacks, the atlas is built again with it before the frame is drawn.
+/// the atlas lacks, the atlas is built again with it before the frame is drawn. Small sizes start with the printable
+/// ASCII letters, so that most texts need no rebuild; large ones hold only what was asked for, since a full set of
+/// letters at a heading's size is megabytes of texture for the few letters shown.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
+    /// <summary>The largest load size that starts with the printable ASCII letters.</summary>
+    public const int PreloadUpTo = 64;
+
     private readonly FontAsset font;
     private readonly TrueTypeMetrics metrics;
     private readonly HashSet<int> wanted = [];
@@ -21,7 +26,8 @@ internal sealed class GlyphAtlas : IDisposable
         this.font = font;
         this.metrics = metrics;
         this.loadSize = loadSize;
-        for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
+        if (loadSize <= PreloadUpTo)
+            for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         dirty = true;
     }
 
@@ -41,7 +47,8 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Builds the atlas again when code points were added since the last build.</summary>
     public void Refresh()
     {
-        if (!dirty || font.fontData is null) return;
+        // With no code points the window library would load its default set.
+        if (!dirty || font.fontData is null || wanted.Count == 0) return;
         dirty = false;
         if (built) Raylib.UnloadFont(loaded);
         int[] codepoints = [.. wanted];
@@ -52,7 +59,13 @@ internal sealed class GlyphAtlas : IDisposable
         indexOf.Clear();
         unsafe
         {
-            for (int i = 0; i < loaded.GlyphCount; i++) indexOf[loaded.Glyphs[i].Value] = i;
+            for (int i = 0; i < loaded.GlyphCount; i++)
+            {
+                indexOf[loaded.Glyphs[i].Value] = i;
+                // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
+                Raylib.UnloadImage(loaded.Glyphs[i].Image);
+                loaded.Glyphs[i].Image = default;
+            }
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed class FramePipeline : IDisposable
     /// <summary>Draws the frame between the window's begin and end of drawing.</summary>
     public void Draw(World world, int width, int height, IReadOnlyList<IOverlayPass> overlays)
     {
+        Governor.Start(width, height);
         float scale = Governor.Scale;
         int sceneWidth = Math.Max(1, (int)MathF.Round(width * scale)), sceneHeight = Math.Max(1, (int)MathF.Round(height * scale));
         target.Ensure(sceneWidth, sceneHeight);

@@ -6,7 +6,9 @@ namespace Quorvel.Desktop.Rendering;
 /// moves nothing), by as much as the picture's cost, taken as growing with the square of the scale, says is needed;
 /// it steps up one notch only after seconds without a slow run, when their mean cost at the next notch would still
 /// be well inside the budget. A step up is thus never one that the next frames would step back down from, and the
-/// scale does not flicker. A fixed scale turns it off.
+/// scale does not flicker. A window larger than <see cref="StartPixels"/> starts at the scale that fits that many
+/// pixels and steps up from there as its frames allow: the first frames, while shaders compile, would otherwise pay
+/// the full size and make a full-size target that a slow machine drops at once. A fixed scale turns it off.
 /// </summary>
 internal sealed class RenderScaleGovernor
 {
@@ -21,6 +23,8 @@ internal sealed class RenderScaleGovernor
     public const int SettleAfterChange = 20;
     /// <summary>Frames left alone at the start, while shaders compile and the first uploads happen.</summary>
     public const int WarmUp = 60;
+    /// <summary>The most pixels the first pictures are drawn at (a 540 × 960 window at full scale).</summary>
+    public const int StartPixels = 540 * 960;
     private const float DownAbove = 0.95f;
     private const float UpBelow = 0.8f;
 
@@ -30,6 +34,7 @@ internal sealed class RenderScaleGovernor
     private float upSum;
     private int downCount, upCount;
     private int settle = WarmUp;
+    private bool started;
 
     /// <param name="budgetMs">The time a frame may take, 16.7 ms at 60 frames a second.</param>
     /// <param name="fixedScale">A scale to keep whatever the frames cost, or null to govern.</param>
@@ -42,6 +47,14 @@ internal sealed class RenderScaleGovernor
 
     public float Scale { get; private set; }
     public float? Fixed { get; }
+
+    /// <summary>Before the first frame, with the window's size; later calls change nothing.</summary>
+    public void Start(int width, int height)
+    {
+        if (started) return;
+        started = true;
+        if (Fixed is null) Scale = Snap(MathF.Sqrt(StartPixels / MathF.Max(1f, (float)width * height)), down: true);
+    }
 
     /// <summary>Reports how long the last frame's work took (not counting the wait for the next frame).</summary>
     public void Report(float workMs)

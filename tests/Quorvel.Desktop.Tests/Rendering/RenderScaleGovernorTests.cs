@@ -91,6 +91,32 @@ public sealed class RenderScaleGovernorTests
     }
 
     [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(720, 1280, 0.75f)]
+    [InlineData(1080, 1920, 0.5f)]
+    [InlineData(2160, 3840, 0.5f)]
+    public void ALargeWindowStartsAtTheScaleOfASmallOneAndClimbsWhenItsFramesAreCheap(int width, int height, float start)
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        governor.Start(width, height);
+        Assert.Equal(start, governor.Scale, 3);
+        governor.Start(540, 960);
+        Assert.Equal(start, governor.Scale, 3);
+
+        Run(governor, RenderScaleGovernor.WarmUp + 12 * (RenderScaleGovernor.UpWindow + RenderScaleGovernor.SettleAfterChange), _ => 4f);
+
+        Assert.Equal(1f, governor.Scale, 3);
+    }
+
+    [Fact]
+    public void AFixedScaleIgnoresTheWindowsSize()
+    {
+        var governor = new RenderScaleGovernor(Budget, 0.8f);
+        governor.Start(1080, 1920);
+        Assert.Equal(0.8f, governor.Scale, 3);
+    }
+
+    [Theory]
     [InlineData(0.7f, 0.7f)]
     [InlineData(0.73f, 0.75f)]
     [InlineData(1f, 1f)]

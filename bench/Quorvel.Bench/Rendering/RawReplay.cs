@@ -104,7 +104,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
             Raylib.BeginTextureMode(target);
             FxaaPass.Smooth(shader, source, source.Width, source.Height);
             Raylib.EndTextureMode();
-            FxaaPass.Stretch(target.Texture, width, height);
+            FxaaPass.Stretch(target, width, height);
         }
         else FxaaPass.Smooth(shader, source, width, height);
         Rlgl.DrawRenderBatchActive();

@@ -36,7 +36,7 @@ internal sealed class FxaaPass : IDisposable
         Raylib.BeginTextureMode(smoothed.Target);
         Smooth(shader, source, source.Width, source.Height);
         Raylib.EndTextureMode();
-        Stretch(smoothed.Target.Texture, width, height);
+        Stretch(smoothed.Target, width, height);
     }
 
     /// <summary>The source through the smoothing shader over a <paramref name="width"/> × <paramref name="height"/>
@@ -48,9 +48,15 @@ internal sealed class FxaaPass : IDisposable
         Raylib.EndShaderMode();
     }
 
+    /// <summary>The smoothed picture over the whole window: blitted where GL allows, else drawn as a rectangle.</summary>
+    public static void Stretch(RenderTexture2D smoothed, int width, int height)
+    {
+        if (!FramebufferBlit.TryToWindow(smoothed, width, height)) Stretch(smoothed.Texture, width, height);
+    }
+
     /// <summary>The source over a <paramref name="width"/> × <paramref name="height"/> viewport; render textures are
     /// stored bottom row first, so the source rectangle is flipped.</summary>
-    public static void Stretch(Raylib_cs.Texture2D source, int width, int height) =>
+    private static void Stretch(Raylib_cs.Texture2D source, int width, int height) =>
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
     public void Dispose()

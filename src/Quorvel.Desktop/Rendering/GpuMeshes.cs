@@ -86,7 +86,21 @@ internal sealed unsafe class GpuMeshes : IDisposable
         for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
         CoordinateSpace.FlipWinding(indices);
         Raylib.UploadMesh(ref gpu, false);
+        FreeCpuCopies(ref gpu);
         return gpu;
+    }
+
+    /// <summary>Drawing reads the vertices from the GPU buffers only; the window library would otherwise keep a second
+    /// copy of every vertex in memory for the mesh's lifetime. The indices stay: the library's mesh draw tells an
+    /// indexed mesh by them. Unloading frees what is left, and freeing nothing is allowed.</summary>
+    private static void FreeCpuCopies(ref GpuMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = gpu.Normals = gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 
     private static void CopySpan<T>(ReadOnlySpan<T> source, Span<T> target) where T : unmanaged => source.CopyTo(target);

@@ -15,6 +15,8 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     /// <summary>Attribute locations of the instance data in the instanced shaders, past the window library's own.</summary>
     public const int WorldLocation = 10, ColorLocation = 14, EmissionLocation = 15;
     private const int FloatType = 0x1406;
+    /// <summary>The mesh buffer of vertex colours, zero when the mesh has none.</summary>
+    private const int ColorBuffer = 3;
     private const int ForgetAfterPasses = 600;
 
     private readonly Dictionary<InstanceGroupKey, int> groupIndex = [];
@@ -112,7 +114,7 @@ internal sealed unsafe class InstancedDrawer : IDisposable
             Attribute(WorldLocation + column, start + column * 16);
         Attribute(ColorLocation, start + InstanceData.ColorOffset);
         Attribute(EmissionLocation, start + InstanceData.EmissionOffset);
-        if (gpu.Colors == null)
+        if (gpu.VboId[ColorBuffer] == 0)
         {
             // Meshes without vertex colours read the attribute's constant value: white.
             Vector4 white = Vector4.One;

@@ -35,7 +35,7 @@ public sealed class ScaledPictureTests : IDisposable
     {
         string shot = Path.Combine(folder, $"scale-{scale}.png");
         QuorvelProcess.Outcome run = await QuorvelProcess.Run(
-            ["--sample", "characters", "--window", "270x480", "--render-scale", scale, "--frames", "10", "--screenshot", shot,
+            ["--sample", "characters", "--window", "270x480", "--render-scale", scale, "--frames", "60", "--screenshot", shot,
                 "--data-dir", Path.Combine(folder, "data-" + scale)], server.Name);
         Assert.True(run.ExitCode == 0, string.Join('\n', run.ErrorLines));
         return BlockAverages(shot);

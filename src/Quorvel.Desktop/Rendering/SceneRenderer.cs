@@ -157,16 +157,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
+        registry.CollectVisible(camera, visible);
+        camera.GetFrustumPlanes(planes);
+        Sort(camera, new ScreenSize(camera, h));
+        // After the sort, which compiles the shaders its materials first ask for.
         FrameLighting frame = Lighting(settings, camera, light, shadows);
         foreach (SceneShader shader in shaders.All)
         {
             shader.SetFrame(frame);
             shader.SetViewProjection(view * projection);
         }
-
-        registry.CollectVisible(camera, visible);
-        camera.GetFrustumPlanes(planes);
-        Sort(camera, new ScreenSize(camera, h));
         Observer?.StageEnded(RenderStage.Sort);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
         DrawInstanced(frame);

@@ -1,38 +1,39 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>The scene's shaders by the names materials use: "Lit", "Unlit", "Transparent", "Emission", "Saturation".
-/// Every lit shader adds the material's emission, so "Emission", like any unknown name, draws with "Lit" (compiled
-/// once: under software GL each program holds a megabyte or more of compiled code).</summary>
+/// Every lit shader adds the material's emission, so "Emission", like any unknown name, draws with "Lit". "Lit" is
+/// compiled at once, the others when a material first asks for them: under software GL each program holds a
+/// megabyte or more of compiled code, and many scenes use none of them.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly SceneShader[] shaders =
+    private static readonly (string Name, string[] Defines)[] kinds =
     [
-        Pair("Lit", "LIT", "EMISSION"),
-        Pair("Unlit"),
-        Pair("Transparent", "LIT", "EMISSION", "TRANSPARENT"),
-        Pair("Saturation", "LIT", "EMISSION", "SATURATION"),
+        ("Lit", ["LIT", "EMISSION"]),
+        ("Unlit", []),
+        ("Transparent", ["LIT", "EMISSION", "TRANSPARENT"]),
+        ("Saturation", ["LIT", "EMISSION", "SATURATION"]),
     ];
-    private readonly SceneShader[] all;
+    private readonly SceneShader?[] shaders = new SceneShader?[kinds.Length];
+    private readonly List<SceneShader> all = [];
 
-    public ShaderLibrary()
+    public ShaderLibrary() => Lit = Compile(0);
+
+    public SceneShader Lit { get; }
+    /// <summary>Every shader compiled so far, instanced forms included.</summary>
+    public ReadOnlySpan<SceneShader> All => CollectionsMarshal.AsSpan(all);
+
+    private SceneShader Compile(int kind)
     {
-        all = new SceneShader[shaders.Length * 2];
-        for (int i = 0; i < shaders.Length; i++)
-        {
-            all[2 * i] = shaders[i];
-            all[2 * i + 1] = shaders[i].Instanced!;
-        }
+        (string name, string[] defines) = kinds[kind];
+        var instanced = new SceneShader(name, ShaderSources.MeshFragmentWith([.. defines, "INSTANCED"]), instanced: true);
+        var shader = new SceneShader(name, ShaderSources.MeshFragmentWith(defines), instanced: false) { Instanced = instanced };
+        shaders[kind] = shader;
+        all.Add(shader);
+        all.Add(instanced);
+        return shader;
     }
-
-    public SceneShader Lit => shaders[0];
-    /// <summary>Every compiled shader, instanced forms included.</summary>
-    public ReadOnlySpan<SceneShader> All => all;
-
-    private static SceneShader Pair(string name, params string[] defines) =>
-        new(name, ShaderSources.MeshFragmentWith(defines), instanced: false)
-        {
-            Instanced = new SceneShader(name, ShaderSources.MeshFragmentWith([.. defines, "INSTANCED"]), instanced: true),
-        };
 
     /// <summary>Materials of a render queue above this one draw after the opaque ones, blended.</summary>
     public const int TransparentQueue = 2500;
@@ -41,15 +42,17 @@ internal sealed class ShaderLibrary : IDisposable
     public static bool IsTransparent(Engine.Material material) =>
         material.shader == "Transparent" || material.renderQueue > TransparentQueue;
 
+    /// <summary>The shader of a name, compiled on its first use.</summary>
     public SceneShader For(string shaderName)
     {
-        for (int i = 0; i < shaders.Length; i++)
-            if (string.Equals(shaders[i].Name, shaderName, StringComparison.Ordinal)) return shaders[i];
+        for (int i = 0; i < kinds.Length; i++)
+            if (string.Equals(kinds[i].Name, shaderName, StringComparison.Ordinal)) return shaders[i] ?? Compile(i);
         return Lit;
     }
 
     public void Dispose()
     {
         foreach (SceneShader shader in all) shader.Dispose();
+        all.Clear();
     }
 }

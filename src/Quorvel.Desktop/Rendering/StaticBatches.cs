@@ -22,6 +22,9 @@ internal sealed class StaticBatches
     private readonly List<Batch> live = [];
     private readonly List<Batch> dirty = [];
     private readonly List<MeshRenderer> gone = [];
+    // Each renderer's member by its place in the registry's list, which rarely changes: a frame's follow-up of
+    // thousands of renderers then costs no hash lookups.
+    private Member?[] bySlot = [];
     private int frame;
     private PrimitiveMeshes? primitives;
 
@@ -39,10 +42,11 @@ internal sealed class StaticBatches
         this.primitives = primitives;
         frame++;
         int followed = 0;
+        if (bySlot.Length < renderers.Count) Array.Resize(ref bySlot, Math.Max(renderers.Count, 2 * bySlot.Length));
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer renderer)
             {
-                Follow(renderer);
+                Follow(renderer, i);
                 followed++;
             }
         // Every member was followed this frame unless there are more members than renderers followed.
@@ -51,20 +55,29 @@ internal sealed class StaticBatches
                 if (member.Seen != frame) gone.Add(renderer);
         for (int i = 0; i < gone.Count; i++)
         {
-            Leave(members[gone[i]]);
+            Member member = members[gone[i]];
+            Leave(member);
             members.Remove(gone[i]);
+            member.Slot = -1;
         }
         gone.Clear();
         for (int i = 0; i < dirty.Count; i++) Rebuild(dirty[i]);
         dirty.Clear();
     }
 
-    private void Follow(MeshRenderer renderer)
+    private void Follow(MeshRenderer renderer, int slot)
     {
-        if (!members.TryGetValue(renderer, out Member? member))
+        Member? member = bySlot[slot];
+        // A member left behind at a place its renderer has moved from, or that has left, no longer says so.
+        if (member is null || !ReferenceEquals(member.Renderer, renderer) || member.Slot != slot)
         {
-            member = new Member(renderer);
-            members[renderer] = member;
+            if (!members.TryGetValue(renderer, out member))
+            {
+                member = new Member(renderer);
+                members[renderer] = member;
+            }
+            bySlot[slot] = member;
+            member.Slot = slot;
         }
         member.Seen = frame;
         EngineMesh? mesh = renderer.drawnMesh;
@@ -72,7 +85,7 @@ internal sealed class StaticBatches
         EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
         var state = new MemberState(renderer.transform.version, mesh, mesh?.version ?? -1, material,
             renderer.gameObject.layer, renderer.shadowCastingMode, renderer.receiveShadows);
-        if (state != member.State)
+        if (!state.Same(member.State))
         {
             Leave(member);
             member.State = state;
@@ -195,11 +208,19 @@ internal sealed class StaticBatches
         public MemberState State;
         public int StableSince;
         public int Seen;
+        public int Slot;
         public Batch? Batch;
     }
 
     private readonly record struct MemberState(int TransformVersion, EngineMesh? Mesh, int MeshVersion, EngineMaterial? Material,
-        int Layer, ShadowCastingMode Casting, bool Receive);
+        int Layer, ShadowCastingMode Casting, bool Receive)
+    {
+        /// <summary>Equality by reference for the mesh and material: the engine objects' own equality also asks
+        /// whether they are alive, which a frame's follow-up of thousands of renderers pays for twice each.</summary>
+        public bool Same(in MemberState other) =>
+            TransformVersion == other.TransformVersion && MeshVersion == other.MeshVersion && ReferenceEquals(Mesh, other.Mesh) &&
+            ReferenceEquals(Material, other.Material) && Layer == other.Layer && Casting == other.Casting && Receive == other.Receive;
+    }
 
     public readonly record struct BatchKey(EngineMaterial Material, int Layer, bool CastShadows, bool ReceiveShadows, int CellX, int CellZ, int Page);
 

@@ -96,6 +96,30 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void ARendererThatLeavesAndComesBackJoinsAndLeavesAgain()
+    {
+        MeshRenderer first = Box(stone, Vector3.Zero);
+        Box(stone, new Vector3(3f, 0f, 0f));
+        MeshRenderer last = Box(stone, new Vector3(6f, 0f, 0f));
+        Settle();
+
+        // The last comes back to its old place in the renderers' list; the first's place goes to another.
+        foreach (MeshRenderer renderer in (MeshRenderer[])[last, first])
+        {
+            renderer.enabled = false;
+            Settle(1);
+            Assert.Equal(48, Assert.Single(batches.Batches).Mesh.vertexCount);
+            renderer.enabled = true;
+            Settle();
+            Assert.True(batches.IsBatched(renderer));
+            Assert.Equal(72, Assert.Single(batches.Batches).Mesh.vertexCount);
+        }
+        last.enabled = false;
+        Settle(1);
+        Assert.Equal(48, Assert.Single(batches.Batches).Mesh.vertexCount);
+    }
+
+    [Fact]
     public void AMirroredObjectStillFacesOutwardsInTheBatch()
     {
         Box(stone, new Vector3(2f, 0f, 0f), new Vector3(-1f, 1f, 1f));

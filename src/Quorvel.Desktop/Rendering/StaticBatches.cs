@@ -215,8 +215,8 @@ internal sealed class StaticBatches
     private readonly record struct MemberState(int TransformVersion, EngineMesh? Mesh, int MeshVersion, EngineMaterial? Material,
         int Layer, ShadowCastingMode Casting, bool Receive)
     {
-        /// <summary>Equality by reference for the mesh and material: the engine objects' own equality also asks
-        /// whether they are alive, which a frame's follow-up of thousands of renderers pays for twice each.</summary>
+        /// <summary>Equality with the mesh and material compared by reference, without the generated equality's
+        /// comparer calls: a frame's follow-up pays it for thousands of renderers.</summary>
         public bool Same(in MemberState other) =>
             TransformVersion == other.TransformVersion && MeshVersion == other.MeshVersion && ReferenceEquals(Mesh, other.Mesh) &&
             ReferenceEquals(Material, other.Material) && Layer == other.Layer && Casting == other.Casting && Receive == other.Receive;

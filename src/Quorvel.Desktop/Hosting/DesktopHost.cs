@@ -83,7 +83,7 @@ internal sealed class DesktopHost : IDisposable
     public bool Run(int? frames, string? screenshot)
     {
         ApplicationState app = world.Get<ApplicationState>();
-        // Building the scene leaves tens of megabytes of garbage (parsed content, level data) in a heap that frames
+        // Building the scene leaves some twenty megabytes of garbage (parsed content, level data) in a heap that frames
         // which allocate nothing would never collect: one full, compacting collection gives it back first.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)

@@ -21,10 +21,10 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
 
     public bool Recording { get; set; }
 
-    public void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces)
+    public void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces, bool keeps)
     {
         if (!Recording) return;
-        passes.Add(new Pass(framebuffer, x, y, width, height, sky, view, projection, cullBackFaces, draws.Count));
+        passes.Add(new Pass(framebuffer, x, y, width, height, sky, view, projection, cullBackFaces, keeps, draws.Count));
     }
 
     public void Mesh(in Raylib_cs.Mesh mesh, in Raylib_cs.Material drawn, Matrix4x4 transform)
@@ -71,8 +71,11 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
             if (pass.Framebuffer != 0) Rlgl.EnableFramebuffer(pass.Framebuffer);
             else Rlgl.DisableFramebuffer();
             Rlgl.Viewport(pass.X, pass.Y, pass.Width, pass.Height);
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
+            if (!pass.Keeps)
+            {
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+            }
             if (pass.Sky is { } sky)
             {
                 Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, pass.Width, pass.Height, 0, 0, 1));
@@ -131,7 +134,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
     }
 
     private readonly record struct Pass(uint Framebuffer, int X, int Y, int Width, int Height, Shader? Sky, Matrix4x4 View, Matrix4x4 Projection,
-        bool CullBackFaces, int FirstDraw);
+        bool CullBackFaces, bool Keeps, int FirstDraw);
 
     private readonly record struct Draw(Raylib_cs.Mesh Mesh, Shader Shader, uint MainTexture, uint EmissionTexture, uint ShadowTexture,
         Raylib_cs.Color Color, Matrix4x4 Transform, int FirstMatrix, int Count);

@@ -81,10 +81,11 @@ internal static class RenderProfile
         }
         Console.WriteLine(FormattableString.Invariant(
             $"profiled frame {sum / frames[0]:0.00} ms (simulation outside it); plain frame mean {plain.Average():0.00} ms, p95 {RenderBenchSession.Percentile([.. plain], 0.95f):0.00} ms"));
-        Console.WriteLine("the camera's sort and opaque stages with only one part of the scene in view:");
+        Console.WriteLine("the camera's sort, pictures and opaque stages with only one part of the scene in view:");
         for (int v = 1; v < views.Length; v++)
         {
             StageTotals t = totals[v, (int)RenderStage.Sort];
+            Add(ref t, totals[v, (int)RenderStage.Pictures]);
             Add(ref t, totals[v, (int)RenderStage.Opaque]);
             Console.WriteLine(FormattableString.Invariant(Row(views[v].Name, t, frames[v])));
         }

@@ -17,16 +17,19 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        all = new SceneShader[shaders.Length * 2];
+        all = new SceneShader[shaders.Length * 2 + 1];
         for (int i = 0; i < shaders.Length; i++)
         {
             all[2 * i] = shaders[i];
             all[2 * i + 1] = shaders[i].Instanced!;
         }
+        all[^1] = Impostor;
     }
 
     public SceneShader Lit => shaders[0];
-    /// <summary>Every compiled shader, instanced forms included.</summary>
+    /// <summary>The far groups' quads, drawn from their pictures in the impostor atlas.</summary>
+    public SceneShader Impostor { get; } = new("Impostor", ShaderSources.ImpostorFragment, instanced: true, ShaderSources.ImpostorVertex);
+    /// <summary>Every compiled shader, instanced forms and the impostor shader included.</summary>
     public ReadOnlySpan<SceneShader> All => all;
 
     private static SceneShader Pair(string name, params string[] defines) =>

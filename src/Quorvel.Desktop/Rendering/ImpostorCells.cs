@@ -5,13 +5,15 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// The cells of the impostor atlas: which group's picture each holds and which pictures are drawn again this frame.
 /// A group keeps its cell while it is drawn as a picture; its picture is drawn at once when it gets the cell and
-/// then in turns, one band of the atlas a frame, so the crowd's motion shows at a third of the frame rate for a
-/// third of its cost. Cells a group has not asked for in a while go back to the free list.
+/// then in turns, one band of the atlas a frame, so the crowd's motion shows at a quarter of the frame rate for a
+/// quarter of its cost. Only frames that show pictures take a turn, so a frame without the crowd in view costs the
+/// pictures nothing and leaves them as they were. Cells a group has not asked for in a while go back to the free
+/// list.
 /// </summary>
 internal sealed class ImpostorCells
 {
     /// <summary>Frames between two drawings of the same picture: the atlas is cut into this many bands.</summary>
-    public const int Bands = 3;
+    public const int Bands = 4;
     private const int ForgetAfterFrames = 60;
 
     private readonly Dictionary<RenderGroup, int> cellOf;
@@ -19,8 +21,10 @@ internal sealed class ImpostorCells
     private readonly int[] lastUsed;
     private readonly bool[] drawn;
     private readonly int[] free;
+    private readonly int[] bandRowsInUse = new int[Bands];
     private int freeCount;
     private int frame;
+    private bool turnTaken;
 
     public ImpostorCells(int columns, int rows)
     {
@@ -43,7 +47,7 @@ internal sealed class ImpostorCells
     public int Capacity => owner.Length;
     public int InUse => Capacity - freeCount;
 
-    /// <summary>The band whose pictures are all drawn again this frame.</summary>
+    /// <summary>The band whose pictures are all drawn again this frame (once a picture was asked for).</summary>
     public int DueBand => frame % Bands;
 
     /// <summary>Consecutive cells go to consecutive bands, so each band holds a third of the groups.</summary>
@@ -56,10 +60,15 @@ internal sealed class ImpostorCells
         return (slot % Columns, BandOf(cell) * (Rows / Bands) + slot / Columns);
     }
 
-    /// <summary>Starts a frame: the due band's pictures are to be drawn again, and cells unasked for are freed.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame; its first <see cref="Take"/> takes the turn.</summary>
+    public void BeginFrame() => turnTaken = false;
+
+    /// <summary>The next band's pictures are to be drawn again, and cells unasked for are freed.</summary>
+    private void TakeTurn()
     {
+        turnTaken = true;
         frame++;
+        Array.Clear(bandRowsInUse);
         for (int cell = 0; cell < owner.Length; cell++)
         {
             if (owner[cell] is not { } group) continue;
@@ -68,15 +77,28 @@ internal sealed class ImpostorCells
                 cellOf.Remove(group);
                 owner[cell] = null;
                 free[freeCount++] = cell;
+                continue;
             }
-            else if (BandOf(cell) == DueBand) drawn[cell] = false;
+            if (BandOf(cell) == DueBand) drawn[cell] = false;
+            CountRow(cell);
         }
     }
+
+    private void CountRow(int cell)
+    {
+        int band = BandOf(cell), rows = Place(cell).Row - band * (Rows / Bands) + 1;
+        if (rows > bandRowsInUse[band]) bandRowsInUse[band] = rows;
+    }
+
+    /// <summary>How many of the due band's rows, from its first, hold pictures: the rows to clear before they are
+    /// drawn again.</summary>
+    public int DueRows => bandRowsInUse[DueBand];
 
     /// <summary>The cell of <paramref name="group"/>'s picture, or -1 when the atlas is full; <paramref name="draw"/>
     /// says whether the picture is to be drawn this frame (its first time, or its band's turn).</summary>
     public int Take(RenderGroup group, out bool draw)
     {
+        if (!turnTaken) TakeTurn();
         if (!cellOf.TryGetValue(group, out int cell))
         {
             if (freeCount == 0)
@@ -88,6 +110,7 @@ internal sealed class ImpostorCells
             cellOf[group] = cell;
             owner[cell] = group;
             drawn[cell] = false;
+            CountRow(cell);
         }
         lastUsed[cell] = frame;
         draw = !drawn[cell];

@@ -19,7 +19,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     private const int Columns = 24, Rows = 12;
     /// <summary>The atlas's side: square, so one scale serves both of a cell's axes and its depth.</summary>
     public const int AtlasPixels = CellWidth * Columns;
-    /// <summary>How far, as a share of the picture's half size, the quad stands in front of the group's centre:
+    /// <summary>How far, as a share of the picture's half width, the quad stands in front of the group's centre:
     /// enough that what stands behind the centre (a seat, a figure's back) does not cut into it.</summary>
     private const float DepthLead = 0.35f;
 
@@ -47,8 +47,9 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// Places <paramref name="group"/>'s quad for this frame when it is drawn as a picture: it shows
     /// <paramref name="pixels"/> high (its bounds' sphere), below its own limit, and its box fits a cell at the
     /// picture's scale. False when it does not or the atlas is full: the group is then drawn as meshes. When its
-    /// picture is due, <paramref name="draw"/> is set and <paramref name="toCell"/> maps world space into its cell, at
-    /// <paramref name="pixelsPerUnit"/>, for the caller to add its parts to <see cref="Parts"/>.
+    /// picture is due, <paramref name="draw"/> is set and <paramref name="toCell"/> maps world space into its cell at
+    /// the picture's own scale, <paramref name="pixelsPerUnit"/>, for the caller to add its parts to
+    /// <see cref="Parts"/>: the picture has the pixels and the parts the detail the meshes would have on the picture.
     /// </summary>
     public bool TryAdd(RenderGroup group, float pixels, in Matrix4x4 view, Transform eye, out bool draw, out Matrix4x4 toCell, out float pixelsPerUnit)
     {
@@ -63,20 +64,19 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         int cell = cells.Take(group, out draw);
         if (cell < 0) return false;
         (int column, int row) = cells.Place(cell);
-        // One scale for both axes: the box's wider side (for its cell's shape) fills the cell.
-        pixelsPerUnit = MathF.Min(CellWidth / (2f * half.X), CellHeight / (2f * half.Y));
-        Vector2 window = new Vector2(CellWidth, CellHeight) / (2f * pixelsPerUnit);
-        quads.Add(default, new InstanceData
-        {
-            World = Billboard(bounds.center, window, eye),
-            Color = new Vector4((float)column * CellWidth / AtlasPixels, (float)row * CellHeight / AtlasPixels, (float)CellWidth / AtlasPixels, (float)CellHeight / AtlasPixels),
-        });
+        quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * screenPerUnit)) });
         if (!draw) return true;
         HasPictures = true;
         if (ImpostorCells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);
+        pixelsPerUnit = screenPerUnit;
         toCell = ToCell(view, bounds.center, pixelsPerUnit, column, row);
         return true;
     }
+
+    /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in texture space:
+    /// corner and size.</summary>
+    internal static Vector4 CellArea(int column, int row, Vector2 size) => new Vector4(
+        column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y) / AtlasPixels;
 
     /// <summary>Half the width and height of a box seen along the camera's view.</summary>
     internal static Vector2 HalfSize(in Bounds bounds, Transform eye)
@@ -87,8 +87,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
             MathF.Max(MathF.Abs(up.X) * e.X + MathF.Abs(up.Y) * e.Y + MathF.Abs(up.Z) * e.Z, 1e-4f));
     }
 
-    /// <summary>The quad of a picture: its cell's window around the group's centre, facing the camera, a little in
-    /// front of the centre.</summary>
+    /// <summary>The quad of a picture: the box as the camera sees it around the group's centre, facing the camera,
+    /// a little in front of the centre.</summary>
     internal static Matrix4x4 Billboard(Vector3 center, Vector2 halfWindow, Transform eye)
     {
         Vector3 right = eye.right * (2f * halfWindow.X), up = eye.up * (2f * halfWindow.Y), forward = eye.forward;
@@ -140,8 +140,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.ClearColor(0, 0, 0, 0);
         int bandRows = cells.Rows / ImpostorCells.Bands;
-        Rlgl.Scissor(0, cells.DueBand * bandRows * CellHeight, AtlasPixels, bandRows * CellHeight);
-        Rlgl.ClearScreenBuffers();
+        Rlgl.Scissor(0, cells.DueBand * bandRows * CellHeight, AtlasPixels, cells.DueRows * CellHeight);
+        if (cells.DueRows > 0) Rlgl.ClearScreenBuffers();
         for (int i = 0; i < lateCells.Count; i++)
         {
             (int column, int row) = cells.Place(lateCells[i]);

@@ -353,7 +353,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A group's opaque parts, placed in its cell; parts too small for the cell are left out.</summary>
+    /// <summary>A group's opaque parts, placed in its cell; parts too small to see on the picture are left out.</summary>
     private void AddPictureParts(IReadOnlyList<Renderer> members, in Matrix4x4 toCell, float pixelsPerUnit)
     {
         for (int m = 0; m < members.Count; m++)

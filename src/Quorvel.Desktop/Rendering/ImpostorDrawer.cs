@@ -13,18 +13,29 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ImpostorDrawer : IDisposable
 {
-    /// <summary>A cell's size in pixels: the largest a group shows on the picture and is still drawn as a picture,
-    /// so a picture is never magnified. Upright, for figures.</summary>
-    public const int CellWidth = 64, CellHeight = 128;
-    private const int Columns = 24, Rows = 12;
-    /// <summary>The atlas's side: square, so one scale serves both of a cell's axes and its depth.</summary>
-    public const int AtlasPixels = CellWidth * Columns;
     /// <summary>How far, as a share of the picture's half width, the quad stands in front of the group's centre:
     /// enough that what stands behind the centre (a seat, a figure's back) does not cut into it.</summary>
     private const float DepthLead = 0.35f;
 
-    private readonly ImpostorCells cells = new(Columns, Rows);
+    private readonly ImpostorCells cells;
     private readonly List<int> lateCells = [];
+
+    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size; square, so
+    /// one scale serves both of a cell's axes and its depth.</summary>
+    public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows)
+    {
+        if (cellWidth * columns != cellHeight * rows) throw new ArgumentException("The atlas must be square.");
+        CellWidth = cellWidth;
+        CellHeight = cellHeight;
+        AtlasPixels = cellWidth * columns;
+        cells = new ImpostorCells(columns, rows);
+    }
+
+    /// <summary>A cell's size in pixels: the largest a group shows on the picture and is still drawn as a picture
+    /// here, so a picture is never magnified.</summary>
+    public int CellWidth { get; }
+    public int CellHeight { get; }
+    public int AtlasPixels { get; }
     private RenderTexture2D atlas;
 
     /// <summary>The parts of the pictures drawn this frame, each already placed in its cell.</summary>
@@ -75,7 +86,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in texture space:
     /// corner and size.</summary>
-    internal static Vector4 CellArea(int column, int row, Vector2 size) => new Vector4(
+    internal Vector4 CellArea(int column, int row, Vector2 size) => new Vector4(
         column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y) / AtlasPixels;
 
     /// <summary>Half the width and height of a box seen along the camera's view.</summary>
@@ -103,7 +114,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// <summary>World space to the atlas's clip space for one cell: the camera's view (so the picture shows what the
     /// camera would see) recentred on the group, at <paramref name="pixelsPerUnit"/> on both axes and in depth, so
     /// lighting in that space matches lighting in the world's.</summary>
-    internal static Matrix4x4 ToCell(in Matrix4x4 view, Vector3 center, float pixelsPerUnit, int column, int row)
+    internal Matrix4x4 ToCell(in Matrix4x4 view, Vector3 center, float pixelsPerUnit, int column, int row)
     {
         Vector3 centerInView = Vector3.Transform(center, view);
         float scale = 2f * pixelsPerUnit / AtlasPixels;

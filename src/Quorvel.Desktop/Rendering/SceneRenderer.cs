@@ -33,13 +33,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedDrawer instanced = new();
     private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
-    private readonly ImpostorDrawer impostors = new();
+    /// <summary>Far groups' pictures: most in small cells, the nearer ones of them in large.</summary>
+    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(128, 256, 8, 4)];
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;
 
     /// <summary>Sees every draw as it is issued (the render benchmark's recorder); null in the game.</summary>
     public IDrawObserver? Observer { get; set; }
+
+    /// <summary>Whether far render groups are drawn as pictures; off, every group draws its meshes (the render
+    /// benchmark's profile compares the two).</summary>
+    public bool DrawsPictures { get; set; } = true;
 
     public SceneRenderer() => quads = new QuadDrawer(textures);
 
@@ -149,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         camera.GetFrustumPlanes(planes);
         Sort(camera, new ScreenSize(camera, h), view);
         Observer?.StageEnded(RenderStage.Sort);
-        if (impostors.HasPictures) DrawPictures(frame, view);
+        DrawPictures(frame, view);
         Observer?.StageEnded(RenderStage.Pictures);
 
         Rlgl.DrawRenderBatchActive();
@@ -170,7 +175,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrame(frame, view * projection);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
         DrawInstanced(instanced, frame);
-        if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad)) impostors.DrawQuads(shaders.Impostor, quad, Observer);
+        if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
+            foreach (ImpostorDrawer atlas in impostors) atlas.DrawQuads(shaders.Impostor, quad, Observer);
         Observer?.StageEnded(RenderStage.Opaque);
 
         Rlgl.DisableDepthMask();
@@ -229,10 +235,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawPictures(in FrameLighting frame, in Matrix4x4 view)
     {
         FrameLighting pictures = ImpostorDrawer.PictureLighting(frame, view);
-        SetFrame(pictures, Matrix4x4.Identity);
-        uint previous = impostors.BeginPictures(Observer);
-        DrawInstanced(impostors.Parts, pictures);
-        ImpostorDrawer.EndPictures(previous);
+        bool lit = false;
+        foreach (ImpostorDrawer atlas in impostors)
+        {
+            if (!atlas.HasPictures) continue;
+            if (!lit) SetFrame(pictures, Matrix4x4.Identity);
+            lit = true;
+            uint previous = atlas.BeginPictures(Observer);
+            DrawInstanced(atlas.Parts, pictures);
+            ImpostorDrawer.EndPictures(previous);
+        }
     }
 
     private static void ClearDepth()
@@ -270,7 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < visible.Count; i++) SortRenderer(visible[i], size, eye);
         SortGroups(camera, size, view);
         instanced.Upload();
-        impostors.Upload();
+        foreach (ImpostorDrawer atlas in impostors) atlas.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
         {
@@ -332,11 +344,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The visible groups, each sized once: too small to see, drawn as a picture when far (the main camera
-    /// only: the pictures are seen along its view), else its members as they are.</summary>
+    /// only: the pictures are seen along its view), else its members in view as they are.</summary>
     private void SortGroups(Camera camera, ScreenSize size, in Matrix4x4 view)
     {
-        bool main = ReferenceEquals(camera, Camera.main);
-        if (main) impostors.Begin();
+        bool main = DrawsPictures && ReferenceEquals(camera, Camera.main);
+        if (main)
+            foreach (ImpostorDrawer atlas in impostors) atlas.Begin();
         Vector3 eye = camera.transform.position;
         for (int i = 0; i < visibleGroups.Count; i++)
         {
@@ -344,17 +357,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float pixels = size.Pixels(group.bounds);
             if (pixels < MeshDetail.VisiblePixels) continue;
             IReadOnlyList<Renderer> members = group.renderers;
-            if (main && impostors.TryAdd(group, pixels, view, camera.transform, out bool draw, out Matrix4x4 toCell, out float pixelsPerUnit))
-            {
-                if (draw) AddPictureParts(members, toCell, pixelsPerUnit);
-                continue;
-            }
-            for (int m = 0; m < members.Count; m++) SortRenderer(members[m], size, eye);
+            if (main && TryPicture(group, pixels, camera, view)) continue;
+            // A near group at the picture's edge has parts out of view.
+            for (int m = 0; m < members.Count; m++)
+                if (RenderRegistry.Intersects(planes, members[m].bounds)) SortRenderer(members[m], size, eye);
         }
     }
 
+    /// <summary>Draws <paramref name="group"/> as a picture in the first atlas whose cells it fits and that has one
+    /// free, adding its parts when its picture is due.</summary>
+    private bool TryPicture(RenderGroup group, float pixels, Camera camera, in Matrix4x4 view)
+    {
+        foreach (ImpostorDrawer atlas in impostors)
+        {
+            if (!atlas.TryAdd(group, pixels, view, camera.transform, out bool draw, out Matrix4x4 toCell, out float pixelsPerUnit)) continue;
+            if (draw) AddPictureParts(atlas.Parts, group.renderers, toCell, pixelsPerUnit);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>A group's opaque parts, placed in its cell; parts too small to see on the picture are left out.</summary>
-    private void AddPictureParts(IReadOnlyList<Renderer> members, in Matrix4x4 toCell, float pixelsPerUnit)
+    private void AddPictureParts(InstancedDrawer parts, IReadOnlyList<Renderer> members, in Matrix4x4 toCell, float pixelsPerUnit)
     {
         for (int m = 0; m < members.Count; m++)
         {
@@ -363,7 +387,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material is not null && ShaderLibrary.IsTransparent(material)) continue;
             float pixels = 2f * renderer.bounds.extents.Length() * pixelsPerUnit;
             if (pixels < MeshDetail.VisiblePixels) continue;
-            AddInstance(impostors.Parts, renderer, mesh, material, looks.ShaderOf(material, shaders), pixels, renderer.transform.localToWorldMatrix * toCell);
+            AddInstance(parts, renderer, mesh, material, looks.ShaderOf(material, shaders), pixels, renderer.transform.localToWorldMatrix * toCell);
         }
     }
 
@@ -424,7 +448,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
         instanced.Dispose();
         instancedCasters.Dispose();
-        impostors.Dispose();
+        foreach (ImpostorDrawer atlas in impostors) atlas.Dispose();
         shadowMap.Dispose();
         sky.Dispose();
     }

@@ -28,9 +28,9 @@ public static class SpectatorBuilder
     public static readonly Bounds Reach = new(new Vector3(0f, 1.25f, 0.1f), new Vector3(1.2f, 2.5f, 1.3f));
 
     /// <summary>Below this height on the picture (of the sphere around <see cref="Reach"/>) a spectator may be drawn
-    /// from a picture of itself: a figure then shows less than about eighty pixels tall, its parts a dozen or so
-    /// each.</summary>
-    public const float PicturePixels = 160f;
+    /// from a picture of itself: a figure then shows less than about a sixth of a portrait picture's height; nearer
+    /// ones, the few in front of the camera, keep their meshes.</summary>
+    public const float PicturePixels = 320f;
 
     public static GameObject BuildTemplate(Transform parent, SpectatorMaterials materials)
     {

@@ -24,8 +24,8 @@ public static class SpectatorBuilder
     ];
 
     /// <summary>Around the figure in every gesture, in the root's space (the feet at its origin): arms raised
-    /// above the head, the seated legs reaching forward, at the tallest height a spectator is given.</summary>
-    public static readonly Bounds Reach = new(new Vector3(0f, 1.25f, 0.1f), new Vector3(1.2f, 2.5f, 1.3f));
+    /// above the head or spread wide, the seated legs reaching forward, at the tallest height a spectator is given.</summary>
+    public static readonly Bounds Reach = new(new Vector3(0f, 1.22f, 0.1f), new Vector3(2.2f, 2.8f, 1.75f));
 
     /// <summary>Below this height on the picture (of the sphere around <see cref="Reach"/>) a spectator may be drawn
     /// from a picture of itself: a figure then shows less than about a sixth of a portrait picture's height; nearer

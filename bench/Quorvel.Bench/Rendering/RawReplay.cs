@@ -14,6 +14,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
 {
     private readonly List<Pass> passes = [];
     private readonly List<Draw> draws = [];
+    private readonly Dictionary<uint, int> viewProjection = [];
     private Matrix4x4[] matrices = new Matrix4x4[1024];
     private int matrixCount;
     private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
@@ -92,7 +93,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
             if (pass.CullBackFaces) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             int end = p + 1 < passes.Count ? passes[p + 1].FirstDraw : draws.Count;
-            for (int d = pass.FirstDraw; d < end; d++) DrawOne(draws[d]);
+            for (int d = pass.FirstDraw; d < end; d++) DrawOne(draws[d], pass);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -113,7 +114,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawOne(in Draw draw)
+    private void DrawOne(in Draw draw, in Pass pass)
     {
         material.Shader = draw.Shader;
         MaterialMap* maps = material.Maps;
@@ -121,10 +122,23 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
         maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
         maps[(int)MaterialMapIndex.Emission].Texture = new Raylib_cs.Texture2D { Id = draw.EmissionTexture, Width = 1, Height = 1, Mipmaps = 1 };
         maps[(int)MaterialMapIndex.Height].Texture = new Raylib_cs.Texture2D { Id = draw.ShadowTexture, Width = 1, Height = 1, Mipmaps = 1 };
-        if (draw.FirstMatrix < 0) Raylib.DrawMesh(draw.Mesh, material, draw.Transform);
-        else
-            fixed (Matrix4x4* first = &matrices[draw.FirstMatrix])
-                Raylib.DrawMeshInstanced(draw.Mesh, material, first, draw.Count);
+        if (draw.FirstMatrix < 0)
+        {
+            Raylib.DrawMesh(draw.Mesh, material, draw.Transform);
+            return;
+        }
+        // The instanced shaders take their view from a uniform of their own, which passes into the impostor atlas
+        // and the camera's picture set to different values in one frame.
+        Raylib.SetShaderValueMatrix(draw.Shader, ViewProjectionLocation(draw.Shader), pass.Projection * pass.View);
+        fixed (Matrix4x4* first = &matrices[draw.FirstMatrix])
+            Raylib.DrawMeshInstanced(draw.Mesh, material, first, draw.Count);
+    }
+
+    private int ViewProjectionLocation(Shader shader)
+    {
+        if (!viewProjection.TryGetValue(shader.Id, out int location))
+            viewProjection[shader.Id] = location = Raylib.GetShaderLocation(shader, "viewProjection");
+        return location;
     }
 
     public void Dispose()

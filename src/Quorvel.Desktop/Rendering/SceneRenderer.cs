@@ -34,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
     /// <summary>Far groups' pictures: most in small cells, the nearer ones of them in large.</summary>
-    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(128, 256, 8, 4)];
+    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(96, 192, 16, 8)];
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;

@@ -29,6 +29,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         CellHeight = cellHeight;
         AtlasPixels = cellWidth * columns;
         cells = new ImpostorCells(columns, rows);
+        Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
+        quads = new InstancedDrawer(cells.Capacity);
     }
 
     /// <summary>A cell's size in pixels: the largest a group shows on the picture and is still drawn as a picture
@@ -38,9 +40,13 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     public int AtlasPixels { get; }
     private RenderTexture2D atlas;
 
+    /// <summary>Parts a picture is expected to have at most: enough that a frame drawing every picture at once (a
+    /// crowd coming into view, the scale changing) needs no growth.</summary>
+    private const int PartsPerPicture = 24;
+
     /// <summary>The parts of the pictures drawn this frame, each already placed in its cell.</summary>
-    public InstancedDrawer Parts { get; } = new();
-    private readonly InstancedDrawer quads = new();
+    public InstancedDrawer Parts { get; }
+    private readonly InstancedDrawer quads;
 
     /// <summary>Whether any picture is drawn again this frame.</summary>
     public bool HasPictures { get; private set; }

@@ -18,7 +18,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     private const float DepthLead = 0.35f;
 
     private readonly ImpostorCells cells;
-    private readonly List<int> lateCells = [];
+    private readonly List<int> lateCells;
 
     /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size; square, so
     /// one scale serves both of a cell's axes and its depth.</summary>
@@ -29,6 +29,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         CellHeight = cellHeight;
         AtlasPixels = cellWidth * columns;
         cells = new ImpostorCells(columns, rows);
+        lateCells = new List<int>(cells.Capacity);
         Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
         quads = new InstancedDrawer(cells.Capacity);
     }

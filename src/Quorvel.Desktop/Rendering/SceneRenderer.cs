@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedDrawer instancedCasters = new();
     /// <summary>Far groups' pictures: most in small cells, the nearer ones of them (and any the small cells have no
     /// room for) in large; room for the part of a race's crowd in view at once.</summary>
-    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(96, 192, 8, 4)];
+    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(96, 192, 16, 8)];
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;

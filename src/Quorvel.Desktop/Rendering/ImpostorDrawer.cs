@@ -19,6 +19,9 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     private readonly ImpostorCells cells;
     private readonly List<int> lateCells;
+    /// <summary>Each cell's picture's scale, in pixels a unit, when it was last drawn: its quad shows it at that
+    /// size until it is drawn again, however the group's size on the picture changed since.</summary>
+    private readonly float[] drawnPixelsPerUnit;
 
     /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size; square, so
     /// one scale serves both of a cell's axes and its depth.</summary>
@@ -30,6 +33,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         AtlasPixels = cellWidth * columns;
         cells = new ImpostorCells(columns, rows);
         lateCells = new List<int>(cells.Capacity);
+        drawnPixelsPerUnit = new float[cells.Capacity];
         Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
         quads = new InstancedDrawer(cells.Capacity);
     }
@@ -48,6 +52,9 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// <summary>The parts of the pictures drawn this frame, each already placed in its cell.</summary>
     public InstancedDrawer Parts { get; }
     private readonly InstancedDrawer quads;
+
+    /// <summary>This frame's quads, one instance a group drawn as a picture.</summary>
+    internal InstancedDrawer Quads => quads;
 
     /// <summary>Whether any picture is drawn again this frame.</summary>
     public bool HasPictures { get; private set; }
@@ -82,7 +89,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         int cell = cells.Take(group, out draw);
         if (cell < 0) return false;
         (int column, int row) = cells.Place(cell);
-        quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * screenPerUnit)) });
+        if (draw) drawnPixelsPerUnit[cell] = screenPerUnit;
+        quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * drawnPixelsPerUnit[cell])) });
         if (!draw) return true;
         HasPictures = true;
         if (ImpostorCells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);

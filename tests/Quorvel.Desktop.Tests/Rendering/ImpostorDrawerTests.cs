@@ -53,6 +53,30 @@ public sealed class ImpostorDrawerTests : IDisposable
     }
 
     [Fact]
+    public void AQuadShowsItsPictureAtTheSizeItWasDrawnUntilItIsDrawnAgain()
+    {
+        RenderGroup group = Figure(40f);
+        Matrix4x4 view = CoordinateSpace.View(camera);
+        var areas = new List<Vector4>();
+        var drawn = new List<bool>();
+        for (int frame = 0; frame <= ImpostorCells.Bands; frame++)
+        {
+            // The camera closes in: the group grows on the picture every frame.
+            float pixels = Pixels(group) * (1f + 0.05f * frame);
+            small.Begin();
+            Assert.True(small.TryAdd(group, pixels, view, camera.transform, out bool draw, out _, out _));
+            small.Quads.Layout();
+            areas.Add(small.Quads.Instances(0)[0].Color);
+            drawn.Add(draw);
+        }
+
+        Assert.Equal(2, drawn.Count(d => d));
+        for (int frame = 1; frame < areas.Count; frame++)
+            if (drawn[frame]) Assert.True(areas[frame].W > areas[frame - 1].W);
+            else Assert.Equal(areas[frame - 1], areas[frame]);
+    }
+
+    [Fact]
     public void ACellsTransformCentresTheGroupInItsCellAndKeepsAnglesSoLightingHolds()
     {
         Matrix4x4 view = CoordinateSpace.View(camera);

@@ -12,6 +12,7 @@ public class CullingBenchmarks
     private World world = null!;
     private Camera camera = null!;
     private readonly List<Renderer> visible = [];
+    private readonly List<RenderGroup> groups = [];
 
     [GlobalSetup]
     public void Setup()
@@ -39,7 +40,7 @@ public class CullingBenchmarks
     [Benchmark]
     public int CollectVisibleAllocatesNothing()
     {
-        RenderRegistry.Current.CollectVisible(camera, visible);
+        RenderRegistry.Current.CollectVisible(camera, visible, groups);
         return visible.Count;
     }
 }

@@ -84,7 +84,7 @@ internal sealed unsafe class FrameProfiler : IDrawObserver, IDisposable
     }
 
     public void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, System.Numerics.Matrix4x4 view,
-        System.Numerics.Matrix4x4 projection, bool cullBackFaces) { }
+        System.Numerics.Matrix4x4 projection, bool cullBackFaces, bool keeps) { }
 
     public void Mesh(in Raylib_cs.Mesh mesh, in Raylib_cs.Material material, System.Numerics.Matrix4x4 transform) => Count(mesh, 1);
 

@@ -105,7 +105,7 @@ internal static class RaceBenchScene
 
     private static void SetRendererLayer(Transform root, int layer)
     {
-        if (root.gameObject.GetComponent<MeshRenderer>() is not null) root.gameObject.layer = layer;
+        if (root.gameObject.GetComponent<MeshRenderer>() is not null || root.gameObject.GetComponent<RenderGroup>() is not null) root.gameObject.layer = layer;
         for (int i = 0; i < root.childCount; i++) SetRendererLayer(root.GetChild(i), layer);
     }
 

@@ -14,6 +14,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
 {
     private readonly List<Pass> passes = [];
     private readonly List<Draw> draws = [];
+    private readonly Dictionary<uint, int> viewProjection = [];
     private Matrix4x4[] matrices = new Matrix4x4[1024];
     private int matrixCount;
     private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
@@ -21,10 +22,10 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
 
     public bool Recording { get; set; }
 
-    public void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces)
+    public void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces, bool keeps)
     {
         if (!Recording) return;
-        passes.Add(new Pass(framebuffer, x, y, width, height, sky, view, projection, cullBackFaces, draws.Count));
+        passes.Add(new Pass(framebuffer, x, y, width, height, sky, view, projection, cullBackFaces, keeps, draws.Count));
     }
 
     public void Mesh(in Raylib_cs.Mesh mesh, in Raylib_cs.Material drawn, Matrix4x4 transform)
@@ -71,8 +72,11 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
             if (pass.Framebuffer != 0) Rlgl.EnableFramebuffer(pass.Framebuffer);
             else Rlgl.DisableFramebuffer();
             Rlgl.Viewport(pass.X, pass.Y, pass.Width, pass.Height);
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
+            if (!pass.Keeps)
+            {
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+            }
             if (pass.Sky is { } sky)
             {
                 Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, pass.Width, pass.Height, 0, 0, 1));
@@ -89,7 +93,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
             if (pass.CullBackFaces) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             int end = p + 1 < passes.Count ? passes[p + 1].FirstDraw : draws.Count;
-            for (int d = pass.FirstDraw; d < end; d++) DrawOne(draws[d]);
+            for (int d = pass.FirstDraw; d < end; d++) DrawOne(draws[d], pass);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -110,7 +114,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawOne(in Draw draw)
+    private void DrawOne(in Draw draw, in Pass pass)
     {
         material.Shader = draw.Shader;
         MaterialMap* maps = material.Maps;
@@ -118,10 +122,23 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
         maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
         maps[(int)MaterialMapIndex.Emission].Texture = new Raylib_cs.Texture2D { Id = draw.EmissionTexture, Width = 1, Height = 1, Mipmaps = 1 };
         maps[(int)MaterialMapIndex.Height].Texture = new Raylib_cs.Texture2D { Id = draw.ShadowTexture, Width = 1, Height = 1, Mipmaps = 1 };
-        if (draw.FirstMatrix < 0) Raylib.DrawMesh(draw.Mesh, material, draw.Transform);
-        else
-            fixed (Matrix4x4* first = &matrices[draw.FirstMatrix])
-                Raylib.DrawMeshInstanced(draw.Mesh, material, first, draw.Count);
+        if (draw.FirstMatrix < 0)
+        {
+            Raylib.DrawMesh(draw.Mesh, material, draw.Transform);
+            return;
+        }
+        // The instanced shaders take their view from a uniform of their own, which passes into the impostor atlas
+        // and the camera's picture set to different values in one frame.
+        Raylib.SetShaderValueMatrix(draw.Shader, ViewProjectionLocation(draw.Shader), pass.Projection * pass.View);
+        fixed (Matrix4x4* first = &matrices[draw.FirstMatrix])
+            Raylib.DrawMeshInstanced(draw.Mesh, material, first, draw.Count);
+    }
+
+    private int ViewProjectionLocation(Shader shader)
+    {
+        if (!viewProjection.TryGetValue(shader.Id, out int location))
+            viewProjection[shader.Id] = location = Raylib.GetShaderLocation(shader, "viewProjection");
+        return location;
     }
 
     public void Dispose()
@@ -131,7 +148,7 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
     }
 
     private readonly record struct Pass(uint Framebuffer, int X, int Y, int Width, int Height, Shader? Sky, Matrix4x4 View, Matrix4x4 Projection,
-        bool CullBackFaces, int FirstDraw);
+        bool CullBackFaces, bool Keeps, int FirstDraw);
 
     private readonly record struct Draw(Raylib_cs.Mesh Mesh, Shader Shader, uint MainTexture, uint EmissionTexture, uint ShadowTexture,
         Raylib_cs.Color Color, Matrix4x4 Transform, int FirstMatrix, int Count);

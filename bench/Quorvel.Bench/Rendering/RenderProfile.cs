@@ -6,18 +6,20 @@ namespace Quorvel.Bench.Rendering;
 /// <summary>
 /// The render benchmark's profile (<c>render --profile --render-scale S</c>): where a frame of the bench scene goes,
 /// stage by stage (<see cref="FrameProfiler"/>), and, for the camera's opaque work, which part of the scene costs it:
-/// the same frames drawn again with the camera seeing only the crowd, only the runners, only the coins, or only the
-/// rest. The views and plain, unprofiled frames take turns frame by frame.
+/// the same frames drawn again with the camera seeing only the crowd (also with every spectator drawn as meshes, for
+/// the pictures' gain), only the runners, only the coins, or only the rest. The views and plain, unprofiled frames
+/// take turns frame by frame.
 /// </summary>
 internal static class RenderProfile
 {
-    private static readonly (string Name, int Mask)[] views =
+    private static readonly (string Name, int Mask, bool Pictures)[] views =
     [
-        ("all", ~0),
-        ("crowd", 1 << RaceBenchScene.CrowdLayer),
-        ("runners", 1 << RaceBenchScene.RunnerLayer),
-        ("coins", 1 << RaceBenchScene.CoinLayer),
-        ("track and scenery", ~(1 << RaceBenchScene.CrowdLayer | 1 << RaceBenchScene.RunnerLayer | 1 << RaceBenchScene.CoinLayer)),
+        ("all", ~0, true),
+        ("crowd", 1 << RaceBenchScene.CrowdLayer, true),
+        ("crowd as meshes", 1 << RaceBenchScene.CrowdLayer, false),
+        ("runners", 1 << RaceBenchScene.RunnerLayer, true),
+        ("coins", 1 << RaceBenchScene.CoinLayer, true),
+        ("track and scenery", ~(1 << RaceBenchScene.CrowdLayer | 1 << RaceBenchScene.RunnerLayer | 1 << RaceBenchScene.CoinLayer), true),
     ];
 
     public static int Run(RenderBenchSession session, RenderBenchmarkOptions options)
@@ -42,12 +44,14 @@ internal static class RenderProfile
             for (int v = 0; v < views.Length; v++)
             {
                 camera.cullingMask = views[v].Mask;
+                session.Pipeline.Scene.DrawsPictures = views[v].Pictures;
                 profiler.Reset();
                 session.GameFrame();
                 for (int s = 0; s < StageCount; s++) Add(ref totals[v, s], profiler.Totals[s]);
                 frames[v] += profiler.Frames;
             }
             camera.cullingMask = ~0;
+            session.Pipeline.Scene.DrawsPictures = true;
             session.Pipeline.Scene.Observer = null;
             session.BeforeDraw = session.AfterSwap = null;
             plain.Add(session.GameFrame());
@@ -81,10 +85,11 @@ internal static class RenderProfile
         }
         Console.WriteLine(FormattableString.Invariant(
             $"profiled frame {sum / frames[0]:0.00} ms (simulation outside it); plain frame mean {plain.Average():0.00} ms, p95 {RenderBenchSession.Percentile([.. plain], 0.95f):0.00} ms"));
-        Console.WriteLine("the camera's sort and opaque stages with only one part of the scene in view:");
+        Console.WriteLine("the camera's sort, pictures and opaque stages with only one part of the scene in view:");
         for (int v = 1; v < views.Length; v++)
         {
             StageTotals t = totals[v, (int)RenderStage.Sort];
+            Add(ref t, totals[v, (int)RenderStage.Pictures]);
             Add(ref t, totals[v, (int)RenderStage.Opaque]);
             Console.WriteLine(FormattableString.Invariant(Row(views[v].Name, t, frames[v])));
         }

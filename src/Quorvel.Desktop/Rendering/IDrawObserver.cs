@@ -7,9 +7,10 @@ namespace Quorvel.Desktop.Rendering;
 /// list through plain window-library calls and compare the two, or time the frame stage by stage. Matrices are in the window library's form.</summary>
 internal interface IDrawObserver
 {
-    /// <summary>A pass begins: into <paramref name="framebuffer"/> (0 for the screen) over a viewport, cleared,
-    /// then filled with the sky when <paramref name="sky"/> is given, under these matrices.</summary>
-    void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces);
+    /// <summary>A pass begins: into <paramref name="framebuffer"/> (0 for the screen) over a viewport, cleared unless
+    /// it <paramref name="keeps"/> what the target holds, then filled with the sky when <paramref name="sky"/> is
+    /// given, under these matrices.</summary>
+    void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces, bool keeps = false);
 
     void Mesh(in Raylib_cs.Mesh mesh, in Raylib_cs.Material material, Matrix4x4 transform);
 

@@ -21,11 +21,19 @@ internal sealed unsafe class InstancedDrawer : IDisposable
 
     private readonly Dictionary<InstanceGroupKey, int> groupIndex = [];
     private readonly List<Group> groups = [];
-    private readonly List<(int Group, InstanceData Data)> pending = [];
-    private InstanceData[] instances = new InstanceData[256];
+    private readonly List<(int Group, InstanceData Data)> pending;
+    private InstanceData[] instances;
     private uint buffer;
     private int bufferCapacity;
     private int pass;
+
+    /// <summary>Room for <paramref name="capacity"/> instances a pass before the first growth: a drawer whose load
+    /// jumps at once (every picture of a crowd drawn in one frame) is made big enough for it from the start.</summary>
+    public InstancedDrawer(int capacity = 256)
+    {
+        pending = new List<(int, InstanceData)>(capacity);
+        instances = new InstanceData[capacity];
+    }
 
     /// <summary>Starts a pass: forgets the last pass's instances.</summary>
     public void Begin()

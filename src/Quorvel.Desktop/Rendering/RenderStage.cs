@@ -7,10 +7,12 @@ internal enum RenderStage
     Prepare,
     /// <summary>The main light's shadow map: casters culled and drawn.</summary>
     Shadow,
-    /// <summary>A camera's clear and sky.</summary>
-    Sky,
     /// <summary>A camera's culling, sorting and the upload of its instances.</summary>
     Sort,
+    /// <summary>The far groups' pictures due this frame, drawn into the impostor atlas.</summary>
+    Pictures,
+    /// <summary>A camera's clear and sky.</summary>
+    Sky,
     /// <summary>A camera's opaque meshes: static batches and instanced groups.</summary>
     Opaque,
     /// <summary>A camera's transparent meshes, sprites, 3D text and billboards.</summary>

@@ -26,18 +26,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Scratch lists reused every frame so drawing allocates nothing.
     private readonly List<Camera> cameras = [];
     private readonly List<Renderer> visible = [];
+    private readonly List<RenderGroup> visibleGroups = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
     private readonly InstancedDrawer instanced = new();
     private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
+    /// <summary>Far groups' pictures: most in small cells, the nearer ones of them (and any the small cells have no
+    /// room for) in large; room for the part of a race's crowd in view at once.</summary>
+    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(96, 192, 16, 8)];
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;
 
     /// <summary>Sees every draw as it is issued (the render benchmark's recorder); null in the game.</summary>
     public IDrawObserver? Observer { get; set; }
+
+    /// <summary>Whether far render groups are drawn as pictures; off, every group draws its meshes (the render
+    /// benchmark's profile compares the two).</summary>
+    public bool DrawsPictures { get; set; } = true;
 
     public SceneRenderer() => quads = new QuadDrawer(textures);
 
@@ -142,6 +150,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 view = CoordinateSpace.View(camera);
         Matrix4x4 projection = CoordinateSpace.Projection(camera, (float)w / h);
 
+        FrameLighting frame = Lighting(settings, camera, light, shadows);
+        registry.CollectVisible(camera, visible, visibleGroups);
+        camera.GetFrustumPlanes(planes);
+        Sort(camera, new ScreenSize(camera, h), view);
+        Observer?.StageEnded(RenderStage.Sort);
+        DrawPictures(frame, view);
+        Observer?.StageEnded(RenderStage.Pictures);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -157,19 +173,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        registry.CollectVisible(camera, visible);
-        camera.GetFrustumPlanes(planes);
-        Sort(camera, new ScreenSize(camera, h));
-        // After the sort, which compiles the shaders its materials first ask for.
-        FrameLighting frame = Lighting(settings, camera, light, shadows);
-        foreach (SceneShader shader in shaders.All)
-        {
-            shader.SetFrame(frame);
-            shader.SetViewProjection(view * projection);
-        }
-        Observer?.StageEnded(RenderStage.Sort);
+        SetFrame(frame, view * projection);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
-        DrawInstanced(frame);
+        DrawInstanced(instanced, frame);
+        if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
+            foreach (ImpostorDrawer atlas in impostors) atlas.DrawQuads(shaders.Impostor, quad, Observer);
         Observer?.StageEnded(RenderStage.Opaque);
 
         Rlgl.DisableDepthMask();
@@ -214,6 +222,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Sets the frame's uniforms on every shader; called after the sort, which compiles the shaders its
+    /// materials first ask for.</summary>
+    private void SetFrame(in FrameLighting frame, Matrix4x4 viewProjection)
+    {
+        foreach (SceneShader shader in shaders.All)
+        {
+            shader.SetFrame(frame);
+            shader.SetViewProjection(viewProjection);
+        }
+    }
+
+    /// <summary>Draws again the pictures of far groups that are due, into their cells of the impostor atlas; their
+    /// instances already carry each cell's placing, so the shaders take no view of their own.</summary>
+    private void DrawPictures(in FrameLighting frame, in Matrix4x4 view)
+    {
+        FrameLighting pictures = ImpostorDrawer.PictureLighting(frame, view);
+        bool lit = false;
+        foreach (ImpostorDrawer atlas in impostors)
+        {
+            if (!atlas.HasPictures) continue;
+            if (!lit) SetFrame(pictures, Matrix4x4.Identity);
+            lit = true;
+            uint previous = atlas.BeginPictures(Observer);
+            DrawInstanced(atlas.Parts, pictures);
+            ImpostorDrawer.EndPictures(previous);
+        }
+    }
+
     private static void ClearDepth()
     {
         // The colour mask holds for clears too, so this clears depth alone.
@@ -240,41 +276,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
     }
 
-    private void Sort(Camera camera, ScreenSize size)
+    private void Sort(Camera camera, ScreenSize size, in Matrix4x4 view)
     {
         Vector3 eye = camera.transform.position;
         opaque.Clear();
         transparent.Clear();
         instanced.Begin();
-        for (int i = 0; i < visible.Count; i++)
-        {
-            Renderer renderer = visible[i];
-            float distance = Vector3.DistanceSquared(renderer.bounds.center, eye);
-            if (renderer is SpriteRenderer sprite)
-            {
-                transparent.Add(new DrawItem(sprite, null, default, null, shaders.Lit, false, sprite.sortingOrder, distance));
-                continue;
-            }
-            if (renderer is not MeshRenderer { drawnMesh: { } mesh } meshRenderer || batches.IsBatched(renderer)) continue;
-            if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
-            ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
-            EngineMaterial? material = materials.Length > 0 ? materials[0] : null;
-            SceneShader shader = looks.ShaderOf(material, shaders);
-            Matrix4x4 world = meshRenderer.transform.localToWorldMatrix;
-            if (material is not null && ShaderLibrary.IsTransparent(material))
-            {
-                transparent.Add(new DrawItem(null, mesh, world, material, shader, renderer.receiveShadows, renderer.sortingOrder, distance));
-                continue;
-            }
-            float pixels = size.Pixels(renderer.bounds);
-            if (pixels < MeshDetail.VisiblePixels) continue;
-            MaterialLook look = looks.Of(material);
-            instanced.Add(
-                new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, look.MainTexture, look.EmissionTexture,
-                    renderer.receiveShadows, look.UvOffset, look.Saturation),
-                new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
-        }
+        for (int i = 0; i < visible.Count; i++) SortRenderer(visible[i], size, eye);
+        SortGroups(camera, size, view);
         instanced.Upload();
+        foreach (ImpostorDrawer atlas in impostors) atlas.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
         {
@@ -295,6 +306,94 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
+    private void SortRenderer(Renderer renderer, ScreenSize size, Vector3 eye)
+    {
+        float distance = Vector3.DistanceSquared(renderer.bounds.center, eye);
+        if (renderer is SpriteRenderer sprite)
+        {
+            transparent.Add(new DrawItem(sprite, null, default, null, shaders.Lit, false, sprite.sortingOrder, distance));
+            return;
+        }
+        if (!Drawable(renderer, out Engine.Mesh? mesh, out EngineMaterial? material)) return;
+        SceneShader shader = looks.ShaderOf(material, shaders);
+        Matrix4x4 world = renderer.transform.localToWorldMatrix;
+        if (material is not null && ShaderLibrary.IsTransparent(material))
+        {
+            transparent.Add(new DrawItem(null, mesh, world, material, shader, renderer.receiveShadows, renderer.sortingOrder, distance));
+            return;
+        }
+        float pixels = size.Pixels(renderer.bounds);
+        if (pixels >= MeshDetail.VisiblePixels) AddInstance(instanced, renderer, mesh, material, shader, pixels, world);
+    }
+
+    /// <summary>A mesh renderer the camera pass draws itself (not batched, not shadow-only), with its mesh and first material.</summary>
+    private bool Drawable(Renderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Engine.Mesh? mesh, out EngineMaterial? material)
+    {
+        material = null;
+        mesh = (renderer as MeshRenderer)?.drawnMesh;
+        if (mesh is null || batches.IsBatched(renderer) || renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly) return false;
+        ReadOnlySpan<EngineMaterial?> materials = renderer.DrawnMaterials;
+        material = materials.Length > 0 ? materials[0] : null;
+        return true;
+    }
+
+    private void AddInstance(InstancedDrawer to, Renderer renderer, Engine.Mesh mesh, EngineMaterial? material, SceneShader shader, float pixels, in Matrix4x4 world)
+    {
+        MaterialLook look = looks.Of(material);
+        to.Add(
+            new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, look.MainTexture, look.EmissionTexture,
+                renderer.receiveShadows, look.UvOffset, look.Saturation),
+            new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
+    }
+
+    /// <summary>The visible groups, each sized once: too small to see, drawn as a picture when far (the main camera
+    /// only: the pictures are seen along its view), else its members in view as they are.</summary>
+    private void SortGroups(Camera camera, ScreenSize size, in Matrix4x4 view)
+    {
+        bool main = DrawsPictures && ReferenceEquals(camera, Camera.main);
+        if (main)
+            foreach (ImpostorDrawer atlas in impostors) atlas.Begin();
+        Vector3 eye = camera.transform.position;
+        for (int i = 0; i < visibleGroups.Count; i++)
+        {
+            RenderGroup group = visibleGroups[i];
+            float pixels = size.Pixels(group.bounds);
+            if (pixels < MeshDetail.VisiblePixels) continue;
+            IReadOnlyList<Renderer> members = group.renderers;
+            if (main && TryPicture(group, pixels, camera, view)) continue;
+            // A near group at the picture's edge has parts out of view.
+            for (int m = 0; m < members.Count; m++)
+                if (RenderRegistry.Intersects(planes, members[m].bounds)) SortRenderer(members[m], size, eye);
+        }
+    }
+
+    /// <summary>Draws <paramref name="group"/> as a picture in the first atlas whose cells it fits and that has one
+    /// free, adding its parts when its picture is due.</summary>
+    private bool TryPicture(RenderGroup group, float pixels, Camera camera, in Matrix4x4 view)
+    {
+        foreach (ImpostorDrawer atlas in impostors)
+        {
+            if (!atlas.TryAdd(group, pixels, view, camera.transform, out bool draw, out Matrix4x4 toCell, out float pixelsPerUnit)) continue;
+            if (draw) AddPictureParts(atlas.Parts, group.renderers, toCell, pixelsPerUnit);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A group's opaque parts, placed in its cell; parts too small to see on the picture are left out.</summary>
+    private void AddPictureParts(InstancedDrawer parts, IReadOnlyList<Renderer> members, in Matrix4x4 toCell, float pixelsPerUnit)
+    {
+        for (int m = 0; m < members.Count; m++)
+        {
+            Renderer renderer = members[m];
+            if (!Drawable(renderer, out Engine.Mesh? mesh, out EngineMaterial? material)) continue;
+            if (material is not null && ShaderLibrary.IsTransparent(material)) continue;
+            float pixels = 2f * renderer.bounds.extents.Length() * pixelsPerUnit;
+            if (pixels < MeshDetail.VisiblePixels) continue;
+            AddInstance(parts, renderer, mesh, material, looks.ShaderOf(material, shaders), pixels, renderer.transform.localToWorldMatrix * toCell);
+        }
+    }
+
     private void DrawMesh(DrawItem item, in FrameLighting frame)
     {
         if (item.Mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
@@ -311,7 +410,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The opaque meshes outside static batches: one instanced draw per group.</summary>
-    private void DrawInstanced(in FrameLighting frame)
+    private void DrawInstanced(InstancedDrawer instanced, in FrameLighting frame)
     {
         uint shadowTexture = frame.ShadowStrength > 0f ? shadowMap.Texture.Id : textures.White.Id;
         for (int i = 0; i < instanced.GroupCount; i++)
@@ -352,6 +451,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
         instanced.Dispose();
         instancedCasters.Dispose();
+        foreach (ImpostorDrawer atlas in impostors) atlas.Dispose();
         shadowMap.Dispose();
         sky.Dispose();
     }

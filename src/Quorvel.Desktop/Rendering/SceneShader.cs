@@ -13,10 +13,10 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>The texture slots of the instanced form: main texture, emission map, shadow map.</summary>
     public const int MainSlot = 0, EmissionSlot = 1, ShadowSlot = 2;
 
-    public SceneShader(string name, string fragment, bool instanced)
+    public SceneShader(string name, string fragment, bool instanced, string? vertex = null)
     {
         Name = name;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.MeshVertexInstanced : ShaderSources.MeshVertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex ?? (instanced ? ShaderSources.MeshVertexInstanced : ShaderSources.MeshVertex), fragment);
         viewProjection = Location("viewProjection");
         lightSpace = Location("lightSpace");
         uvOffset = Location("uvOffset");

@@ -18,10 +18,16 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly SceneShader?[] shaders = new SceneShader?[kinds.Length];
     private readonly List<SceneShader> all = [];
 
-    public ShaderLibrary() => Lit = Compile(0);
+    public ShaderLibrary()
+    {
+        Lit = Compile(0);
+        all.Add(Impostor);
+    }
 
     public SceneShader Lit { get; }
-    /// <summary>Every shader compiled so far, instanced forms included.</summary>
+    /// <summary>The far groups' quads, drawn from their pictures in the impostor atlas.</summary>
+    public SceneShader Impostor { get; } = new("Impostor", ShaderSources.ImpostorFragment, instanced: true, ShaderSources.ImpostorVertex);
+    /// <summary>Every shader compiled so far, instanced forms and the impostor shader included.</summary>
     public ReadOnlySpan<SceneShader> All => CollectionsMarshal.AsSpan(all);
 
     private SceneShader Compile(int kind)

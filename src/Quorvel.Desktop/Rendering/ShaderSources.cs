@@ -70,7 +70,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string MeshFragment = """
+    public const string MeshFragment = $$"""
         in vec3 fragWorld;
         in vec2 fragUv;
         in vec3 fragNormal;
@@ -93,9 +93,7 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec3 fogRange;
+        {{Fog}}
         uniform sampler2D emissionMap;
         uniform vec4 emissionColor;
         uniform float saturation;
@@ -137,17 +135,64 @@ internal static class ShaderSources
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(vec3(grey), rgb, saturation);
         #endif
-            if (fogRange.z > 0.0)
-            {
-                float d = distance(fragWorld, cameraPosition);
-                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
-            }
+            rgb = fogged(rgb);
         #ifdef TRANSPARENT
             finalColor = vec4(rgb, base.a);
         #else
             if (base.a < 0.02) discard;
             finalColor = vec4(rgb, 1.0);
         #endif
+        }
+        """;
+
+    /// <summary>The fog of both the lit meshes and the far groups' quads: mixed in by distance from the camera.</summary>
+    private const string Fog = """
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        vec3 fogged(vec3 rgb)
+        {
+            if (fogRange.z <= 0.0) return rgb;
+            float d = distance(fragWorld, cameraPosition);
+            return mix(rgb, fogColor, clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
+        }
+        """;
+
+    /// <summary>A far group's quad: the instance's world matrix places it facing the camera and its colour carries
+    /// its cell of the impostor atlas (corner and size in texture space).</summary>
+    public const string ImpostorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceWorld;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 fragWorld;
+        out vec2 fragUv;
+        void main()
+        {
+            vec4 world = instanceWorld * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragUv = instanceColor.xy + (vertexPosition.xy + 0.5) * instanceColor.zw;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    /// <summary>The picture is already lit; only the fog of where the quad stands is added.</summary>
+    public const string ImpostorFragment = $$"""
+        #version 330
+        in vec3 fragWorld;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        {{Fog}}
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragUv);
+            if (texel.a < 0.5) discard;
+            // Filtering blends the picture's edge with its empty surroundings: undo the darkening that brings.
+            vec3 rgb = texel.rgb / texel.a;
+            rgb = fogged(rgb);
+            finalColor = vec4(rgb, 1.0);
         }
         """;
 

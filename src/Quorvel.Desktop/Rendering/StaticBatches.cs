@@ -36,7 +36,8 @@ internal sealed class StaticBatches
 
     /// <summary>Once a frame, before drawing: follows every registered renderer and rebuilds the batches that changed.
     /// Round primitives stay out of the batches: drawn on their own they get the level of detail their size on
-    /// screen needs, where a batch would keep every far tree and ball at full detail.</summary>
+    /// screen needs, where a batch would keep every far tree and ball at full detail. So do the members of render
+    /// groups, which are drawn with their group (and a crowd's parts only ever hold still for a moment).</summary>
     public void Update(IReadOnlyList<Renderer> renderers, PrimitiveMeshes primitives)
     {
         this.primitives = primitives;
@@ -44,7 +45,7 @@ internal sealed class StaticBatches
         int followed = 0;
         if (bySlot.Length < renderers.Count) Array.Resize(ref bySlot, Math.Max(renderers.Count, 2 * bySlot.Length));
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is MeshRenderer renderer)
+            if (renderers[i] is MeshRenderer { group: null } renderer)
             {
                 Follow(renderer, i);
                 followed++;

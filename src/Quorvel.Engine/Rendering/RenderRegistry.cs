@@ -12,6 +12,7 @@ public sealed class RenderRegistry
     private readonly List<Light> lights = [];
     private readonly List<Renderer> renderers = [];
     private readonly List<TextMesh> texts = [];
+    private readonly List<RenderGroup> groups = [];
     private readonly Plane[] planes = new Plane[6];
 
     /// <summary>The current world's registry.</summary>
@@ -22,6 +23,8 @@ public sealed class RenderRegistry
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Renderer> Renderers => renderers;
     public IReadOnlyList<TextMesh> Texts => texts;
+    /// <summary>Active and enabled render groups; their members are in <see cref="Renderers"/> too.</summary>
+    public IReadOnlyList<RenderGroup> Groups => groups;
 
     /// <summary>The brightest active directional light: the one whose shadows the renderer draws; null when there is none.</summary>
     public Light? MainLight
@@ -36,22 +39,31 @@ public sealed class RenderRegistry
     }
 
     /// <summary>
-    /// Fills <paramref name="visible"/> with the renderers that <paramref name="camera"/> sees: their object's layer
-    /// is in its culling mask and their bounds meet its view volume. Marks them visible for this frame. Called by the
-    /// renderer once per camera per frame.
+    /// Fills <paramref name="visible"/> with the renderers outside groups that <paramref name="camera"/> sees, and
+    /// <paramref name="visibleGroups"/> with the groups it sees: their object's layer is in its culling mask and
+    /// their bounds meet its view volume. Marks them visible for this frame. Called by the renderer once per camera
+    /// per frame; a group's members are left to the renderer, which never tests them one by one.
     /// </summary>
-    public void CollectVisible(Camera camera, List<Renderer> visible)
+    public void CollectVisible(Camera camera, List<Renderer> visible, List<RenderGroup> visibleGroups)
     {
         visible.Clear();
+        visibleGroups.Clear();
         camera.GetFrustumPlanes(planes);
         int frame = World.Current.Time.FrameCount;
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if ((camera.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            if (r.group is not null || (camera.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
             if (!Intersects(planes, r.bounds)) continue;
             r.visibleFrame = frame;
             visible.Add(r);
+        }
+        for (int i = 0; i < groups.Count; i++)
+        {
+            RenderGroup g = groups[i];
+            if ((camera.cullingMask & (1 << g.gameObject.layer)) == 0 || !Intersects(planes, g.bounds)) continue;
+            g.visibleFrame = frame;
+            visibleGroups.Add(g);
         }
     }
 
@@ -72,6 +84,7 @@ public sealed class RenderRegistry
     internal void SetLight(Light light, bool present) => SetOrdered(lights, light, present);
     internal void SetRenderer(Renderer renderer, bool present) => SetUnordered(renderers, renderer, ref renderer.registrySlot, present);
     internal void SetText(TextMesh text, bool present) => SetUnordered(texts, text, ref text.registrySlot, present);
+    internal void SetGroup(RenderGroup group, bool present) => SetUnordered(groups, group, ref group.registrySlot, present);
 
     private static void SetOrdered<T>(List<T> list, T item, bool present) where T : class
     {

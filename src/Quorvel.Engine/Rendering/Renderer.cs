@@ -19,6 +19,7 @@ public abstract class Renderer : Behaviour, IRegistrySlot
     [NonSerialized] private Material?[]? owned;
     [NonSerialized] internal int registrySlot = -1;
     [NonSerialized] internal int visibleFrame = -2;
+    [NonSerialized] private RenderGroup? groupValue;
 
     public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
     public bool receiveShadows { get; set; } = true;
@@ -28,8 +29,11 @@ public abstract class Renderer : Behaviour, IRegistrySlot
     /// <summary>The box in world space around what this renderer draws.</summary>
     public abstract Bounds bounds { get; }
 
-    /// <summary>True when a camera drew this renderer in this frame or the one before.</summary>
-    public bool isVisible => World.HasCurrent && visibleFrame >= World.Current.Time.FrameCount - 1;
+    /// <summary>True when a camera drew this renderer (or its group) in this frame or the one before.</summary>
+    public bool isVisible => groupValue?.isVisible ?? (World.HasCurrent && visibleFrame >= World.Current.Time.FrameCount - 1);
+
+    /// <summary>The group this renderer is drawn with, or null when it draws on its own.</summary>
+    public RenderGroup? group => groupValue;
 
     /// <summary>The first material, shared with every renderer that uses it.</summary>
     public Material? sharedMaterial
@@ -97,7 +101,29 @@ public abstract class Renderer : Behaviour, IRegistrySlot
     internal override void OnComponentDestroyed()
     {
         if (registrySlot >= 0) RenderRegistry.Current.SetRenderer(this, false);
+        LeaveGroup();
     }
 
-    private void Track() => RenderRegistry.Current.SetRenderer(this, isActiveAndEnabled && !destroyed);
+    private void Track()
+    {
+        RenderRegistry.Current.SetRenderer(this, isActiveAndEnabled && !destroyed);
+        RefreshGroup();
+    }
+
+    /// <summary>Joins the nearest active group above while active and enabled, else leaves its group.</summary>
+    internal void RefreshGroup()
+    {
+        RenderGroup? now = isActiveAndEnabled && !destroyed ? gameObject.GetComponentInParent<RenderGroup>() : null;
+        if (now is { isActiveAndEnabled: false }) now = null;
+        if (ReferenceEquals(now, groupValue)) return;
+        groupValue?.Remove(this);
+        groupValue = now;
+        now?.Add(this);
+    }
+
+    internal void LeaveGroup()
+    {
+        groupValue?.Remove(this);
+        groupValue = null;
+    }
 }

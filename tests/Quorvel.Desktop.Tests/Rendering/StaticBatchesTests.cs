@@ -120,6 +120,20 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void RenderersOfARenderGroupAreDrawnWithItNotBatchedEvenWhenStill()
+    {
+        MeshRenderer member = Box(stone, Vector3.Zero);
+        Settle();
+        Assert.True(batches.IsBatched(member));
+
+        member.gameObject.AddComponent<RenderGroup>();
+        Settle();
+
+        Assert.False(batches.IsBatched(member));
+        Assert.Empty(batches.Batches);
+    }
+
+    [Fact]
     public void AMirroredObjectStillFacesOutwardsInTheBatch()
     {
         Box(stone, new Vector3(2f, 0f, 0f), new Vector3(-1f, 1f, 1f));

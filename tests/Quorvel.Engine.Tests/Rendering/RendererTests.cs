@@ -114,9 +114,10 @@ public sealed class RendererTests : IDisposable
         masked.gameObject.layer = 5;
         MeshRenderer tooFar = MakeRenderer(material, new Vector3(0f, 0f, 2000f), "far");
         var visible = new List<Renderer>();
+        var groups = new List<RenderGroup>();
 
         world.Step(1f / 60f);
-        RenderRegistry.Current.CollectVisible(camera, visible);
+        RenderRegistry.Current.CollectVisible(camera, visible, groups);
 
         Assert.Equal([ahead], visible);
         Assert.True(ahead.isVisible);

@@ -23,11 +23,24 @@ public static class SpectatorBuilder
         (HairStyle.Spiky, Headwear.Headband, 2),
     ];
 
+    /// <summary>Around the figure in every gesture, in the root's space (the feet at its origin): arms raised
+    /// above the head or spread wide, the seated legs reaching forward, at the tallest height a spectator is given.</summary>
+    public static readonly Bounds Reach = new(new Vector3(0f, 1.22f, 0.1f), new Vector3(2.2f, 2.8f, 1.75f));
+
+    /// <summary>Below this height on the picture (of the sphere around <see cref="Reach"/>) a spectator may be drawn
+    /// from a picture of itself: a figure then shows less than about a sixth of a portrait picture's height; nearer
+    /// ones, the few in front of the camera, keep their meshes.</summary>
+    public const float PicturePixels = 320f;
+
     public static GameObject BuildTemplate(Transform parent, SpectatorMaterials materials)
     {
         var root = new GameObject("Spectator");
         root.SetActive(false);
         root.transform.SetParent(parent, false);
+        // The crowd is drawn spectator by spectator, not part by part.
+        RenderGroup group = root.AddComponent<RenderGroup>();
+        group.localBounds = Reach;
+        group.impostorPixels = PicturePixels;
         var parts = new List<GameObject>();
         var variantOf = new List<int>();
         var hair = new List<MeshRenderer>();

@@ -1,0 +1,120 @@
+using Quorvel.Engine;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// The cells of the impostor atlas: which group's picture each holds and which pictures are drawn again this frame.
+/// A group keeps its cell while it is drawn as a picture; its picture is drawn at once when it gets the cell and
+/// then in turns, one band of the atlas a frame, so the crowd's motion shows at a quarter of the frame rate for a
+/// quarter of its cost. Only frames that show pictures take a turn, so a frame without the crowd in view costs the
+/// pictures nothing and leaves them as they were. Cells a group has not asked for in a while go back to the free
+/// list.
+/// </summary>
+internal sealed class ImpostorCells
+{
+    /// <summary>Frames between two drawings of the same picture: the atlas is cut into this many bands.</summary>
+    public const int Bands = 4;
+    private const int ForgetAfterFrames = 60;
+
+    private readonly Dictionary<RenderGroup, int> cellOf;
+    private readonly RenderGroup?[] owner;
+    private readonly int[] lastUsed;
+    private readonly bool[] drawn;
+    private readonly int[] free;
+    private readonly int[] bandRowsInUse = new int[Bands];
+    private int freeCount;
+    private int frame;
+    private bool turnTaken;
+
+    public ImpostorCells(int columns, int rows)
+    {
+        if (rows % Bands != 0) throw new ArgumentException($"The rows must split into {Bands} bands.", nameof(rows));
+        Columns = columns;
+        Rows = rows;
+        int capacity = columns * rows;
+        cellOf = new Dictionary<RenderGroup, int>(capacity, ReferenceEqualityComparer.Instance);
+        owner = new RenderGroup?[capacity];
+        lastUsed = new int[capacity];
+        drawn = new bool[capacity];
+        free = new int[capacity];
+        // Handed out from the end: cell 0 first, so the bands fill evenly.
+        for (int i = 0; i < capacity; i++) free[i] = capacity - 1 - i;
+        freeCount = capacity;
+    }
+
+    public int Columns { get; }
+    public int Rows { get; }
+    public int Capacity => owner.Length;
+    public int InUse => Capacity - freeCount;
+
+    /// <summary>The band whose pictures are all drawn again this frame (once a picture was asked for).</summary>
+    public int DueBand => frame % Bands;
+
+    /// <summary>Consecutive cells go to consecutive bands, so each band holds a third of the groups.</summary>
+    public static int BandOf(int cell) => cell % Bands;
+
+    /// <summary>The cell's column and row in the atlas; each band is a run of whole rows.</summary>
+    public (int Column, int Row) Place(int cell)
+    {
+        int slot = cell / Bands;
+        return (slot % Columns, BandOf(cell) * (Rows / Bands) + slot / Columns);
+    }
+
+    /// <summary>Starts a frame; its first <see cref="Take"/> takes the turn.</summary>
+    public void BeginFrame() => turnTaken = false;
+
+    /// <summary>The next band's pictures are to be drawn again, and cells unasked for are freed.</summary>
+    private void TakeTurn()
+    {
+        turnTaken = true;
+        frame++;
+        Array.Clear(bandRowsInUse);
+        for (int cell = 0; cell < owner.Length; cell++)
+        {
+            if (owner[cell] is not { } group) continue;
+            if (frame - lastUsed[cell] > ForgetAfterFrames)
+            {
+                cellOf.Remove(group);
+                owner[cell] = null;
+                free[freeCount++] = cell;
+                continue;
+            }
+            if (BandOf(cell) == DueBand) drawn[cell] = false;
+            CountRow(cell);
+        }
+    }
+
+    private void CountRow(int cell)
+    {
+        int band = BandOf(cell), rows = Place(cell).Row - band * (Rows / Bands) + 1;
+        if (rows > bandRowsInUse[band]) bandRowsInUse[band] = rows;
+    }
+
+    /// <summary>How many of the due band's rows, from its first, hold pictures: the rows to clear before they are
+    /// drawn again.</summary>
+    public int DueRows => bandRowsInUse[DueBand];
+
+    /// <summary>The cell of <paramref name="group"/>'s picture, or -1 when the atlas is full; <paramref name="draw"/>
+    /// says whether the picture is to be drawn this frame (its first time, or its band's turn).</summary>
+    public int Take(RenderGroup group, out bool draw)
+    {
+        if (!turnTaken) TakeTurn();
+        if (!cellOf.TryGetValue(group, out int cell))
+        {
+            if (freeCount == 0)
+            {
+                draw = false;
+                return -1;
+            }
+            cell = free[--freeCount];
+            cellOf[group] = cell;
+            owner[cell] = group;
+            drawn[cell] = false;
+            CountRow(cell);
+        }
+        lastUsed[cell] = frame;
+        draw = !drawn[cell];
+        drawn[cell] = true;
+        return cell;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Quorvel.Engine;
+using Raylib_cs;
+using Transform = Quorvel.Engine.Transform;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// Draws far render groups as pictures of themselves: each group's meshes go, lit, into its cell of an atlas, seen
+/// along the camera's view, and the camera's pass draws one camera-facing quad per group from its cell in a single
+/// instanced draw. Two triangles a group instead of every part's, and the parts are only walked when their picture
+/// is drawn again (<see cref="ImpostorCells"/>).
+/// </summary>
+internal sealed unsafe class ImpostorDrawer : IDisposable
+{
+    /// <summary>How far, as a share of the picture's half width, the quad stands in front of the group's centre:
+    /// enough that what stands behind the centre (a seat, a figure's back) does not cut into it.</summary>
+    private const float DepthLead = 0.35f;
+
+    private readonly ImpostorCells cells;
+    private readonly List<int> lateCells;
+    /// <summary>Each cell's picture's scale, in pixels a unit, when it was last drawn: its quad shows it at that
+    /// size until it is drawn again, however the group's size on the picture changed since.</summary>
+    private readonly float[] drawnPixelsPerUnit;
+
+    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size; square, so
+    /// one scale serves both of a cell's axes and its depth.</summary>
+    public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows)
+    {
+        if (cellWidth * columns != cellHeight * rows) throw new ArgumentException("The atlas must be square.");
+        CellWidth = cellWidth;
+        CellHeight = cellHeight;
+        AtlasPixels = cellWidth * columns;
+        cells = new ImpostorCells(columns, rows);
+        lateCells = new List<int>(cells.Capacity);
+        drawnPixelsPerUnit = new float[cells.Capacity];
+        Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
+        quads = new InstancedDrawer(cells.Capacity);
+    }
+
+    /// <summary>A cell's size in pixels: the largest a group shows on the picture and is still drawn as a picture
+    /// here, so a picture is never magnified.</summary>
+    public int CellWidth { get; }
+    public int CellHeight { get; }
+    public int AtlasPixels { get; }
+    private RenderTexture2D atlas;
+
+    /// <summary>Parts a picture is expected to have at most: enough that a frame drawing every picture at once (a
+    /// crowd coming into view, the scale changing) needs no growth.</summary>
+    private const int PartsPerPicture = 24;
+
+    /// <summary>The parts of the pictures drawn this frame, each already placed in its cell.</summary>
+    public InstancedDrawer Parts { get; }
+    private readonly InstancedDrawer quads;
+
+    /// <summary>This frame's quads, one instance a group drawn as a picture.</summary>
+    internal InstancedDrawer Quads => quads;
+
+    /// <summary>Whether any picture is drawn again this frame.</summary>
+    public bool HasPictures { get; private set; }
+
+    public void Begin()
+    {
+        cells.BeginFrame();
+        Parts.Begin();
+        quads.Begin();
+        lateCells.Clear();
+        HasPictures = false;
+    }
+
+    /// <summary>
+    /// Places <paramref name="group"/>'s quad for this frame when it is drawn as a picture: it shows
+    /// <paramref name="pixels"/> high (its bounds' sphere), below its own limit, and its box fits a cell at the
+    /// picture's scale. False when it does not or the atlas is full: the group is then drawn as meshes. When its
+    /// picture is due, <paramref name="draw"/> is set and <paramref name="toCell"/> maps world space into its cell at
+    /// the picture's own scale, <paramref name="pixelsPerUnit"/>, for the caller to add its parts to
+    /// <see cref="Parts"/>: the picture has the pixels and the parts the detail the meshes would have on the picture.
+    /// </summary>
+    public bool TryAdd(RenderGroup group, float pixels, in Matrix4x4 view, Transform eye, out bool draw, out Matrix4x4 toCell, out float pixelsPerUnit)
+    {
+        draw = false;
+        toCell = default;
+        pixelsPerUnit = 0f;
+        Bounds bounds = group.bounds;
+        Vector2 half = HalfSize(bounds, eye);
+        // The bounds' sphere and the box seen face on share the distance: the sphere's height scales to the box's.
+        float screenPerUnit = pixels / (2f * MathF.Max(bounds.extents.Length(), 1e-4f));
+        if (pixels >= group.impostorPixels || 2f * half.X * screenPerUnit > CellWidth || 2f * half.Y * screenPerUnit > CellHeight) return false;
+        int cell = cells.Take(group, out draw);
+        if (cell < 0) return false;
+        (int column, int row) = cells.Place(cell);
+        if (draw) drawnPixelsPerUnit[cell] = screenPerUnit;
+        quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * drawnPixelsPerUnit[cell])) });
+        if (!draw) return true;
+        HasPictures = true;
+        if (ImpostorCells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);
+        pixelsPerUnit = screenPerUnit;
+        toCell = ToCell(view, bounds.center, pixelsPerUnit, column, row);
+        return true;
+    }
+
+    /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in texture space:
+    /// corner and size.</summary>
+    internal Vector4 CellArea(int column, int row, Vector2 size) => new Vector4(
+        column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y) / AtlasPixels;
+
+    /// <summary>Half the width and height of a box seen along the camera's view.</summary>
+    internal static Vector2 HalfSize(in Bounds bounds, Transform eye)
+    {
+        Vector3 e = bounds.extents, right = eye.right, up = eye.up;
+        return new Vector2(
+            MathF.Max(MathF.Abs(right.X) * e.X + MathF.Abs(right.Y) * e.Y + MathF.Abs(right.Z) * e.Z, 1e-4f),
+            MathF.Max(MathF.Abs(up.X) * e.X + MathF.Abs(up.Y) * e.Y + MathF.Abs(up.Z) * e.Z, 1e-4f));
+    }
+
+    /// <summary>The quad of a picture: the box as the camera sees it around the group's centre, facing the camera,
+    /// a little in front of the centre.</summary>
+    internal static Matrix4x4 Billboard(Vector3 center, Vector2 halfWindow, Transform eye)
+    {
+        Vector3 right = eye.right * (2f * halfWindow.X), up = eye.up * (2f * halfWindow.Y), forward = eye.forward;
+        Vector3 at = center - forward * (DepthLead * halfWindow.X);
+        return new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            at.X, at.Y, at.Z, 1f);
+    }
+
+    /// <summary>World space to the atlas's clip space for one cell: the camera's view (so the picture shows what the
+    /// camera would see) recentred on the group, at <paramref name="pixelsPerUnit"/> on both axes and in depth, so
+    /// lighting in that space matches lighting in the world's.</summary>
+    internal Matrix4x4 ToCell(in Matrix4x4 view, Vector3 center, float pixelsPerUnit, int column, int row)
+    {
+        Vector3 centerInView = Vector3.Transform(center, view);
+        float scale = 2f * pixelsPerUnit / AtlasPixels;
+        var cellCenter = new Vector3(
+            -1f + (2f * column + 1f) * CellWidth / AtlasPixels,
+            -1f + (2f * row + 1f) * CellHeight / AtlasPixels, 0f);
+        return view * Matrix4x4.CreateTranslation(-centerInView) * Matrix4x4.CreateScale(scale, scale, -scale) * Matrix4x4.CreateTranslation(cellCenter);
+    }
+
+    /// <summary>The frame's lighting as seen in the cells' space: the light turned as the view turns the parts, no
+    /// shadows and no fog (the quads take the fog where they stand).</summary>
+    public static FrameLighting PictureLighting(in FrameLighting frame, in Matrix4x4 view) => frame with
+    {
+        LightSpace = Matrix4x4.Identity,
+        LightDirection = Vector3.Normalize(Vector3.TransformNormal(frame.LightDirection, view * Matrix4x4.CreateScale(1f, 1f, -1f))),
+        ShadowStrength = 0f,
+        CameraPosition = Vector3.Zero,
+        FogRange = Vector3.Zero,
+    };
+
+    /// <summary>Binds the atlas and clears the cells drawn again: the due band at once, the others one by one.
+    /// Returns the framebuffer to go back to.</summary>
+    public uint BeginPictures(IDrawObserver? observer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint previous = Rlgl.GetActiveFramebuffer();
+        if (atlas.Id == 0)
+        {
+            atlas = Raylib.LoadRenderTexture(AtlasPixels, AtlasPixels);
+            Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        }
+        Rlgl.EnableFramebuffer(atlas.Id);
+        Rlgl.Viewport(0, 0, AtlasPixels, AtlasPixels);
+        Rlgl.EnableScissorTest();
+        Rlgl.ClearColor(0, 0, 0, 0);
+        int bandRows = cells.Rows / ImpostorCells.Bands;
+        Rlgl.Scissor(0, cells.DueBand * bandRows * CellHeight, AtlasPixels, cells.DueRows * CellHeight);
+        if (cells.DueRows > 0) Rlgl.ClearScreenBuffers();
+        for (int i = 0; i < lateCells.Count; i++)
+        {
+            (int column, int row) = cells.Place(lateCells[i]);
+            Rlgl.Scissor(column * CellWidth, row * CellHeight, CellWidth, CellHeight);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        observer?.BeginPass(atlas.Id, 0, 0, AtlasPixels, AtlasPixels, null, Matrix4x4.Identity, Matrix4x4.Identity, cullBackFaces: true, keeps: true);
+        return previous;
+    }
+
+    public static void EndPictures(uint previous)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (previous != 0) Rlgl.EnableFramebuffer(previous);
+        else Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Uploads this frame's quads and picture parts.</summary>
+    public void Upload()
+    {
+        Parts.Upload();
+        quads.Upload();
+    }
+
+    /// <summary>The camera's quads, one instanced draw, with <paramref name="shader"/>'s frame uniforms already set.</summary>
+    public void DrawQuads(SceneShader shader, in Raylib_cs.Mesh quad, IDrawObserver? observer)
+    {
+        if (quads.GroupCount == 0 || quads.GroupAt(0).Count == 0 || atlas.Id == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.ActiveTextureSlot(SceneShader.MainSlot);
+        Rlgl.EnableTexture(atlas.Texture.Id);
+        quads.Draw(0, quad);
+        observer?.Instanced(quad, shader.Shader, atlas.Texture.Id, 0, 0, quads.Instances(0));
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        if (atlas.Id != 0) Raylib.UnloadRenderTexture(atlas);
+        atlas = default;
+        Parts.Dispose();
+        quads.Dispose();
+    }
+}

@@ -60,7 +60,8 @@ public static class TimedMoveStages
             Kind kind = m == 0 ? first : second;
             int segment = 1 + 2 * m;
             Vector3 from = path[segment], to = path[segment + 1];
-            if (!Climbs(kind)) builder.Gap(segment, 0.05f, (to - from).Length() - 0.05f);
+            // The swing's gap opens where the runner waits for the rope, so that a leap falling short drops into it.
+            if (!Climbs(kind)) builder.Gap(segment, kind == Kind.swing ? 0f : 0.05f, (to - from).Length() - 0.05f);
             MatchTarget move = Move(builder, kind, from, to);
             builder.TimedMove(segment, move);
             AddTimingWindows(stage, kind);
@@ -106,7 +107,7 @@ public static class TimedMoveStages
         {
             // Flown by physics to the rope and off it, as on the race's swing: no clip places a part, the grip is
             // what the runner takes.
-            move.followObject = MoveProps.Swing(builder, from + P(0, 0, SwingPivot), 6f, 5.818f, 28.77f, 0.35f).gameObject;
+            move.followObject = MoveProps.Swing(builder, from + P(0, 0, SwingPivot)).gameObject;
             return move;
         }
         Transform land = Point(holder.transform, "Target", to + P(0, 0, 0.2f));

@@ -11,7 +11,7 @@ using Quorvel.Game.UI.Panels;
 namespace Quorvel.Desktop.Samples;
 
 /// <summary>The player's runner alone on one movement stage, played by a scripted finger (it holds, presses afresh
-/// for the jumps and taps every timing window), the camera beside it; used to look at the movement states. Once past
+/// for the jumps and taps every timing window in its green zone), the camera beside it; used to look at the movement states. Once past
 /// the stage the runner is put back at its start, so the move plays again and again and the race never ends.</summary>
 internal sealed class MoveSample : MonoBehaviour
 {
@@ -24,6 +24,9 @@ internal sealed class MoveSample : MonoBehaviour
     private Vector3 eye;
     // How long the timing bar has shown: the finger lets it run a while before it taps, so the bar is seen.
     private float barShown;
+    // The finger saw the marker in the green zone last frame (and asked for its screenshot); the taps made so far.
+    private bool aimed;
+    private int taps;
     private bool eyePlaced;
 
     /// <param name="right">How far to the runner's right the camera stands.</param>
@@ -69,13 +72,19 @@ internal sealed class MoveSample : MonoBehaviour
             player.Respawn();
             return;
         }
-        // The runner shows the timing bar by itself when its move waits for a tap; the finger taps once it has run a while.
+        // The runner shows the timing bar by itself when its move waits for a tap; once the bar has run a while, the
+        // finger taps as the marker crosses the green zone, and the bar judges the tap. The frame before the tap, with
+        // the marker in the zone, is asked for as a screenshot (saved with --screenshots).
         barShown = PerfectTimeIndicator.Current is { IsActive: true } ? barShown + Time.deltaTime : 0f;
-        if (barShown >= BarTime)
+        bool inZone = barShown >= BarTime && PerfectTimeIndicator.Current is { MarkerInPerfectZone: true };
+        if (inZone && aimed)
         {
             barShown = 0f;
-            player.HandlePerfectTimeEvent(PerfectPointResult.Perfect);
+            input.PointerDownPerfectTime();
+            taps++;
         }
+        else if (inZone) ScreenCapture.CaptureScreenshot($"move-{stageId}-tap-{taps + 1}");
+        aimed = inZone && !aimed;
         bool held = stage.GetAnimationDataForDistance(player.CurrentDistanceInStage).speedFactor == 0f;
         bool jump = player.AnimController?.currentAnim switch
         {

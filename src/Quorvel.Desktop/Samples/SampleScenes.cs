@@ -42,7 +42,8 @@ internal static class SampleScenes
         ["move-zipline"] = (world, _) => MoveSample.Build(world, 20, 7f, 0f, 2.5f),
         ["move-swing"] = (world, _) => MoveSample.Build(world, 21, 7.5f, -1f, 2.5f),
         ["move-ramp"] = (world, _) => MoveSample.Build(world, 16, 6.5f, 0f, 3f),
-        ["move-bar"] = (world, _) => MoveSample.Build(world, 105, 5f, 0f, 3f),
+        ["move-bar"] = (world, _) => MoveSample.Build(world, 105, 6f, 1.5f, 2.6f),
+        ["move-swing-timed"] = (world, _) => MoveSample.Build(world, 101, 5.5f, 3f, 3.5f),
         // The hazard stages, raced by the bot and two opponents.
         ["hazard-02"] = (world, _) => HazardSample.Build(world, 2),
         ["hazard-50"] = (world, _) => HazardSample.Build(world, 50),

@@ -1,3 +1,4 @@
+using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
 using System.Collections;
 using Quorvel.Game.Characters.MatchTargets;
@@ -10,7 +11,8 @@ namespace Quorvel.Game.Characters.Animation;
 /// swing rocks, leaps off on the next order and lands on "Ground". A failed tap of a timed swing gives a weak leap (40 %)
 /// and a weak leap off (18 instead of 45). A leap that drops below its take-off height (0.75 below on the way off)
 /// ragdolls the runner. Until the jump the stage carries the runner along the stretch; from the jump on physics and
-/// the grip do.
+/// the grip do. The hand colliders are solid while the state runs, so a hand as well as the body catches the grip,
+/// and kinematic triggers again once it ends or the runner falls.
 /// </summary>
 public class SwingAnim : AnimationBase, ISwingJump
 {
@@ -70,6 +72,17 @@ public class SwingAnim : AnimationBase, ISwingJump
     protected override void Start()
     {
         if (_colliderListener is not null) _colliderListener.onCollisionEnter += OnCollision;
+        // However the runner falls, its hands stop being solid bodies.
+        if (control is not null) control.onStageFailed += OnRunnerFailed;
+    }
+
+    private void OnRunnerFailed(ActorControllerBase runner, StageScript? stage) => SetHandsSolid(false);
+
+    /// <summary>Solid hands catch the grip; at rest they are kinematic triggers that push nothing.</summary>
+    private void SetHandsSolid(bool solid)
+    {
+        for (int i = 0; i < handColliders.Count; i++)
+            if (handColliders[i].IsAlive()) SwingHand.SetSolid(handColliders[i], solid);
     }
 
     public List<Rigidbody> GetHandColliders() => handColliders;
@@ -85,11 +98,7 @@ public class SwingAnim : AnimationBase, ISwingJump
         _activeSwing = null;
         TrackReturn.ResetRigid(rigid);
         swingState = SwingState.Waiting;
-        for (int i = 0; i < handColliders.Count; i++)
-        {
-            handColliders[i].isKinematic = false;
-            if (handColliders[i].GetComponent<BoxCollider>() is { } box) box.isTrigger = false;
-        }
+        SetHandsSolid(true);
         StartCoroutine(ChangeAnim());
         StartCoroutine(WaitStart());
     }
@@ -247,6 +256,7 @@ public class SwingAnim : AnimationBase, ISwingJump
     private void Die()
     {
         StopFlight();
+        SetHandsSolid(false);
         _dying = true;
         StartCoroutine(DieRoutine());
     }
@@ -275,6 +285,7 @@ public class SwingAnim : AnimationBase, ISwingJump
     public override void EndAnim(bool resetForward)
     {
         StopFlight();
+        SetHandsSolid(false);
         isReady = false;
         anim?.SetBool(OnSwingHash, false);
         anim?.SetBool(StartSwingHash, false);

@@ -10,8 +10,9 @@ namespace Quorvel.Game.Content.Characters;
 /// Builds a runner as the scene holds it: on the root the runner component, the body rigid body (kinematic, driven by
 /// the run state), the body capsule (off until a slide run or a jump), the root trigger, the coin collector and the two
 /// collider listeners; under it one model of every character type, each with its "Inner" rigid body and capsule, its
-/// duck collider, its ragdoll, its animation controller and the states that play the movement kinds. The runner's
-/// opaque and see-through body materials are shared by all its models, so a skin survives a change of model.
+/// duck collider, its ragdoll, its swing hand colliders, its animation controller and the states that play the movement
+/// kinds. The runner's opaque and see-through body materials are shared by all its models, so a skin survives a change
+/// of model.
 /// </summary>
 public static class RunnerBuilder
 {
@@ -106,6 +107,7 @@ public static class RunnerBuilder
         }
 
         Ragdoll ragdoll = HumanoidRagdoll.Add(humanoid);
+        List<Rigidbody> hands = SwingHands.Add(humanoid);
 
         GameObject inner = humanoid.inner!.gameObject;
         inner.layer = CharacterLayers.Character;
@@ -152,7 +154,7 @@ public static class RunnerBuilder
         crawl.startDuration = 0.3f;
         crawl.endDuration = 0.2f;
 
-        List<AnimationBase> moves = MoveStates(model);
+        List<AnimationBase> moves = MoveStates(model, hands);
 
         AnimController control = model.AddComponent<AnimController>();
         control.anims = [run, balance, dance, crawl, .. moves];
@@ -173,8 +175,9 @@ public static class RunnerBuilder
         return character;
     }
 
-    /// <summary>The movement states played on their kind's layer, and the timed-move state with its kinds.</summary>
-    private static List<AnimationBase> MoveStates(GameObject model)
+    /// <summary>The movement states played on their kind's layer, and the timed-move state with its kinds; the swing
+    /// takes the hand colliders.</summary>
+    private static List<AnimationBase> MoveStates(GameObject model, List<Rigidbody> hands)
     {
         var states = new List<AnimationBase>
         {
@@ -188,6 +191,7 @@ public static class RunnerBuilder
             State<SwingAnim>(model, MoveType.swing, 0.2f, 0.3f),
         };
         ((TrampolineAnim)states[^2]).trampolineLayer = TrackLayers;
+        ((SwingAnim)states[^1]).handColliders = hands;
         MatchTargetAnim timed = model.AddComponent<MatchTargetAnim>();
         timed.moveType = MoveType.matchTarget;
         model.AddComponent<SwingMatchTarget>();

@@ -67,27 +67,30 @@ public static class MoveProps
         JumpDecision(builder.Meshes, at + new Vector3(0f, 0f, stop + 0.2f), at + new Vector3(0f, 0f, stop + 0.4f), new Vector2(0.1f, 0.9f), new Vector2(-0.9f, -0.1f));
     }
 
+    /// <summary>The rope swing's pivot height, rope length, rocking angle either way and tween speed: its grip comes back
+    /// 2.8 short of the pivot, where a runner standing at the edge meets it.</summary>
+    private const float SwingPivotHeight = 6f, SwingRopeLength = 5.818f, SwingAngle = 28.77f, SwingSpeed = 0.35f;
+
     /// <summary>
-    /// A rope swing over the gap: a pivot <paramref name="pivotHeight"/> above the road at <paramref name="pivot"/>, a
-    /// rope rocking from <paramref name="angle"/> degrees back to as far forward at <paramref name="speed"/>, and at its
-    /// lower end the grip tagged "Swing" with its capsule, <see cref="GripAboveFeet"/> above a hanging runner's feet.
-    /// The rocking is the stage's obstacle tween: its time says where the swing is.
+    /// A rope swing over the gap: a pivot <see cref="SwingPivotHeight"/> above the road at <paramref name="pivot"/>, a
+    /// rope rocking from <see cref="SwingAngle"/> degrees back to as far forward, and at its lower end the grip tagged
+    /// "Swing" with its capsule, <see cref="GripAboveFeet"/> above a hanging runner's feet. The rocking is the stage's
+    /// obstacle tween: its time says where the swing is.
     /// </summary>
-    public static Transform Swing(StageTemplateBuilder builder, Vector3 pivot, float pivotHeight, float ropeLength, float angle, float speed)
+    public static Transform Swing(StageTemplateBuilder builder, Vector3 pivot)
     {
         TrackPalette palette = TrackPalette.Current;
-        Vector3 top = pivot + new Vector3(0f, pivotHeight, 0f);
+        Vector3 top = pivot + new Vector3(0f, SwingPivotHeight, 0f);
         for (int side = -1; side <= 1; side += 2)
             TrackShapes.Beam(builder.Meshes, "Swing Post", pivot + new Vector3(side * 1.8f, -0.3f, 0f), top + new Vector3(side * 1.8f, 0.2f, 0f), 0.3f, 0.3f, palette.Support);
         TrackShapes.Beam(builder.Meshes, "Swing Beam", top + new Vector3(-1.95f, 0.2f, 0f), top + new Vector3(1.95f, 0.2f, 0f), 0.3f, 0.3f, palette.Edge);
-        AnimationScript tween = builder.ObstacleTween(LoopType.PingPong, speed, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
-        GameObject arm = StageTemplateBuilder.MovingPart(tween, "Swing", top, AnimationType.Rotate, new Vector3(angle, 0f, 0f), new Vector3(-angle, 0f, 0f));
-        arm.transform.localRotation = Quaternion.AngleAxis(angle, Vector3.right);
-        float gripDepth = ropeLength;
-        TrackShapes.Beam(arm.transform, "Rope", Vector3.Zero, new Vector3(0f, -gripDepth + 0.1f, 0f), 0.06f, 0.06f, palette.WarningStripe);
+        AnimationScript tween = builder.ObstacleTween(LoopType.PingPong, SwingSpeed, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        GameObject arm = StageTemplateBuilder.MovingPart(tween, "Swing", top, AnimationType.Rotate, new Vector3(SwingAngle, 0f, 0f), new Vector3(-SwingAngle, 0f, 0f));
+        arm.transform.localRotation = Quaternion.AngleAxis(SwingAngle, Vector3.right);
+        TrackShapes.Beam(arm.transform, "Rope", Vector3.Zero, new Vector3(0f, -SwingRopeLength + 0.1f, 0f), 0.06f, 0.06f, palette.WarningStripe);
         GameObject grip = TrackShapes.Child(arm.transform, "Grip");
         grip.tag = "Swing";
-        grip.transform.localPosition = new Vector3(0f, -gripDepth, 0f);
+        grip.transform.localPosition = new Vector3(0f, -SwingRopeLength, 0f);
         CapsuleCollider capsule = grip.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0f, 0.8f, 0f);
         capsule.radius = 0.15f;

@@ -95,7 +95,7 @@ public static class StageTemplates
         // The stretch ends at the edge, so a landing anywhere beyond the gap is back on the run.
         var builder = new StageTemplateBuilder("Swing", 21, Straight, P(0, 0, 0), P(0, 0, 2), P(0, 0, 3.2f), P(0, 0, 3.5f), P(0, 0, 13))
             .Stretch(1, 2, MoveType.swing, 0.8f).Stretch(2, 3, MoveType.swing, 0f).Gap(3, 0f, 5f);
-        MoveProps.Swing(builder, P(0, 0, 6), 6f, 5.818f, 28.77f, 0.35f);
+        MoveProps.Swing(builder, P(0, 0, 6));
         // Boxes that a runner standing at the edge, or hanging far out, reaches with its body.
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 3.4f), P(0, 0, 3.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 8.1f), P(0, 0, 8.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
@@ -118,7 +118,7 @@ public static class StageTemplates
             .Stretch(1, 2, MoveType.trampoline, 0.8f).Stretch(2, 3, MoveType.trampoline, 0f).Gap(1, RunUp, RunUp + PadStop).Gap(2, 0f, Pad - PadStop)
             .Trampoline(P(0, 0, 3), Pad, PadStop)
             .Stretch(4, 5, MoveType.swing, 0.8f).Stretch(5, 6, MoveType.swing, 0f).Gap(6, 0f, 5f);
-        MoveProps.Swing(builder, P(0, 0, 10), 6f, 5.818f, 28.77f, 0.35f);
+        MoveProps.Swing(builder, P(0, 0, 10));
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 7.4f), P(0, 0, 7.6f), new Vector2(-0.08f, 0f), new Vector2(0f, 0.08f));
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 12.1f), P(0, 0, 12.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
         return builder.Build();

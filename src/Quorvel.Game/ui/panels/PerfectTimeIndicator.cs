@@ -127,7 +127,7 @@ public sealed class PerfectTimeIndicator : MonoBehaviour
     public PerfectPointResult Check()
     {
         if (GamePlayManager.VornLevelCpiModeOn) return PerfectPointResult.Perfect;
-        float t = _animScript is not null ? _currentTime : GetCurrentStep() + (_acceptableTimeInterval.X + _acceptableTimeInterval.Y - 1f) * 0.5f;
+        float t = JudgedTime;
         if (StrictlyInside(t, ScaledPerfectTimeInterval)) return PerfectPointResult.Perfect;
         if (!StrictlyInside(t, ScaledAcceptableTimeInterval)) return PerfectPointResult.Fail;
         float floor = Mathf.Clamp01(FirebaseController.VornLevelMinAcceptableScale / 100f);
@@ -137,6 +137,12 @@ public sealed class PerfectTimeIndicator : MonoBehaviour
     }
 
     public void ResetScale() => CurrentPerfectScale = 1f;
+
+    /// <summary>The time a tap is judged at: the obstacle's phase, or the sweep's step mapped back onto the windows.</summary>
+    private float JudgedTime => _animScript is not null ? _currentTime : GetCurrentStep() + (_acceptableTimeInterval.X + _acceptableTimeInterval.Y - 1f) * 0.5f;
+
+    /// <summary>Whether a tap now would be judged perfect (the marker in the green zone); judges nothing.</summary>
+    public bool MarkerInPerfectZone => IsActive && StrictlyInside(JudgedTime, ScaledPerfectTimeInterval);
 
     /// <summary>The marker's position 0..1 along the bar.</summary>
     public float GetCurrentStep()

@@ -68,6 +68,8 @@ public sealed class TimedMoveDataTests : IDisposable
         foreach (MovementAnimationData data in Moves(stage))
         {
             MatchTarget move = data.matchTarget!;
+            // The swing is flown by physics on the swing layer, not by clips: the parkour tests cross it.
+            if (move.matchTargetType == Kind.swing) continue;
             int handWindows = Play(stage, data, move);
             // A move that takes hold of something puts a hand on it, not only the root near it.
             bool grips = move.followObject is not null || move.matchTargetType == Kind.finish;

@@ -27,13 +27,18 @@ public sealed class RaceBotTests(ITestOutputHelper output) : GameTest
         Assert.Contains(Analytics.Events, e => e.Name == "level_finish");
     }
 
-    [Fact]
-    public void TheBotPlaysADueBonusLevelAndLeavesItForTheMenu()
+    /// <param name="bonusStageIds">The stages a bonus level draws from: the built-in ones, or only the swing's.</param>
+    [Theory]
+    [InlineData("101,102,103,104,105,106")]
+    [InlineData("101")]
+    public void TheBotPlaysADueBonusLevelAndLeavesItForTheMenu(string bonusStageIds)
     {
         PlayerPrefs.SetInt("cons", 1);
         SeasonManager.CurrentSeason = 4;
-        BootGame(() => ScriptRemoteConfig(RemoteValues(("BonusLevelInfo", "3"))));
+        BootGame(() => ScriptRemoteConfig(RemoteValues(("BonusLevelInfo", "3"), ("StageIdsForBonusLevel", bonusStageIds))));
         Assert.True(GamePlayManager.Instance!.isBonusLevel);
+        int[] drawable = [.. bonusStageIds.Split(',').Select(int.Parse)];
+        Assert.All(LevelManager.Instance!.CurrentLevel!.obstacleIds, id => Assert.Contains(id, drawable));
         var taps = new List<PerfectPointResult>();
         PlayerControllerInputSystem.Instance!.OnPerfectTimingCallback += taps.Add;
         int falls = 0;

@@ -19,6 +19,8 @@ public static class MoveClips
     public const float WallClimbRate = TrackSpeed * 0.6f;
     /// <summary>Seconds of one wall-climb cycle (each hand grips once).</summary>
     public const float WallClimbCycle = 0.5f;
+    /// <summary>The hands take turns, so the holds they grip lie half a cycle's climb apart, alternating sides.</summary>
+    public const float WallHoldPitch = WallClimbRate * WallClimbCycle * 0.5f;
     /// <summary>A hand grips a hold this high above the runner's feet, on the wall's face, at x = ∓<see cref="WallHandSpread"/>.</summary>
     public const float WallHandGrip = 1.84f, WallHandSpread = 0.22f;
     /// <summary>How far the body stays off the wall's face (the feet's reference), so no limb enters it.</summary>
@@ -42,6 +44,15 @@ public static class MoveClips
 
     /// <summary>Up the clamber slope at its speed factor 0.6.</summary>
     public const float ClamberRate = TrackSpeed * 0.6f;
+    /// <summary>How far a hand moves up the slope while it holds on; the hands take turns, so holds lie half a cycle's
+    /// travel (one stroke) apart up the slope, alternating sides.</summary>
+    public const float ClamberStroke = 0.36f;
+    /// <summary>A hand plants this far up the slope from the feet's reference, at x = ∓<see cref="ClamberHandSpread"/>,
+    /// <see cref="ClamberHandHeight"/> off the slope.</summary>
+    public const float ClamberHandReach = 0.45f, ClamberHandSpread = 0.24f, ClamberHandHeight = 0.055f;
+
+    /// <summary>How far a gripping hand's bone is from the middle of the rung or bar it holds: the fist closes round it.</summary>
+    public const float HandToBar = 0.045f;
 
     /// <summary>The zipline handle is held this high above the runner's feet.</summary>
     public const float ZiplineHandHeight = 2.26f;
@@ -239,16 +250,17 @@ public static class MoveClips
 
     private static ContactCycle ClamberCycle()
     {
-        const float stroke = 0.36f;
-        float length = 2f * stroke / ClamberRate;
+        float length = 2f * ClamberStroke / ClamberRate;
         return new ContactCycle("Clamber", length, new Vector3(0f, 0f, ClamberRate * length))
             .Body(phase => clamberBody with { hips = clamberBody.hips + new Vector3(0f, 0.02f * MathF.Cos(4f * MathF.PI * phase), 0f) })
-            .Hand(true, new Vector3(-0.24f, 0.07f, 0.45f), 0f, 0.55f, new Vector3(0f, 0.12f, 0f))
-            .Hand(false, new Vector3(0.24f, 0.07f, 0.45f), 0.5f, 0.55f, new Vector3(0f, 0.12f, 0f))
+            .Hand(true, new Vector3(-ClamberHandSpread, ClamberHandHeight, ClamberHandReach), 0f, 0.55f, new Vector3(0f, 0.12f, 0f))
+            .Hand(false, new Vector3(ClamberHandSpread, ClamberHandHeight, ClamberHandReach), 0.5f, 0.55f, new Vector3(0f, 0.12f, 0f))
             .Foot(true, new Vector3(-0.16f, 0.08f, -0.45f), 0.5f, 0.55f, new Vector3(0f, 0.12f, 0f))
             .Foot(false, new Vector3(0.16f, 0.08f, -0.45f), 0f, 0.55f, new Vector3(0f, 0.12f, 0f))
-            .Extra((_, pose) => pose.Bone(B.Neck, -30f).Bone(B.Head, -25f));
+            .Extra((_, pose) => pose.Bone(B.Neck, -30f).Bone(B.Head, -25f).Bone(B.LeftHand, HandBend).Bone(B.RightHand, HandBend));
     }
+
+    private const float HandBend = -65f;
 
     /// <summary>The clamber's contacts: where each hand and foot plants, for the tests.</summary>
     public static ContactCycle ClamberContacts => clamberCycle.Value;

@@ -9,9 +9,13 @@ namespace Quorvel.Game.Content.Characters;
 /// reaches that bend an arm or a leg so that its hand or foot bone lands on a point. Points are in clip units in the
 /// root's frame (y up from the feet, z forward, x to the right), for the kit's skeleton of build 1; a contact keyed
 /// this way stays where the key puts it, so hands meet rungs and feet stay planted without guessing angles.
+/// <see cref="build"/> is the figure's build (its shoulders and hips as wide, in clip units), for clips authored for
+/// one character.
 /// </summary>
 public readonly record struct Stance(Vector3 hips, float lean = 0f)
 {
+    public float build { get; init; } = 1f;
+
     private const float UpperArm = 0.33f, LowerArm = 0.29f, UpperLeg = 0.44f, LowerLeg = 0.42f;
     /// <summary>The upper arm's joint from the spine's joint, and the spine's joint and the hip joints from the hips.</summary>
     private static readonly Vector3 SpineJoint = new(0f, 0.14f, 0f), ArmJoint = new(0.27f, 0.47f, 0f), LegJoint = new(0.13f, -0.06f, 0f);
@@ -24,12 +28,12 @@ public readonly record struct Stance(Vector3 hips, float lean = 0f)
     /// <summary>Where an arm's shoulder joint stands in the root's frame.</summary>
     public Vector3 Shoulder(bool left)
     {
-        Vector3 joint = ArmJoint with { X = left ? -ArmJoint.X : ArmJoint.X };
+        Vector3 joint = ArmJoint with { X = (left ? -ArmJoint.X : ArmJoint.X) * build };
         return HipsBone + SpineJoint + Quaternion.Euler(lean, 0f, 0f) * joint;
     }
 
     /// <summary>Where a leg's hip joint stands in the root's frame.</summary>
-    public Vector3 Hip(bool left) => HipsBone + (LegJoint with { X = left ? -LegJoint.X : LegJoint.X });
+    public Vector3 Hip(bool left) => HipsBone + (LegJoint with { X = (left ? -LegJoint.X : LegJoint.X) * build });
 
     /// <summary>Bends the arm so that its hand bone reaches <paramref name="hand"/> (the elbow bending forward).</summary>
     public PoseKey Arm(PoseKey pose, bool left, Vector3 hand)

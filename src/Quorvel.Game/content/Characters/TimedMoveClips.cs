@@ -9,7 +9,8 @@ namespace Quorvel.Game.Content.Characters;
 /// climb, the handle catch and ride, the reach to the holds and the climb up them, the jump to a bar, the hang and the
 /// hand-over-hand along it and the jump off, and the pole swing. Their root motion goes where the move goes, laid out
 /// for the bonus stages' geometry (metres from the take-off); target matching then lands the root, a hand or a foot
-/// exactly on the move's targets.
+/// exactly on the move's targets. The grips are keyed for the bonus character's figure, which plays these moves (but
+/// the vault, a race stage's), so that both hands meet the prop where one is matched to it.
 /// </summary>
 public static class TimedMoveClips
 {
@@ -18,6 +19,14 @@ public static class TimedMoveClips
     public const float BarMoveSpeed = 1.5f, BarClipSpeed = BarMoveSpeed * 2.5f;
     /// <summary>The hands hang this high above the feet under a bar, a rope or a handle.</summary>
     public const float HangHeight = 2.1f;
+
+    private static readonly CharacterStyle bonus = CharacterStyles.For(CharacterStyles.BonusCharacterType);
+
+    /// <summary>A stance of the bonus character's build.</summary>
+    private static Stance Bonus(Vector3 hips, float lean) => new(hips, lean) { build = bonus.Build };
+
+    /// <summary>Clip units of a length in metres on the bonus character.</summary>
+    private static float Metres(float length) => length / bonus.Height;
 
     private static readonly Lazy<AnimationClip> ready = new(BuildReady);
     private static readonly Lazy<AnimationClip> gripReady = new(BuildGripReady);
@@ -80,7 +89,7 @@ public static class TimedMoveClips
     /// head; <paramref name="legs"/> swings the legs forward.</summary>
     private static PoseKey Hang(float legs, float handsForward = 0f)
     {
-        var body = new Stance(new Vector3(0f, -0.08f, -0.04f), -4f);
+        Stance body = Bonus(new Vector3(0f, -0.08f, -0.04f), -4f);
         PoseKey pose = body.Key().Bone(B.Neck, -8f).Bone(B.Head, -8f);
         body.Arm(pose, true, new Vector3(-0.28f, HangHeight, handsForward));
         body.Arm(pose, false, new Vector3(0.28f, HangHeight, handsForward));
@@ -93,7 +102,7 @@ public static class TimedMoveClips
 
     /// <summary>Under a bar that runs along the way: the hands one before the other on it, in front of the face, the
     /// head tipped back clear of them.</summary>
-    private static readonly Stance underBar = new(new Vector3(0f, 0.05f, 0.05f), 5f);
+    private static readonly Stance underBar = Bonus(new Vector3(0f, 0.05f, 0.05f), 5f);
     private const float BarNearHand = 0.26f, BarStroke = 0.24f;
 
     private static PoseKey LookUpAtBar(PoseKey pose) => pose.Bone(B.Neck, -15f).Bone(B.Head, -35f);
@@ -101,8 +110,8 @@ public static class TimedMoveClips
     private static PoseKey OnBar(float legs)
     {
         PoseKey pose = LookUpAtBar(underBar.Key());
-        underBar.Arm(pose, true, new Vector3(-0.04f, HangHeight, BarNearHand));
-        underBar.Arm(pose, false, new Vector3(0.04f, HangHeight, BarNearHand + BarStroke * 0.7f));
+        underBar.Arm(pose, true, new Vector3(0f, HangHeight, BarNearHand));
+        underBar.Arm(pose, false, new Vector3(0f, HangHeight, BarNearHand + BarStroke * 0.7f));
         return Legs(pose, legs);
     }
 
@@ -186,7 +195,7 @@ public static class TimedMoveClips
         .Build();
 
     // The holds' wall: its face is some 0.35 m ahead of the take-off, the holds in two columns a hand's width apart.
-    private static readonly Stance wallHang = new(new Vector3(0f, -0.12f, -0.15f), 12f);
+    private static readonly Stance wallHang = Bonus(new Vector3(0f, -0.12f, -0.15f), 12f);
 
     private static PoseKey OnHolds(Vector3 left, Vector3 right, float knee)
     {
@@ -197,14 +206,20 @@ public static class TimedMoveClips
             .Bone(B.LeftFoot, -10f).Bone(B.RightFoot, 10f);
     }
 
+    /// <summary>The holds' wall: metres between its two columns and up from one hold to the next, on alternate sides.</summary>
+    public const float HoldsAcross = 0.5f, HoldsUp = 0.45f;
+
+    // The reach ends with the right hand on the top hold and the left on the one below it.
+    private static readonly Vector3 topHold = new(Metres(HoldsAcross * 0.5f), 1.75f, 0.33f), nextHold = new(-Metres(HoldsAcross * 0.5f), 1.75f - Metres(HoldsUp), 0.33f);
+
     private static AnimationClip BuildHoldsReach() => new ClipBuilder("Timed Holds Reach", 0.7f, loop: false)
         .Key(0f, GripCrouch(0f))
-        .Key(0.7f, OnHolds(new Vector3(-0.25f, 1.3f, 0.33f), new Vector3(0.25f, 1.75f, 0.33f), 55f))
+        .Key(0.7f, OnHolds(nextHold, topHold, 55f))
         .RootPath([0f, 0.7f], [Vector3.Zero, new Vector3(0f, 0.2f, 0f)])
         .Build();
 
     private static AnimationClip BuildHoldsClimb() => new ClipBuilder("Timed Holds Climb", 1.2f, loop: false)
-        .Key(0f, OnHolds(new Vector3(-0.25f, 1.3f, 0.33f), new Vector3(0.25f, 1.75f, 0.33f), 55f))
+        .Key(0f, OnHolds(nextHold, topHold, 55f))
         .Key(0.35f, OnHolds(new Vector3(-0.25f, 1.4f, 0.33f), new Vector3(0.25f, 1.05f, 0.33f), 20f))
         .Key(0.7f, P().Bone(B.Spine, 35f).Bone(B.Head, -10f).Bone(B.LeftUpperArm, -40f, 0f, -20f).Bone(B.RightUpperArm, -40f, 0f, 20f)
             .Bone(B.LeftLowerArm, -20f).Bone(B.RightLowerArm, -20f)
@@ -233,7 +248,7 @@ public static class TimedMoveClips
         float travel = BarMoveSpeed * length / BarClipSpeed;
         float front = BarNearHand + BarStroke;
         return new ContactCycle("Timed Bar Traverse", length, new Vector3(0f, 0f, travel))
-            .Body(phase => underBar with { hips = underBar.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f) })
+            .Body(phase => underBar with { hips = underBar.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f), build = 1f })
             .Hand(true, new Vector3(-0.04f, HangHeight, front), 0f, 0.5f, new Vector3(-0.06f, 0.06f, 0f))
             .Hand(false, new Vector3(0.04f, HangHeight, front), 0.5f, 0.5f, new Vector3(0.06f, 0.06f, 0f))
             .Extra((phase, pose) => LookUpAtBar(Legs(pose, 8f * MathF.Sin(MathF.Tau * phase))));
@@ -252,10 +267,12 @@ public static class TimedMoveClips
 
     private static AnimationClip BuildPoleSwing()
     {
-        var onPole = new Stance(new Vector3(0f, -0.2f, -0.1f), 8f);
+        // One hand above the other on the front of the upright pole.
+        Stance onPole = Bonus(new Vector3(0f, -0.2f, -0.1f), 8f);
         PoseKey clasp = onPole.Key().Bone(B.Head, -12f);
-        onPole.Arm(clasp, true, new Vector3(-0.06f, 1.55f, 0.15f));
-        onPole.Arm(clasp, false, new Vector3(0.06f, 1.25f, 0.15f));
+        // The arm reaching across to the pole's line bends a little wide of its point.
+        onPole.Arm(clasp, true, new Vector3(0.05f, 1.5f, 0.12f));
+        onPole.Arm(clasp, false, new Vector3(0f, 1.25f, 0.15f));
         clasp.Bone(B.LeftUpperLeg, -60f, 0f, -20f).Bone(B.RightUpperLeg, -60f, 0f, 20f).Bone(B.LeftLowerLeg, 80f).Bone(B.RightLowerLeg, 80f);
         return new ClipBuilder("Timed Pole Swing", 1.6f, loop: false)
             .Key(0f, Crouch(0f))

@@ -164,7 +164,7 @@ public static class MoveProps
             case MatchTargetBase.MatchTargetType.handClimb:
                 GameObject wall = TrackShapes.Child(meshes, "Holds");
                 for (int i = 0; i < HoldCount; i++)
-                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, Hold(i, from, to), new Vector3(0.18f, 0.14f, 0.14f), palette.Warning);
+                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, Hold(i, from, to), new Vector3(0.18f, 0.14f, HoldDepth), palette.Warning);
                 return wall;
             case MatchTargetBase.MatchTargetType.zipline:
                 TrackShapes.Beam(meshes, "Wire", from + new Vector3(0f, 2.6f, -0.5f), to + new Vector3(0f, 2.4f, 0.5f), 0.05f, 0.05f, palette.WarningStripe);
@@ -182,40 +182,46 @@ public static class MoveProps
                 return bar;
             case MatchTargetBase.MatchTargetType.forwardPoleClimb:
                 TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, SpringPole(from), new Vector3(SpringPoleWidth, 1.4f, SpringPoleWidth), palette.Support);
-                return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
+                return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, CrossPole(from, to), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
                     Quaternion.AngleAxis(90f, Vector3.forward));
             default:
                 return null;
         }
     }
 
-    /// <summary>Where the right hand takes hold of the prop of a timed move of <paramref name="kind"/> (the first grip
-    /// its clip makes), or null for a move without one. The heights are the bonus character's reach.</summary>
-    public static Vector3? TimedMoveGrip(MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to) => kind switch
+    /// <summary>Where the right hand takes hold of the prop of a timed move of <paramref name="kind"/>, grip by grip in
+    /// the order its clip makes them; none for a move without a prop. The heights are the bonus character's reach.</summary>
+    public static Vector3[] TimedMoveGrips(MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to) => kind switch
     {
         // High on the side of the pole that faces the runner.
-        MatchTargetBase.MatchTargetType.poleClimb => ClimbingPole(from, to) with { X = ClimbingPole(from, to).X - ClimbingPoleWidth * 0.5f, Y = from.Y + 3.2f },
-        MatchTargetBase.MatchTargetType.zipline => Handle(from) + new Vector3(HandleWidth * 0.5f - 0.05f, 0f, 0f),
-        MatchTargetBase.MatchTargetType.handClimb => Hold(HoldCount - 1, from, to),
-        // Just ahead of the hang, where the jump's right hand reaches the bar.
-        MatchTargetBase.MatchTargetType.handRotate => Bar(from, to) with { Z = from.Z + 0.9f },
-        // The jump's clasp on the front of the upright pole, before it springs to the cross pole.
-        MatchTargetBase.MatchTargetType.forwardPoleClimb => SpringPole(from) + new Vector3(0f, 0.85f, -SpringPoleWidth * 0.5f),
-        _ => null,
+        MatchTargetBase.MatchTargetType.poleClimb => [ClimbingPole(from, to) with { X = ClimbingPole(from, to).X - ClimbingPoleWidth * 0.5f, Y = from.Y + 3.2f }],
+        MatchTargetBase.MatchTargetType.zipline => [Handle(from) + new Vector3(HandleWidth * 0.5f - 0.05f, 0f, 0f)],
+        // Just in front of the top hold, the fist round it.
+        MatchTargetBase.MatchTargetType.handClimb => [Hold(HoldCount - 1, from, to) - new Vector3(0f, 0f, HoldDepth * 0.5f + MoveClips.HandToBar * 0.5f)],
+        // Just ahead of the hang, where the jump's right hand reaches the bar, closed round it.
+        MatchTargetBase.MatchTargetType.handRotate => [Bar(from, to) with { Y = Bar(from, to).Y - MoveClips.HandToBar * 0.5f, Z = from.Z + 0.9f }],
+        // The jump's clasp on the front of the upright pole, then the hang under the cross pole it springs to.
+        MatchTargetBase.MatchTargetType.forwardPoleClimb =>
+            [SpringPole(from) + new Vector3(0f, 0.85f, -SpringPoleWidth * 0.5f), CrossPole(from, to) - new Vector3(0f, MoveClips.HandToBar * 0.5f, 0f)],
+        _ => [],
     };
 
     private const float ClimbingPoleWidth = 0.15f, SpringPoleWidth = 0.12f;
     /// <summary>Wide enough for both hands of the bonus character.</summary>
     private const float HandleWidth = 1f;
-    private const int HoldCount = 4;
+    private const int HoldCount = 3;
+    private const float HoldDepth = 0.14f;
 
     private static Vector3 ClimbingPole(Vector3 from, Vector3 to) => new(0.6f, to.Y + 0.5f, (from.Z + to.Z) * 0.5f);
     private static Vector3 Handle(Vector3 from) => from + new Vector3(0f, 2.3f, 0.3f);
     private static Vector3 Bar(Vector3 from, Vector3 to) => new(0f, from.Y + 2.5f, (from.Z + to.Z) * 0.5f);
     private static Vector3 SpringPole(Vector3 from) => new(0f, from.Y + 1.4f, from.Z + 0.2f);
+    private static Vector3 CrossPole(Vector3 from, Vector3 to) => new(0f, from.Y + 2.2f, (from.Z + to.Z) * 0.5f);
 
-    /// <summary>The holds alternate sides on the way up, the top one where the bonus character's right hand reaches.</summary>
-    private static Vector3 Hold(int i, Vector3 from, Vector3 to) => new((i % 2 - 0.5f) * 0.5f, from.Y + 1.2f + 0.45f * i, (from.Z + to.Z) * 0.5f - 0.05f);
+    /// <summary>The holds alternate sides on the way up, the top one where the bonus character's right hand reaches, the
+    /// lowest above the climbing feet.</summary>
+    private static Vector3 Hold(int i, Vector3 from, Vector3 to) =>
+        new(((i + 1) % 2 - 0.5f) * TimedMoveClips.HoldsAcross, from.Y + 1.65f + TimedMoveClips.HoldsUp * i, (from.Z + to.Z) * 0.5f - 0.05f);
 
     /// <summary>Where the race puts the runners across the road: the middle and one either side.</summary>
     private static readonly float[] Lanes = [-1f, 0f, 1f];

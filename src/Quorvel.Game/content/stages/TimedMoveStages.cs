@@ -91,8 +91,8 @@ public static class TimedMoveStages
             }
             move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.Root, target = land, failTarget = fall });
         }
-        // The hand meets the grip whatever the tap, and the root then hangs or climbs from where the hand holds.
-        if (MoveProps.TimedMoveGrip(kind, from, to) is { } at)
+        // The hand meets each grip whatever the tap, and the root then hangs or climbs from where the hand holds.
+        foreach (Vector3 at in MoveProps.TimedMoveGrips(kind, from, to))
         {
             Transform grip = Point(holder.transform, "Grip", at);
             move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.RightHand, target = grip, failTarget = grip });

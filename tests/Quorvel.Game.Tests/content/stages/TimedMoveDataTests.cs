@@ -10,8 +10,9 @@ namespace Quorvel.Game.Tests.Content.Stages;
 /// <summary>
 /// Every timed move of the stage templates played clip by clip on the character that plays it (the bonus character on
 /// the bonus stages), its root moved by the clips' root motion as the timed-move state moves it, after good taps:
-/// each matched body part reaches its target, and the last clip leaves the runner past the move's stretch, so that
-/// the stage does not start the move again.
+/// each matched body part reaches its target, at each of the move's grip moments both hands hold its prop, no hand
+/// or foot enters the prop, and the last clip leaves the runner past the move's stretch, so that the stage does not
+/// start the move again.
 /// </summary>
 public sealed class TimedMoveDataTests : IDisposable
 {
@@ -58,6 +59,16 @@ public sealed class TimedMoveDataTests : IDisposable
         }
     }
 
+    /// <summary>The parts of each kind's prop that the hands take hold of, and the moments (state, normalised time) at
+    /// which both hands hold them.</summary>
+    private static readonly Dictionary<Kind, (string[] Parts, (string State, float At)[] Grips)> grips = new()
+    {
+        [Kind.zipline] = (["Handle"], [("Timed Handle Ride", 0.19f)]),
+        [Kind.handClimb] = (["Hold"], [("Timed Holds Reach", 0.99f)]),
+        [Kind.handRotate] = (["Bar Tube"], [("Timed Bar Jump", 0.99f), ("Timed Bar Hang", 0.5f)]),
+        [Kind.forwardPoleClimb] = (["Pole", "Swing Pole"], [("Timed Pole Swing", 0.18f), ("Timed Pole Swing", 0.55f)]),
+    };
+
     private static int CharacterFor(StageScript stage) => stage.stageId > 100 ? CharacterStyles.BonusCharacterType : 0;
 
     [Theory]
@@ -92,6 +103,9 @@ public sealed class TimedMoveDataTests : IDisposable
 
         int handWindows = 0;
         string label = $"{stage.name} {move.matchTargetType}";
+        (string[] propParts, (string State, float At)[] gripMoments) = grips.TryGetValue(move.matchTargetType, out var g) ? g : ([], []);
+        Transform[] parts = [.. stage.meshParent!.GetComponentsInChildren<MeshRenderer>().Where(r => propParts.Contains(r.name)).Select(r => r.transform)];
+        var problems = new List<string>();
         foreach (AnimatorState state in Chain(animator.runtimeAnimatorController!.layers[0], move.matchTargetType))
         {
             if (state.speedParameter == "MatchTargetFloat")
@@ -108,11 +122,23 @@ public sealed class TimedMoveDataTests : IDisposable
             var handsAfterRoot = windows.Where(r => windows.Any(h => h.Window.targetBodyPart != AvatarTarget.Root && h.Window.startNormalizeTime >= r.Window.targetNormalizeTime))
                 .Select(r => r.Window).ToHashSet();
             animator.Play(state.name, 0, 0f);
+            var moments = gripMoments.Where(m => m.State == state.name).Select(m => m.At).ToList();
             float t = 0f;
             for (int f = 0; f < 600 && t < 1f; f++)
             {
                 world.Step(Frame);
                 t = animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
+                foreach (string entered in PropSolid.Entered(model, parts)) problems.Add($"{state.name} at {t:0.00}: {entered}");
+                if (moments.Count > 0 && t >= moments[0])
+                {
+                    moments.RemoveAt(0);
+                    foreach (HumanBodyBones bone in (ReadOnlySpan<HumanBodyBones>)[HumanBodyBones.LeftHand, HumanBodyBones.RightHand])
+                    {
+                        Vector3 hand = animator.GetBoneTransform(bone)!.position;
+                        (Transform near, float gap) = PropSolid.Nearest(parts, hand);
+                        if (MathF.Abs(gap) > PropSolid.Reach) problems.Add($"{state.name} at {t:0.00}: {bone} {gap:0.000} from {near.name} {near.position} ({hand})");
+                    }
+                }
                 foreach ((MatchTargetState window, Transform? target) in windows.Where(w => w.Window.targetNormalizeTime <= t).ToList())
                 {
                     windows.RemoveAll(w => w.Window == window);
@@ -127,6 +153,7 @@ public sealed class TimedMoveDataTests : IDisposable
             }
             Assert.Empty(windows);
         }
+        Assert.True(problems.Count == 0, $"{label}:\n{string.Join("\n", problems.Take(12))}");
         float reached = stage.splineComputer!.CalculateLength(0, stage.splineComputer.Project(root.position));
         Assert.True(reached > end, $"{label}: the move ends at {reached:0.00}, short of its stretch's end {end:0.00}");
         Object.Destroy(model.gameObject);

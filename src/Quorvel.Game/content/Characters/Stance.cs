@@ -40,25 +40,25 @@ public readonly record struct Stance(Vector3 hips, float lean = 0f)
     {
         // The arm hangs from the spine, so its angles are taken in the leaning spine's frame.
         Vector3 d = Quaternion.Euler(-lean, 0f, 0f) * (hand - Shoulder(left));
-        (float x, float z, float bend) = Reach(d, UpperArm, LowerArm, -1f);
-        return pose.Bone(left ? B.LeftUpperArm : B.RightUpperArm, x, 0f, z).Bone(left ? B.LeftLowerArm : B.RightLowerArm, bend);
+        (float x, float y, float z, float bend) = Reach(d, UpperArm, LowerArm, -1f);
+        return pose.Bone(left ? B.LeftUpperArm : B.RightUpperArm, x, y, z).Bone(left ? B.LeftLowerArm : B.RightLowerArm, bend);
     }
 
     /// <summary>Bends the leg so that its foot bone reaches <paramref name="foot"/> (the knee bending forward); the foot
     /// is turned by <paramref name="ankle"/> from the shin's line, about flat when it is minus the knee's angles.</summary>
     public PoseKey Leg(PoseKey pose, bool left, Vector3 foot, float? ankle = null)
     {
-        (float x, float z, float bend) = Reach(foot - Hip(left), UpperLeg, LowerLeg, 1f);
-        pose.Bone(left ? B.LeftUpperLeg : B.RightUpperLeg, x, 0f, z).Bone(left ? B.LeftLowerLeg : B.RightLowerLeg, bend);
+        (float x, float y, float z, float bend) = Reach(foot - Hip(left), UpperLeg, LowerLeg, 1f);
+        pose.Bone(left ? B.LeftUpperLeg : B.RightUpperLeg, x, y, z).Bone(left ? B.LeftLowerLeg : B.RightLowerLeg, bend);
         return pose.Bone(left ? B.LeftFoot : B.RightFoot, ankle ?? -(x + bend));
     }
 
     /// <summary>
     /// The angles of a two-bone limb hanging down from its joint that put its end at <paramref name="d"/>: the upper
-    /// bone's swing (x) and side turn (z), and the lower bone's bend (x, of sign <paramref name="bendSign"/>). A point
-    /// out of reach is met by the straightened limb pointing at it.
+    /// bone's swing (x), turn (y) and side turn (z), and the lower bone's bend (x, of sign <paramref name="bendSign"/>).
+    /// A point out of reach is met by the straightened limb pointing at it.
     /// </summary>
-    private static (float x, float z, float bend) Reach(Vector3 d, float a, float b, float bendSign)
+    private static (float x, float y, float z, float bend) Reach(Vector3 d, float a, float b, float bendSign)
     {
         float r = Math.Clamp(d.Length(), MathF.Abs(a - b) + 1e-3f, a + b - 1e-4f);
         float cos = Math.Clamp((r * r - a * a - b * b) / (2f * a * b), -1f, 1f);
@@ -66,10 +66,26 @@ public readonly record struct Stance(Vector3 hips, float lean = 0f)
         // The limb in its own plane before the turns: hanging down, the lower bone bent about x.
         float vy = -a - b * MathF.Cos(bend), vz = -b * MathF.Sin(bend);
         // The side turn about z comes first and carries the limb's plane out to the point's side.
-        float sin = Math.Clamp(-d.X / Math.Min(vy, -1e-4f), -1f, 1f);
+        float sin = -d.X / Math.Min(vy, -1e-4f);
+        // A point further to the side than the bent limb hangs (a hand reaching across the body) needs the limb turned
+        // as a whole: the shortest turn from the bent limb onto the point.
+        if (MathF.Abs(sin) > 1f) return TurnedOnto(new Vector3(0f, vy, vz), d, bend);
         float side = MathF.Asin(sin);
         float swing = MathF.Atan2(d.Z, d.Y) - MathF.Atan2(vz, vy * MathF.Cos(side));
-        return (Wrap(swing * Mathf.Rad2Deg), side * Mathf.Rad2Deg, bend * Mathf.Rad2Deg);
+        return (Wrap(swing * Mathf.Rad2Deg), 0f, side * Mathf.Rad2Deg, bend * Mathf.Rad2Deg);
+    }
+
+    /// <summary>The bone's angles (applied z, then x, then y) of the shortest turn of <paramref name="limb"/> onto
+    /// <paramref name="d"/>'s direction.</summary>
+    private static (float x, float y, float z, float bend) TurnedOnto(Vector3 limb, Vector3 d, float bend)
+    {
+        Vector3 from = Vector3.Normalize(limb), to = Vector3.Normalize(d);
+        Vector3 axis = Vector3.Cross(from, to);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
+        Quaternion turn = axis.LengthSquared() > 1e-12f ? Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle) : Quaternion.Identity;
+        Vector3 ex = turn * Vector3.UnitX, ey = turn * Vector3.UnitY, ez = turn * Vector3.UnitZ;
+        float x = MathF.Asin(Math.Clamp(-ez.Y, -1f, 1f)), y = MathF.Atan2(ez.X, ez.Z), z = MathF.Atan2(ex.Y, ey.Y);
+        return (x * Mathf.Rad2Deg, y * Mathf.Rad2Deg, z * Mathf.Rad2Deg, bend * Mathf.Rad2Deg);
     }
 
     private static float Wrap(float degrees)

@@ -102,7 +102,7 @@ public static class TimedMoveClips
 
     /// <summary>Under a bar that runs along the way: the hands one before the other on it, in front of the face, the
     /// head tipped back clear of them.</summary>
-    private static readonly Stance underBar = Bonus(new Vector3(0f, 0.05f, 0.05f), 5f);
+    private static readonly Stance underBar = Bonus(new Vector3(0f, 0.1f, 0.05f), 5f);
     private const float BarNearHand = 0.26f, BarStroke = 0.24f;
 
     private static PoseKey LookUpAtBar(PoseKey pose) => pose.Bone(B.Neck, -15f).Bone(B.Head, -35f);
@@ -111,7 +111,7 @@ public static class TimedMoveClips
     {
         PoseKey pose = LookUpAtBar(underBar.Key());
         underBar.Arm(pose, true, new Vector3(0f, HangHeight, BarNearHand));
-        underBar.Arm(pose, false, new Vector3(0f, HangHeight, BarNearHand + BarStroke * 0.7f));
+        underBar.Arm(pose, false, new Vector3(0f, HangHeight, BarNearHand + BarStroke * 0.4f));
         return Legs(pose, legs);
     }
 
@@ -270,8 +270,7 @@ public static class TimedMoveClips
         // One hand above the other on the front of the upright pole.
         Stance onPole = Bonus(new Vector3(0f, -0.2f, -0.1f), 8f);
         PoseKey clasp = onPole.Key().Bone(B.Head, -12f);
-        // The arm reaching across to the pole's line bends a little wide of its point.
-        onPole.Arm(clasp, true, new Vector3(0.05f, 1.5f, 0.12f));
+        onPole.Arm(clasp, true, new Vector3(0f, 1.55f, 0.15f));
         onPole.Arm(clasp, false, new Vector3(0f, 1.25f, 0.15f));
         clasp.Bone(B.LeftUpperLeg, -60f, 0f, -20f).Bone(B.RightUpperLeg, -60f, 0f, 20f).Bone(B.LeftLowerLeg, 80f).Bone(B.RightLowerLeg, 80f);
         return new ClipBuilder("Timed Pole Swing", 1.6f, loop: false)

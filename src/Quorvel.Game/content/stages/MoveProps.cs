@@ -199,7 +199,7 @@ public static class MoveProps
         // Just in front of the top hold, the fist round it.
         MatchTargetBase.MatchTargetType.handClimb => [Hold(HoldCount - 1, from, to) - new Vector3(0f, 0f, HoldDepth * 0.5f + MoveClips.HandToBar * 0.5f)],
         // Just ahead of the hang, where the jump's right hand reaches the bar, closed round it.
-        MatchTargetBase.MatchTargetType.handRotate => [Bar(from, to) with { Y = Bar(from, to).Y - MoveClips.HandToBar * 0.5f, Z = from.Z + 0.9f }],
+        MatchTargetBase.MatchTargetType.handRotate => [Bar(from, to) with { Y = Bar(from, to).Y - MoveClips.HandToBar, Z = from.Z + 0.9f }],
         // The jump's clasp on the front of the upright pole, then the hang under the cross pole it springs to.
         MatchTargetBase.MatchTargetType.forwardPoleClimb =>
             [SpringPole(from) + new Vector3(0f, 0.85f, -SpringPoleWidth * 0.5f), CrossPole(from, to) - new Vector3(0f, MoveClips.HandToBar * 0.5f, 0f)],

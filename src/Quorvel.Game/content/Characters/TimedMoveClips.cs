@@ -103,7 +103,7 @@ public static class TimedMoveClips
     /// <summary>Under a bar that runs along the way: the hands one before the other on it, in front of the face, the
     /// head tipped back clear of them.</summary>
     private static readonly Stance underBar = Bonus(new Vector3(0f, 0.1f, 0.05f), 5f);
-    private const float BarNearHand = 0.26f, BarStroke = 0.24f;
+    private const float BarNearHand = 0.2f, BarStroke = 0.24f;
 
     private static PoseKey LookUpAtBar(PoseKey pose) => pose.Bone(B.Neck, -15f).Bone(B.Head, -35f);
 
@@ -244,13 +244,14 @@ public static class TimedMoveClips
     private static ContactCycle BarCycle()
     {
         const float length = 1.2f;
-        // At the clip's speed a play takes length / BarClipSpeed seconds, over which the runner moves BarMoveSpeed.
-        float travel = BarMoveSpeed * length / BarClipSpeed;
+        // At the clip's speed a play takes length / BarClipSpeed seconds, over which the runner moves BarMoveSpeed metres.
+        float travel = Metres(BarMoveSpeed * length / BarClipSpeed);
         float front = BarNearHand + BarStroke;
+        // The hands pass each other on the bar, each a little to its own side as it reaches on.
         return new ContactCycle("Timed Bar Traverse", length, new Vector3(0f, 0f, travel))
-            .Body(phase => underBar with { hips = underBar.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f), build = 1f })
-            .Hand(true, new Vector3(-0.04f, HangHeight, front), 0f, 0.5f, new Vector3(-0.06f, 0.06f, 0f))
-            .Hand(false, new Vector3(0.04f, HangHeight, front), 0.5f, 0.5f, new Vector3(0.06f, 0.06f, 0f))
+            .Body(phase => underBar with { hips = underBar.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f) })
+            .Hand(true, new Vector3(0f, HangHeight, front), 0f, 0.5f, new Vector3(-0.08f, 0.06f, 0f))
+            .Hand(false, new Vector3(0f, HangHeight, front), 0.5f, 0.5f, new Vector3(0.08f, 0.06f, 0f))
             .Extra((phase, pose) => LookUpAtBar(Legs(pose, 8f * MathF.Sin(MathF.Tau * phase))));
     }
 

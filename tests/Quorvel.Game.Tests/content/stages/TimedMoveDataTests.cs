@@ -86,6 +86,31 @@ public sealed class TimedMoveDataTests : IDisposable
         }
     }
 
+    /// <summary>The bar traverse: the runner moves itself, level, to the last of the bar's targets at the traverse's
+    /// speed while the hand-over-hand plays at its clip speed; each gripping hand holds the bar.</summary>
+    private void Traverse(Animator animator, Transform root, Vector3 last, Transform[] bar, List<string> problems)
+    {
+        ContactCycle cycle = TimedMoveClips.BarTraverseContacts;
+        animator.SetFloat("MatchTargetFloat", TimedMoveClips.BarClipSpeed);
+        animator.Play("Timed Bar Traverse", 0, 0f);
+        Vector3 way = (last - root.position) with { Y = 0f };
+        Vector3 step = Vector3.Normalize(way) * TimedMoveClips.BarMoveSpeed * Frame;
+        for (int f = 1; f * step.Length() < way.Length(); f++)
+        {
+            root.position += step;
+            world.Step(Frame);
+            float phase = f * Frame * TimedMoveClips.BarClipSpeed / cycle.length;
+            foreach ((bool left, HumanBodyBones bone) in (ReadOnlySpan<(bool, HumanBodyBones)>)[(true, HumanBodyBones.LeftHand), (false, HumanBodyBones.RightHand)])
+            {
+                if (!cycle.Grips(true, left, phase, margin: 0.04f)) continue;
+                Vector3 hand = animator.GetBoneTransform(bone)!.position;
+                (Transform near, float gap) = PropSolid.Nearest(bar, hand);
+                if (MathF.Abs(gap) > PropSolid.Reach) problems.Add($"Timed Bar Traverse at phase {phase:0.00}: {bone} {gap:0.000} from {near.name} ({hand})");
+            }
+        }
+        root.position = last with { Y = root.position.Y };
+    }
+
     /// <summary>Plays the move and returns how many hand windows found a target.</summary>
     private int Play(StageScript stage, MovementAnimationData data, MatchTarget move)
     {
@@ -110,9 +135,7 @@ public sealed class TimedMoveDataTests : IDisposable
         {
             if (state.speedParameter == "MatchTargetFloat")
             {
-                // The bar traverse moves the runner itself, level, to the last of the bar's targets.
-                Vector3 last = move.targets[HandRotateMatchTarget.TraverseTargets].target!.position;
-                root.position = last with { Y = root.position.Y };
+                Traverse(animator, root, move.targets[HandRotateMatchTarget.TraverseTargets].target!.position, parts, problems);
                 continue;
             }
             var windows = state.behaviours.OfType<MatchTargetState>()

@@ -138,13 +138,13 @@ public static class TimedMoveClips
 
     private static AnimationClip BuildVault()
     {
-        // Hands on the box top (0.7 high, a metre ahead), the body carried over them sideways-tucked.
+        // Hands on the box top (0.7 high, a metre ahead), the body carried over them tucked, the feet above the box.
         var over = new Stance(new Vector3(0f, -0.45f, -0.05f), 35f);
         PoseKey hands = over.Key().Bone(B.Head, -10f);
         over.Arm(hands, true, new Vector3(-0.22f, 0.3f, 0.35f));
         over.Arm(hands, false, new Vector3(0.22f, 0.3f, 0.35f));
-        hands.Bone(B.LeftUpperLeg, -95f, 0f, -15f).Bone(B.RightUpperLeg, -100f, 0f, 15f).Bone(B.LeftLowerLeg, 115f).Bone(B.RightLowerLeg, 120f)
-            .Bone(B.LeftFoot, -20f).Bone(B.RightFoot, -20f);
+        over.Leg(hands, true, new Vector3(-0.16f, 0.55f, 0.2f));
+        over.Leg(hands, false, new Vector3(0.16f, 0.55f, 0.12f));
         return new ClipBuilder("Timed Vault", 1f, loop: false)
             .Key(0f, HumanoidClips.StandingKey())
             .Key(0.15f, Crouch(0.1f))
@@ -160,10 +160,11 @@ public static class TimedMoveClips
 
     private static AnimationClip BuildPoleClimb()
     {
-        var grip = new Stance(new Vector3(0f, -0.15f, -0.1f), 10f);
+        // Both hands on the pole ahead and to the right, one above the other.
+        Stance grip = Bonus(new Vector3(0f, -0.15f, -0.1f), 10f);
         PoseKey up = grip.Key().Bone(B.Neck, -10f).Bone(B.Head, -10f);
-        grip.Arm(up, false, new Vector3(0.5f, 2.05f, 0.3f));
-        grip.Arm(up, true, new Vector3(-0.05f, 1.75f, 0.3f));
+        grip.Arm(up, false, new Vector3(0.185f, 2f, 0.2f));
+        grip.Arm(up, true, new Vector3(0.185f, 1.55f, 0.2f));
         up.Bone(B.LeftUpperLeg, -70f).Bone(B.RightUpperLeg, -30f).Bone(B.LeftLowerLeg, 90f).Bone(B.RightLowerLeg, 45f);
         var pull = new Stance(new Vector3(0f, -0.2f, -0.1f), 25f);
         PoseKey mantle = pull.Key().Bone(B.Head, -10f);

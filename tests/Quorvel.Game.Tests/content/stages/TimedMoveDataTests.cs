@@ -63,6 +63,8 @@ public sealed class TimedMoveDataTests : IDisposable
     /// which both hands hold them.</summary>
     private static readonly Dictionary<Kind, (string[] Parts, (string State, float At)[] Grips)> grips = new()
     {
+        [Kind.finish] = (["Vault Box"], [("Timed Vault", 0.38f)]),
+        [Kind.poleClimb] = (["Climbing Pole"], [("Timed Pole Climb", 0.25f)]),
         [Kind.zipline] = (["Handle"], [("Timed Handle Ride", 0.19f)]),
         [Kind.handClimb] = (["Hold"], [("Timed Holds Reach", 0.99f)]),
         [Kind.handRotate] = (["Bar Tube"], [("Timed Bar Jump", 0.99f), ("Timed Bar Hang", 0.5f)]),

@@ -150,7 +150,8 @@ public static class RunnerAnimatorController
         l.State("Timed Holds Reach", TimedMoveClips.HoldsReach).Tag("Motion")
             .Behaviour(Match(AvatarTarget.RightHand, 0.4f, 1f))
             .Behaviour(new StageListener { listenerType = Kind.handClimb, eventTime = 1f });
-        TimedClip(l, "Timed Holds Climb", TimedMoveClips.HoldsClimb, Kind.handClimb, finish: true, Match(AvatarTarget.Root, 0.1f, 0.95f));
+        // The pull keeps both hands on their holds; the root then goes up onto the platform.
+        TimedClip(l, "Timed Holds Climb", TimedMoveClips.HoldsClimb, Kind.handClimb, finish: true, Match(AvatarTarget.Root, TimedMoveClips.HoldsPullEnd, 0.95f));
         l.Transition(ReadyState(Kind.handClimb), "Timed Holds Reach").If("MatchTargetTrigger").Duration(0.1f);
         l.Transition("Timed Holds Reach", "Timed Holds Climb").If("MatchTargetTrigger").Duration(0.1f);
 

@@ -219,17 +219,34 @@ public static class TimedMoveClips
         .RootPath([0f, 0.7f], [Vector3.Zero, new Vector3(0f, 0.2f, 0f)])
         .Build();
 
-    private static AnimationClip BuildHoldsClimb() => new ClipBuilder("Timed Holds Climb", 1.2f, loop: false)
-        .Key(0f, OnHolds(nextHold, topHold, 55f))
-        .Key(0.35f, OnHolds(new Vector3(-0.25f, 1.4f, 0.33f), new Vector3(0.25f, 1.05f, 0.33f), 20f))
-        .Key(0.7f, P().Bone(B.Spine, 35f).Bone(B.Head, -10f).Bone(B.LeftUpperArm, -40f, 0f, -20f).Bone(B.RightUpperArm, -40f, 0f, 20f)
-            .Bone(B.LeftLowerArm, -20f).Bone(B.RightLowerArm, -20f)
-            .Bone(B.LeftUpperLeg, -95f).Bone(B.RightUpperLeg, -10f).Bone(B.LeftLowerLeg, 110f).Bone(B.RightLowerLeg, 30f).Hips(0f, -0.3f, 0f))
-        .Key(1f, Landing())
-        .Key(1.2f, HumanoidClips.StandingKey())
-        .RootPath([0f, 0.35f, 0.7f, 1f, 1.2f],
-            [Vector3.Zero, new Vector3(0f, 0.45f, 0.02f), new Vector3(0f, 1.2f, 0.3f), new Vector3(0f, 1.3f, 0.7f), new Vector3(0f, 1.3f, 0.85f)])
-        .Build();
+    /// <summary>The pull up the holds: how far the root rises while both hands keep to their holds, over how long,
+    /// and how many keys hold them there on the way.</summary>
+    private static readonly Vector3 pullUp = new(0f, 0.35f, 0.05f);
+    private const float PullTime = 0.35f;
+    private const int PullKeys = 10;
+
+    private static AnimationClip BuildHoldsClimb()
+    {
+        var clip = new ClipBuilder("Timed Holds Climb", 1.2f, loop: false).Key(0f, OnHolds(nextHold, topHold, 55f));
+        for (int k = 1; k <= PullKeys; k++)
+        {
+            float u = k / (float)PullKeys;
+            // As the holds come down past the shoulders the wrists bend back, the palms pressing down on them.
+            clip.Key(u * PullTime, OnHolds(nextHold - pullUp * u, topHold - pullUp * u, 55f - 35f * u).Bone(B.LeftHand, -50f * u).Bone(B.RightHand, -50f * u));
+        }
+        return clip
+            .Key(0.7f, P().Bone(B.Spine, 35f).Bone(B.Head, -10f).Bone(B.LeftUpperArm, -40f, 0f, -20f).Bone(B.RightUpperArm, -40f, 0f, 20f)
+                .Bone(B.LeftLowerArm, -20f).Bone(B.RightLowerArm, -20f)
+                .Bone(B.LeftUpperLeg, -95f).Bone(B.RightUpperLeg, -10f).Bone(B.LeftLowerLeg, 110f).Bone(B.RightLowerLeg, 30f).Hips(0f, -0.3f, 0f))
+            .Key(1f, Landing())
+            .Key(1.2f, HumanoidClips.StandingKey())
+            .RootPath([0f, PullTime, 0.7f, 1f, 1.2f],
+                [Vector3.Zero, pullUp, new Vector3(0f, 1.2f, 0.3f), new Vector3(0f, 1.3f, 0.7f), new Vector3(0f, 1.3f, 0.85f)])
+            .Build();
+    }
+
+    /// <summary>Where the holds climb has pulled up and its root starts for the platform (normalised time).</summary>
+    public const float HoldsPullEnd = PullTime / 1.2f;
 
     private static AnimationClip BuildBarJump() => new ClipBuilder("Timed Bar Jump", 0.9f, loop: false)
         .Key(0f, GripCrouch(0f))

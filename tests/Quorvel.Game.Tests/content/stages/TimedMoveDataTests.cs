@@ -66,7 +66,7 @@ public sealed class TimedMoveDataTests : IDisposable
         [Kind.finish] = (["Vault Box"], [("Timed Vault", 0.38f)]),
         [Kind.poleClimb] = (["Climbing Pole"], [("Timed Pole Climb", 0.25f)]),
         [Kind.zipline] = (["Handle"], [("Timed Handle Ride", 0.19f)]),
-        [Kind.handClimb] = (["Hold"], [("Timed Holds Reach", 0.99f)]),
+        [Kind.handClimb] = (["Hold"], [("Timed Holds Reach", 0.99f), ("Timed Holds Climb", 0.15f), ("Timed Holds Climb", TimedMoveClips.HoldsPullEnd)]),
         [Kind.handRotate] = (["Bar Tube"], [("Timed Bar Jump", 0.99f), ("Timed Bar Hang", 0.5f)]),
         [Kind.forwardPoleClimb] = (["Pole", "Swing Pole"], [("Timed Pole Swing", 0.18f), ("Timed Pole Swing", 0.55f)]),
     };

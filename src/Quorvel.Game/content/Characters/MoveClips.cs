@@ -50,6 +50,8 @@ public static class MoveClips
     /// <summary>A hand plants this far up the slope from the feet's reference, at x = ∓<see cref="ClamberHandSpread"/>,
     /// <see cref="ClamberHandHeight"/> off the slope.</summary>
     public const float ClamberHandReach = 0.45f, ClamberHandSpread = 0.24f, ClamberHandHeight = 0.055f;
+    /// <summary>How high the slope's holds stand under the planted hands.</summary>
+    public const float ClamberHoldHeight = 0.03f;
 
     /// <summary>How far a gripping hand's bone is from the middle of the rung or bar it holds: the fist closes round it.</summary>
     public const float HandToBar = 0.045f;
@@ -273,19 +275,45 @@ public static class MoveClips
         .RootPath([0f, 0.5f], [Vector3.Zero, new Vector3(0f, 0f, 0.3f)])
         .Build();
 
+    /// <summary>The forward climb's slope: metres up per metre along the way. The runner is pitched up it, also through
+    /// the way over the top, where the ledge is level.</summary>
+    public const float ClamberSlope = 2f / 6f;
+    /// <summary>Seconds into the way over at which both hands are down on the ledge beyond the slope's top.</summary>
+    public const float ClamberOverGrip = 0.2f;
+    private const float ClamberOverLength = 0.5f, ClamberOverTravel = 0.35f;
+
     private static AnimationClip BuildClamberOver()
     {
+        // The hands on the level ledge as on a hold, some way past the top, worked out in the root's frame, which is
+        // pitched up the slope and has travelled on up it by then.
+        float pitch = MathF.Atan(ClamberSlope), travelled = ClamberOverTravel * ClamberOverGrip / ClamberOverLength;
+        float up = ClamberHandHeight - ClamberHoldHeight - travelled * MathF.Sin(pitch), ahead = 0.45f;
+        var onLedge = new Vector3(0f, up * MathF.Cos(pitch) - ahead * MathF.Sin(pitch), up * MathF.Sin(pitch) + ahead * MathF.Cos(pitch));
+        var low = new Stance(new Vector3(0f, -0.8f, -0.25f), 82f);
+        PoseKey Low(Vector3 at)
+        {
+            PoseKey pose = low.Key().Bone(B.Neck, -30f).Bone(B.Head, -25f).Bone(B.LeftHand, HandBend).Bone(B.RightHand, HandBend);
+            low.Arm(pose, true, at with { X = -ClamberHandSpread });
+            low.Arm(pose, false, at with { X = ClamberHandSpread });
+            low.Leg(pose, true, new Vector3(-0.16f, 0.08f, -0.5f));
+            return low.Leg(pose, false, new Vector3(0.16f, 0.08f, -0.45f));
+        }
+        // On the way there the hands come down onto the ledge from above, clear of its edge.
+        PoseKey reach = Low(onLedge + new Vector3(0f, 0.12f, -0.08f)), hands = Low(onLedge);
+
         var kneel = new Stance(new Vector3(0f, -0.3f, -0.05f), 35f);
-        PoseKey up = kneel.Key().Bone(B.Head, -15f);
-        kneel.Leg(up, true, new Vector3(-0.15f, 0.25f, 0.15f));
-        kneel.Leg(up, false, new Vector3(0.15f, 0.08f, -0.3f));
-        kneel.Arm(up, true, new Vector3(-0.3f, 0.55f, 0.3f));
-        kneel.Arm(up, false, new Vector3(0.3f, 0.3f, 0.35f));
-        return new ClipBuilder("Clamber Over", 0.5f, loop: false)
+        PoseKey rise = kneel.Key().Bone(B.Head, -15f);
+        kneel.Leg(rise, true, new Vector3(-0.15f, 0.25f, 0.15f));
+        kneel.Leg(rise, false, new Vector3(0.15f, 0.08f, -0.3f));
+        kneel.Arm(rise, true, new Vector3(-0.3f, 0.55f, 0.3f));
+        kneel.Arm(rise, false, new Vector3(0.3f, 0.3f, 0.35f));
+        return new ClipBuilder("Clamber Over", ClamberOverLength, loop: false)
             .Key(0f, clamberCycle.Value.PoseAt(0f))
-            .Key(0.22f, up)
-            .Key(0.5f, HumanoidClips.StandingKey())
-            .RootPath([0f, 0.5f], [Vector3.Zero, new Vector3(0f, 0f, 0.35f)])
+            .Key(ClamberOverGrip * 0.5f, reach)
+            .Key(ClamberOverGrip, hands)
+            .Key(0.36f, rise)
+            .Key(ClamberOverLength, HumanoidClips.StandingKey())
+            .RootPath([0f, ClamberOverLength], [Vector3.Zero, new Vector3(0f, 0f, ClamberOverTravel)])
             .Build();
     }
 

@@ -273,9 +273,6 @@ public static class MoveProps
         TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.06f), top + new Vector3(1.5f, -0.04f, -0.06f), 0.12f, 0.08f, palette.Stripe);
     }
 
-    /// <summary>Half the height of a hold on the slope: it sits on the slope, under the planted hand.</summary>
-    private const float HoldHalfHeight = 0.015f;
-
     /// <summary>A rocky slope from <paramref name="foot"/> up to <paramref name="top"/>, the road's own surface: flat
     /// holds in every lane where a scrambling runner puts its hands, and the ledge at the top it clambers over, a slab
     /// whose lip overhangs the slope.</summary>
@@ -294,8 +291,8 @@ public static class MoveProps
             {
                 float d = MoveClips.ClamberHandReach + j * MoveClips.ClamberStroke;
                 float side = j % 2 == 0 ? -1f : 1f;
-                Vector3 at = foot + along * (d / length) + tilt * new Vector3(lane + side * MoveClips.ClamberHandSpread, HoldHalfHeight, 0f);
-                TrackShapes.Shape(ledge.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.18f, 2f * HoldHalfHeight, 0.14f), colours[k++ % colours.Length], tilt);
+                Vector3 at = foot + along * (d / length) + tilt * new Vector3(lane + side * MoveClips.ClamberHandSpread, MoveClips.ClamberHoldHeight * 0.5f, 0f);
+                TrackShapes.Shape(ledge.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.18f, MoveClips.ClamberHoldHeight, 0.14f), colours[k++ % colours.Length], tilt);
             }
         TrackShapes.Shape(ledge.transform, "Ledge Slab", PrimitiveType.Cube, top + new Vector3(0f, -0.12f, 0.35f), new Vector3(3.1f, 0.24f, 0.9f), palette.Rock);
         TrackShapes.Shape(ledge.transform, "Ledge Lip", PrimitiveType.Cube, top + new Vector3(0f, -0.06f, -0.12f), new Vector3(3.1f, 0.12f, 0.1f), palette.Stripe);

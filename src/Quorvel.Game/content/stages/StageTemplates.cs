@@ -1,4 +1,5 @@
 using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Core.Levels;
 using static Quorvel.Game.Core.Levels.StageScript.StageDirection;
 
@@ -34,7 +35,7 @@ public static class StageTemplates
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
         RampStage("Ramp", 16, Straight, 0f),
         Trampolines(),
-        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Ledge(1, 2).Build(),
+        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 6 * MoveClips.ClamberSlope, 9), P(0, 6 * MoveClips.ClamberSlope, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Ledge(1, 2).Build(),
         RampStage("Right Ramp Bend", 19, Right, 1f),
         new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
         Swing(),

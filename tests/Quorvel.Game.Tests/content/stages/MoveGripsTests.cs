@@ -5,9 +5,10 @@ using Quorvel.Game.Core.Levels;
 namespace Quorvel.Game.Tests.Content.Stages;
 
 /// <summary>
-/// The climbing loops of the race's move stages played on a runner of the ordinary size in each lane, carried along
-/// the stretch at the stage's speed from its start: whenever a hand grips, its bone is within 3 cm of one of the
-/// prop's grips (a rung, the rope, a hold), and no hand or foot ever has its middle inside a part of the prop.
+/// The climbing clips of the race's move stages played on a runner of the ordinary size in each lane: the loops carried
+/// along the stretch at the stage's speed from its start, the way over a top from the stretch's end by its own root
+/// motion. Whenever a hand grips, its bone is within reach of one of the prop's grips (a rung, the rope, a hold, the
+/// ledge), and no hand or foot has its middle inside a part of the prop.
 /// </summary>
 public sealed class MoveGripsTests : IDisposable
 {
@@ -25,53 +26,99 @@ public sealed class MoveGripsTests : IDisposable
         (18, MoveType.climbForward, "Ledge", "Hold", () => MoveClips.ClamberContacts),
     ];
 
-    public static TheoryData<int, MoveType, float> Cases()
+    private static readonly float[] lanes = [-1f, 0f, 1f];
+
+    public static TheoryData<int, MoveType, float> Loops()
     {
         var cases = new TheoryData<int, MoveType, float>();
         foreach ((int stage, MoveType kind, _, _, _) in loops)
-            foreach (float lane in (ReadOnlySpan<float>)[-1f, 0f, 1f]) cases.Add(stage, kind, lane);
+            foreach (float lane in lanes) cases.Add(stage, kind, lane);
         return cases;
     }
 
+    /// <summary>A stage's move stretch: its prop's parts, its ends and the way the runner faces on it.</summary>
+    private sealed record Stretch(StageScript Stage, Transform[] Parts, Vector3 From, Vector3 To, Vector3 Facing)
+    {
+        public static Stretch Of(int stageId, MoveType kind, string prop)
+        {
+            StageScript stage = Object.Instantiate(StageTemplates.RaceStages().First(s => s.stageId == stageId).gameObject).GetComponent<StageScript>()!;
+            Transform[] parts = [.. stage.meshParent!.transform.Find(prop)!.GetComponentsInChildren<MeshRenderer>().Select(r => r.transform)];
+            MovementAnimationData data = stage.animationTypeData.First(d => d.moveType == kind);
+            Vector3 from = stage.GetSplineResultForDistance(stage.GetSplinePointDistance(data.animationRange.x)).position;
+            Vector3 to = stage.GetSplineResultForDistance(stage.GetSplinePointDistance(data.animationRange.y)).position;
+            Vector3 along = Vector3.Normalize(to - from);
+            return new Stretch(stage, parts, from, to, data.ignoreYForForward ? Vector3.Normalize(along with { Y = 0f }) : along);
+        }
+    }
+
+    private static HumanoidModel Playing(AnimationClip clip) =>
+        HumanoidBuilder.Build(0, controller: new AnimatorControllerBuilder(clip.name).Layer("Base", 1f, l => l.State("Play", clip)).Build());
+
+    private static void CheckHand(HumanoidModel model, bool left, Transform[] grips, string when, List<string> misses)
+    {
+        Vector3 hand = model.animator!.GetBoneTransform(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position;
+        (Transform near, float gap) = PropSolid.Nearest(grips, hand);
+        if (MathF.Abs(gap) > PropSolid.Reach) misses.Add($"{(left ? "left" : "right")} hand {gap:0.000} from {near.name} {near.position} {when} ({hand})");
+    }
+
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(Loops))]
     public void GrippingHandsMeetTheirGripsAndNoLimbEntersTheProp(int stageId, MoveType kind, float lane)
     {
         (_, _, string prop, string grip, Func<ContactCycle> make) = loops.First(l => l.Stage == stageId && l.Kind == kind);
         ContactCycle cycle = make();
-        StageScript stage = Object.Instantiate(StageTemplates.RaceStages().First(s => s.stageId == stageId).gameObject).GetComponent<StageScript>()!;
-        Transform[] parts = [.. stage.meshParent!.transform.Find(prop)!.GetComponentsInChildren<MeshRenderer>().Select(r => r.transform)];
-        Transform[] grips = [.. parts.Where(p => p.name == grip)];
+        Stretch stretch = Stretch.Of(stageId, kind, prop);
+        Transform[] grips = [.. stretch.Parts.Where(p => p.name == grip)];
         float top = grips.Max(g => g.GetComponent<MeshRenderer>()!.bounds.max.Y);
-        MovementAnimationData stretch = stage.animationTypeData.First(d => d.moveType == kind);
-        Vector3 from = stage.GetSplineResultForDistance(stage.GetSplinePointDistance(stretch.animationRange.x)).position;
-        Vector3 to = stage.GetSplineResultForDistance(stage.GetSplinePointDistance(stretch.animationRange.y)).position;
-        Vector3 along = Vector3.Normalize(to - from), facing = stretch.ignoreYForForward ? Vector3.Normalize(along with { Y = 0f }) : along;
-
-        HumanoidModel model = HumanoidBuilder.Build(0, controller: new AnimatorControllerBuilder(prop)
-            .Layer("Base", 1f, l => l.State("Play", cycle.Build())).Build());
-        Animator animator = model.animator!;
+        HumanoidModel model = Playing(cycle.Build());
         Transform root = model.transform;
-        root.rotation = Quaternion.LookRotation(facing, Vector3.up);
-        Vector3 side = root.right * lane;
-        float speed = cycle.travel.Length() / cycle.length, distance = Vector3.Distance(from, to);
+        root.rotation = Quaternion.LookRotation(stretch.Facing, Vector3.up);
+        Vector3 side = root.right * lane, along = Vector3.Normalize(stretch.To - stretch.From);
+        float speed = cycle.travel.Length() / cycle.length, distance = Vector3.Distance(stretch.From, stretch.To);
         var misses = new List<string>();
         for (int f = 1; f * Frame * speed < distance; f++)
         {
             float t = f * Frame;
-            root.position = from + side + along * (speed * t);
+            root.position = stretch.From + side + along * (speed * t);
             world.Step(Frame);
             float phase = t / cycle.length;
             foreach (bool left in (ReadOnlySpan<bool>)[true, false])
             {
-                Vector3 hand = animator.GetBoneTransform(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position;
                 // Past the prop's top the hands reach for the platform the runner climbs onto.
-                if (!cycle.Grips(true, left, phase, margin: 0.04f) || hand.Y > top + PropSolid.Reach) continue;
-                (Transform near, float gap) = PropSolid.Nearest(grips, hand);
-                if (MathF.Abs(gap) > PropSolid.Reach) misses.Add($"{(left ? "left" : "right")} hand {gap:0.000} from {near.name} {near.position} at {t:0.00}s ({hand})");
+                bool above = model.animator!.GetBoneTransform(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position.Y > top + PropSolid.Reach;
+                if (cycle.Grips(true, left, phase, margin: 0.04f) && !above) CheckHand(model, left, grips, $"at {t:0.00}s", misses);
             }
-            foreach (string entered in PropSolid.Entered(model, parts)) misses.Add($"{entered} at {t:0.00}s");
+            foreach (string entered in PropSolid.Entered(model, stretch.Parts)) misses.Add($"{entered} at {t:0.00}s");
         }
-        Assert.True(misses.Count == 0, $"{stage.name} lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
+        Assert.True(misses.Count == 0, $"{stretch.Stage.name} lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
+    }
+
+    public static TheoryData<float> Lanes() => [.. lanes];
+
+    [Theory]
+    [MemberData(nameof(Lanes))]
+    public void TheWayOverTheForwardClimbsTopPutsBothHandsOnTheLedge(float lane)
+    {
+        Stretch stretch = Stretch.Of(18, MoveType.climbForward, "Ledge");
+        Transform[] ledge = [.. stretch.Parts.Where(p => p.name is "Ledge Slab" or "Ledge Lip")];
+        HumanoidModel model = Playing(MoveClips.ClamberOver);
+        model.gameObject.AddComponent<RootMotion>();
+        Transform root = model.transform;
+        // The runner stays pitched up the slope through the way over: the stage turns it only once it runs.
+        root.rotation = Quaternion.LookRotation(stretch.Facing, Vector3.up);
+        root.position = stretch.To + root.right * lane;
+        var misses = new List<string>();
+        bool gripped = false;
+        for (float t = Frame; t < MoveClips.ClamberOver.length; t += Frame)
+        {
+            world.Step(Frame);
+            if (!gripped && t >= MoveClips.ClamberOverGrip)
+            {
+                gripped = true;
+                foreach (bool left in (ReadOnlySpan<bool>)[true, false]) CheckHand(model, left, ledge, $"at {t:0.00}s", misses);
+            }
+            foreach (string entered in PropSolid.Entered(model, stretch.Parts)) misses.Add($"{entered} at {t:0.00}s");
+        }
+        Assert.True(misses.Count == 0, $"lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
     }
 }

@@ -20,15 +20,6 @@ public sealed class TimedMoveDataTests : IDisposable
     private readonly World world = new(new WorldOptions());
     public void Dispose() => world.Dispose();
 
-    /// <summary>Moves the model by its animator's root motion, as the timed-move state moves the runner.</summary>
-    private sealed class RootMotion : MonoBehaviour
-    {
-        protected override void OnAnimatorMove()
-        {
-            if (GetComponent<Animator>() is { } anim) transform.position += anim.deltaPosition;
-        }
-    }
-
     private static readonly int[] timedMoveStages = [41, 101, 102, 103, 104, 105, 106];
     public static TheoryData<int> TimedMoveStages => [.. timedMoveStages];
 

@@ -1,7 +1,7 @@
 using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Characters.Opponents;
-using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Characters.Ramp;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
@@ -233,9 +233,9 @@ public static class MoveProps
         TrackPalette palette = TrackPalette.Current;
         GameObject ladders = TrackShapes.Child(meshes, "Ladders");
         Vector3 front = new(0f, 0f, MoveClips.HandToBar - MoveClips.LadderHandInFront);
-        // The rails stand above the platform, with rungs up to the last grip before the runner steps off.
+        // The rails stand above the platform; the top rung is at its edge, so the runner steps off over it.
         const float above = 0.6f;
-        int rungs = (int)((top.Y - foot.Y + above) / MoveClips.LadderRungSpacing);
+        int rungs = (int)MathF.Round((top.Y - foot.Y) / MoveClips.LadderRungSpacing);
         Vector3 rise = (top - foot) * (MoveClips.LadderRungSpacing / (top.Y - foot.Y));
         foreach (float lane in Lanes)
         {

@@ -149,25 +149,48 @@ public static class MoveClips
 
     private static AnimationClip BuildWallClimb() => wallCycle.Value.Build();
 
+    /// <summary>When the top-out's mantle is done: from the hang on the wall's lip, both hands on it, the root rises by
+    /// the hands' height while the hands stay on the lip. It hangs still while the layer blends in from the climb, as
+    /// root motion counts only once the top-out is the layer's state.</summary>
+    public const float TopOutMantle = 0.32f;
+    private const float TopOutBlend = 0.1f;
+    private const int MantleKeys = 4;
+
     private static AnimationClip BuildTopOut()
     {
+        // The climb ends with the hands at the wall's top: both take its lip, and the body rises over them, the legs
+        // hanging down the face, then kneels on the top and steps up. The root motion is done by the end phase's 0.5 s.
+        var push = new Stance(new Vector3(0f, -0.45f, -0.3f), 30f);
+        PoseKey Mantle(float u)
+        {
+            Stance body = new(Vector3.Lerp(wallBody.hips, push.hips, u), wallBody.lean + (push.lean - wallBody.lean) * u);
+            PoseKey pose = body.Key().Bone(B.Neck, -12f * (1f - u)).Bone(B.Head, -14f * (1f - u));
+            float lip = WallHandGrip * (1f - u);
+            body.Arm(pose, true, new Vector3(-WallHandSpread, lip, WallHandDepth));
+            body.Arm(pose, false, new Vector3(WallHandSpread, lip, WallHandDepth));
+            body.Leg(pose, true, Vector3.Lerp(new Vector3(-0.16f, WallFootHeight, WallFootDepth), new Vector3(-0.16f, -0.25f, -0.3f), u));
+            return body.Leg(pose, false, Vector3.Lerp(new Vector3(0.16f, WallFootHeight, WallFootDepth), new Vector3(0.16f, -0.25f, -0.3f), u));
+        }
         var low = new Stance(new Vector3(0f, -0.35f, -0.15f), 40f);
-        PoseKey hands = low.Key().Bone(B.Head, -10f);
-        low.Arm(hands, true, new Vector3(-0.25f, 0.15f, 0.35f));
-        low.Arm(hands, false, new Vector3(0.25f, 0.15f, 0.35f));
-        low.Leg(hands, true, new Vector3(-0.15f, 0.3f, 0.05f));
-        low.Leg(hands, false, new Vector3(0.15f, 0.08f, -0.25f));
+        PoseKey kneel = low.Key().Bone(B.Head, -10f);
+        low.Arm(kneel, true, new Vector3(-0.25f, 0.05f, 0.35f));
+        low.Arm(kneel, false, new Vector3(0.25f, 0.05f, 0.35f));
+        low.Leg(kneel, true, new Vector3(-0.15f, 0.3f, 0.05f));
+        low.Leg(kneel, false, new Vector3(0.15f, 0.08f, -0.25f));
         var rise = new Stance(new Vector3(0f, -0.18f, 0f), 20f);
         PoseKey step = rise.Key();
         rise.Leg(step, true, new Vector3(-0.14f, 0.08f, 0.15f));
         rise.Leg(step, false, new Vector3(0.14f, 0.12f, -0.2f));
         step.Bone(B.LeftUpperArm, -30f, 0f, -12f).Bone(B.RightUpperArm, 20f, 0f, 12f).Bone(B.LeftLowerArm, -40f).Bone(B.RightLowerArm, -30f);
-        return new ClipBuilder("Top Out", 0.6f, loop: false)
-            .Key(0f, wallCycle.Value.PoseAt(0f))
-            .Key(0.25f, hands)
-            .Key(0.45f, step)
-            .Key(0.6f, HumanoidClips.StandingKey())
-            .RootPath([0f, 0.25f, 0.6f], [Vector3.Zero, new Vector3(0f, 0f, 0.25f), new Vector3(0f, 0f, 0.45f)])
+        // The mantle's keys lie on the root's rise, so the hands keep to the lip between them.
+        var clip = new ClipBuilder("Top Out", 0.65f, loop: false).Key(0f, Mantle(0f));
+        for (int k = 0; k <= MantleKeys; k++) clip.Key(TopOutBlend + (TopOutMantle - TopOutBlend) * k / MantleKeys, Mantle(k / (float)MantleKeys));
+        return clip
+            .Key(0.42f, kneel)
+            .Key(0.55f, step)
+            .Key(0.65f, HumanoidClips.StandingKey())
+            .RootPath([0f, TopOutBlend, TopOutMantle, 0.42f, 0.5f],
+                [Vector3.Zero, Vector3.Zero, new Vector3(0f, WallHandGrip, 0f), new Vector3(0f, WallHandGrip, 0.2f), new Vector3(0f, WallHandGrip, 0.45f)])
             .Build();
     }
 

@@ -258,10 +258,11 @@ public static class MoveProps
         TrackPalette palette = TrackPalette.Current;
         GameObject wall = TrackShapes.Child(meshes, "Holds");
         ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Edge, palette.Leaves];
-        // A hand grips every pitch on the way up, the left first at the clip's grip height when the climb starts.
+        // A hand grips every pitch on the way up, the left first at the clip's grip height when the climb starts, the
+        // last just under the lip.
         const float pitch = MoveClips.WallHoldPitch;
         int below = (int)((MoveClips.WallHandGrip - 0.4f) / pitch);
-        int rows = (int)((top.Y - foot.Y - 0.3f) / pitch);
+        int rows = (int)((top.Y - foot.Y - 0.1f - (MoveClips.WallHandGrip - below * pitch)) / pitch) + 1;
         int k = 0;
         foreach (float lane in Lanes)
             for (int row = 0; row < rows; row++)

@@ -20,7 +20,9 @@ public static class StageTemplates
     public static List<StageScript> RaceStages() =>
     [
         CylinderStages.Dispenser(),
-        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3, 3), P(0, 3, 8)).Stretch(1, 2, MoveType.climbUp, 0.6f, true).Holds(1, 2).Build(),
+        // The climb ends with the hands on the wall's lip; the top-out's mantle then lifts the runner onto the top.
+        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3 - MoveClips.WallHandGrip, 3), P(0, 3, 3), P(0, 3, 8))
+            .Stretch(1, 2, MoveType.climbUp, 0.6f, true).Holds(1, 3).Build(),
         new StageTemplateBuilder("Crawl Tunnel", 4, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
         new StageTemplateBuilder("Right Bend", 5, Right, P(0, 0, 0), P(0, 0, 5), P(3, 0, 9), P(8, 0, 10)).Build(),
         new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 9)).Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 2).Build(),

@@ -93,32 +93,47 @@ public sealed class MoveGripsTests : IDisposable
         Assert.True(misses.Count == 0, $"{stretch.Stage.name} lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
     }
 
-    public static TheoryData<float> Lanes() => [.. lanes];
+    /// <summary>The ways over a climb's top: the clip, the parts both hands take hold of and when they hold them.</summary>
+    private static readonly (int Stage, MoveType Kind, string Prop, string[] Grips, Func<AnimationClip> Clip, float At)[] waysOver =
+    [
+        (3, MoveType.climbUp, "Holds", ["Top Lip"], () => MoveClips.TopOut, MoveClips.TopOutMantle),
+        (18, MoveType.climbForward, "Ledge", ["Ledge Slab", "Ledge Lip"], () => MoveClips.ClamberOver, MoveClips.ClamberOverGrip),
+    ];
+
+    public static TheoryData<int, float> WaysOver()
+    {
+        var cases = new TheoryData<int, float>();
+        foreach ((int stage, _, _, _, _, _) in waysOver)
+            foreach (float lane in lanes) cases.Add(stage, lane);
+        return cases;
+    }
 
     [Theory]
-    [MemberData(nameof(Lanes))]
-    public void TheWayOverTheForwardClimbsTopPutsBothHandsOnTheLedge(float lane)
+    [MemberData(nameof(WaysOver))]
+    public void TheWayOverTheTopPutsBothHandsOnItsEdge(int stageId, float lane)
     {
-        Stretch stretch = Stretch.Of(18, MoveType.climbForward, "Ledge");
-        Transform[] ledge = [.. stretch.Parts.Where(p => p.name is "Ledge Slab" or "Ledge Lip")];
-        HumanoidModel model = Playing(MoveClips.ClamberOver);
+        (_, MoveType kind, string prop, string[] gripNames, Func<AnimationClip> clip, float at) = waysOver.First(w => w.Stage == stageId);
+        Stretch stretch = Stretch.Of(stageId, kind, prop);
+        Transform[] grips = [.. stretch.Parts.Where(p => gripNames.Contains(p.name))];
+        HumanoidModel model = Playing(clip());
         model.gameObject.AddComponent<RootMotion>();
         Transform root = model.transform;
-        // The runner stays pitched up the slope through the way over: the stage turns it only once it runs.
+        // The runner keeps the stretch's facing through the way over (pitched up a slope): the stage turns it only
+        // once it runs.
         root.rotation = Quaternion.LookRotation(stretch.Facing, Vector3.up);
         root.position = stretch.To + root.right * lane;
         var misses = new List<string>();
         bool gripped = false;
-        for (float t = Frame; t < MoveClips.ClamberOver.length; t += Frame)
+        for (float t = Frame; t < clip().length; t += Frame)
         {
             world.Step(Frame);
-            if (!gripped && t >= MoveClips.ClamberOverGrip)
+            if (!gripped && t >= at)
             {
                 gripped = true;
-                foreach (bool left in (ReadOnlySpan<bool>)[true, false]) CheckHand(model, left, ledge, $"at {t:0.00}s", misses);
+                foreach (bool left in (ReadOnlySpan<bool>)[true, false]) CheckHand(model, left, grips, $"at {t:0.00}s", misses);
             }
             foreach (string entered in PropSolid.Entered(model, stretch.Parts)) misses.Add($"{entered} at {t:0.00}s");
         }
-        Assert.True(misses.Count == 0, $"lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
+        Assert.True(misses.Count == 0, $"{stretch.Stage.name} lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
     }
 }

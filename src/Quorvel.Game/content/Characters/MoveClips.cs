@@ -149,48 +149,68 @@ public static class MoveClips
 
     private static AnimationClip BuildWallClimb() => wallCycle.Value.Build();
 
-    /// <summary>When the top-out's mantle is done: from the hang on the wall's lip, both hands on it, the root rises by
-    /// the hands' height while the hands stay on the lip. It hangs still while the layer blends in from the climb, as
-    /// root motion counts only once the top-out is the layer's state.</summary>
-    public const float TopOutMantle = 0.32f;
-    private const float TopOutBlend = 0.1f;
-    private const int MantleKeys = 4;
+    /// <summary>When the mantle over a climb's top starts and is done (the wall's top-out, the ladder's way off): from the hang on
+    /// the top's edge, both hands on it, the root rises by the hands' height while the hands stay on the edge. It hangs
+    /// still while the layer blends in from the climb, as root motion counts only once the mantle is the layer's state;
+    /// the root motion is done within the end phase (0.4 s on the ladder).</summary>
+    public const float MantleBlend = 0.1f, MantleDone = 0.32f;
+    private const int MantleKeys = 8;
+    /// <summary>The mantle's press over the top, the hips at its edge and the chest over it, and where its feet hang
+    /// down the climb below.</summary>
+    private static readonly Stance mantlePush = new(new Vector3(0f, -0.8f, -0.25f), 70f);
+    private static readonly Vector3 mantleFeet = new(0.16f, -0.25f, -0.4f);
+
+    /// <summary>The mantle's keys on a clip whose root rises by <paramref name="rise"/> from <see cref="MantleBlend"/> to
+    /// <see cref="MantleDone"/>: the body blended from its climbing stance to the push, the hands on their grips
+    /// (<paramref name="grip"/> at the start, ∓<paramref name="spread"/> across, in the root's frame), the feet from
+    /// their holds (<paramref name="foot"/>) to hanging.</summary>
+    private static ClipBuilder Mantle(ClipBuilder clip, Stance climbing, Vector3 grip, float spread, Vector3 foot, Vector3 rise)
+    {
+        PoseKey Key(float u)
+        {
+            Stance body = new(Vector3.Lerp(climbing.hips, mantlePush.hips, u), climbing.lean + (mantlePush.lean - climbing.lean) * u);
+            PoseKey pose = body.Key().Bone(B.Neck, -12f * (1f - u)).Bone(B.Head, -14f * (1f - u));
+            Vector3 hand = grip - rise * u;
+            body.Arm(pose, true, hand with { X = -spread });
+            body.Arm(pose, false, hand with { X = spread });
+            Vector3 feet = Vector3.Lerp(foot, mantleFeet, u);
+            body.Leg(pose, true, feet with { X = -feet.X });
+            return body.Leg(pose, false, feet);
+        }
+        clip.Key(0f, Key(0f));
+        for (int k = 0; k <= MantleKeys; k++) clip.Key(MantleBlend + (MantleDone - MantleBlend) * k / MantleKeys, Key(k / (float)MantleKeys));
+        return clip;
+    }
 
     private static AnimationClip BuildTopOut()
     {
-        // The climb ends with the hands at the wall's top: both take its lip, and the body rises over them, the legs
-        // hanging down the face, then kneels on the top and steps up. The root motion is done by the end phase's 0.5 s.
-        var push = new Stance(new Vector3(0f, -0.45f, -0.3f), 30f);
-        PoseKey Mantle(float u)
-        {
-            Stance body = new(Vector3.Lerp(wallBody.hips, push.hips, u), wallBody.lean + (push.lean - wallBody.lean) * u);
-            PoseKey pose = body.Key().Bone(B.Neck, -12f * (1f - u)).Bone(B.Head, -14f * (1f - u));
-            float lip = WallHandGrip * (1f - u);
-            body.Arm(pose, true, new Vector3(-WallHandSpread, lip, WallHandDepth));
-            body.Arm(pose, false, new Vector3(WallHandSpread, lip, WallHandDepth));
-            body.Leg(pose, true, Vector3.Lerp(new Vector3(-0.16f, WallFootHeight, WallFootDepth), new Vector3(-0.16f, -0.25f, -0.3f), u));
-            return body.Leg(pose, false, Vector3.Lerp(new Vector3(0.16f, WallFootHeight, WallFootDepth), new Vector3(0.16f, -0.25f, -0.3f), u));
-        }
+        // The climb ends with the hands at the wall's top: both take its lip, the body rises over them, the legs
+        // hanging down the face, then kneels on the top and steps up.
         var low = new Stance(new Vector3(0f, -0.35f, -0.15f), 40f);
         PoseKey kneel = low.Key().Bone(B.Head, -10f);
         low.Arm(kneel, true, new Vector3(-0.25f, 0.05f, 0.35f));
         low.Arm(kneel, false, new Vector3(0.25f, 0.05f, 0.35f));
         low.Leg(kneel, true, new Vector3(-0.15f, 0.3f, 0.05f));
-        low.Leg(kneel, false, new Vector3(0.15f, 0.08f, -0.25f));
+        low.Leg(kneel, false, new Vector3(0.15f, 0.2f, 0f));
         var rise = new Stance(new Vector3(0f, -0.18f, 0f), 20f);
         PoseKey step = rise.Key();
         rise.Leg(step, true, new Vector3(-0.14f, 0.08f, 0.15f));
         rise.Leg(step, false, new Vector3(0.14f, 0.12f, -0.2f));
         step.Bone(B.LeftUpperArm, -30f, 0f, -12f).Bone(B.RightUpperArm, 20f, 0f, 12f).Bone(B.LeftLowerArm, -40f).Bone(B.RightLowerArm, -30f);
-        // The mantle's keys lie on the root's rise, so the hands keep to the lip between them.
-        var clip = new ClipBuilder("Top Out", 0.65f, loop: false).Key(0f, Mantle(0f));
-        for (int k = 0; k <= MantleKeys; k++) clip.Key(TopOutBlend + (TopOutMantle - TopOutBlend) * k / MantleKeys, Mantle(k / (float)MantleKeys));
-        return clip
+        // The legs swing up behind, clear of the lip, as the body goes on over the top.
+        PoseKey legsUp = mantlePush.Key().Bone(B.Head, -10f);
+        mantlePush.Arm(legsUp, true, new Vector3(-WallHandSpread, 0.03f, 0.1f));
+        mantlePush.Arm(legsUp, false, new Vector3(WallHandSpread, 0.03f, 0.1f));
+        mantlePush.Leg(legsUp, true, new Vector3(-0.16f, 0.15f, -0.45f));
+        mantlePush.Leg(legsUp, false, new Vector3(0.16f, 0.15f, -0.45f));
+        Vector3 up = new(0f, WallHandGrip, 0f);
+        return Mantle(new ClipBuilder("Top Out", 0.65f, loop: false), wallBody, new Vector3(0f, WallHandGrip, WallHandDepth), WallHandSpread,
+                new Vector3(0.16f, WallFootHeight, WallFootDepth), up)
+            .Key(0.37f, legsUp)
             .Key(0.42f, kneel)
             .Key(0.55f, step)
             .Key(0.65f, HumanoidClips.StandingKey())
-            .RootPath([0f, TopOutBlend, TopOutMantle, 0.42f, 0.5f],
-                [Vector3.Zero, Vector3.Zero, new Vector3(0f, WallHandGrip, 0f), new Vector3(0f, WallHandGrip, 0.2f), new Vector3(0f, WallHandGrip, 0.45f)])
+            .RootPath([0f, MantleBlend, MantleDone, 0.42f, 0.5f], [Vector3.Zero, Vector3.Zero, up, up + new Vector3(0f, 0f, 0.2f), up + new Vector3(0f, 0f, 0.45f)])
             .Build();
     }
 
@@ -200,19 +220,20 @@ public static class MoveClips
     /// <summary>How far in front of the ladder's line the hand bones hold the rungs.</summary>
     public const float LadderHandInFront = 0.14f;
 
+    private static readonly Stance ladderBody = new(new Vector3(0f, -0.1f, 0.9f * LadderSlope - 0.62f), 10f);
+    private const float LadderHandSpread = 0.2f, LadderFootHeight = 2f * LadderRungSpacing + 0.11f, LadderFootInFront = 0.21f;
+
     private static ContactCycle LadderCycle()
     {
         float rise = 2f * LadderRungSpacing, up = MathF.Sqrt(1f + LadderSlope * LadderSlope);
         float length = 2f * rise * up / LadderRate;
         Vector3 travel = new(0f, 2f * rise, 2f * rise * LadderSlope);
-        float hand = LadderHandRungs * LadderRungSpacing, foot = rise + 0.11f;
-        var body = new Stance(new Vector3(0f, -0.1f, 0.9f * LadderSlope - 0.62f), 10f);
         return new ContactCycle("Ladder", length, travel)
-            .Body(phase => body with { hips = body.hips + new Vector3(0f, 0.015f * MathF.Cos(4f * MathF.PI * phase), 0f) })
-            .Hand(true, OnLadder(-0.2f, hand, LadderHandInFront), 0f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
-            .Hand(false, OnLadder(0.2f, hand, LadderHandInFront), 0.5f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
-            .Foot(true, OnLadder(-0.15f, foot, 0.21f), 0.5f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
-            .Foot(false, OnLadder(0.15f, foot, 0.21f), 0f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
+            .Body(phase => ladderBody with { hips = ladderBody.hips + new Vector3(0f, 0.015f * MathF.Cos(4f * MathF.PI * phase), 0f) })
+            .Hand(true, OnLadder(-LadderHandSpread, LadderHandReach, LadderHandInFront), 0f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
+            .Hand(false, OnLadder(LadderHandSpread, LadderHandReach, LadderHandInFront), 0.5f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
+            .Foot(true, OnLadder(-0.15f, LadderFootHeight, LadderFootInFront), 0.5f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
+            .Foot(false, OnLadder(0.15f, LadderFootHeight, LadderFootInFront), 0f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
             .Extra((_, pose) => pose.Bone(B.Neck, -8f).Bone(B.Head, -10f));
     }
 
@@ -221,19 +242,25 @@ public static class MoveClips
 
     private static AnimationClip BuildLadder() => ladderCycle.Value.Build();
 
+    /// <summary>How far up the ladder the runner's feet are when its hands reach the top rung: where the ladder's
+    /// climb ends and its way off takes over.</summary>
+    public const float LadderHandReach = LadderHandRungs * LadderRungSpacing;
+
     private static AnimationClip BuildLadderOff()
     {
+        // Both hands on the top rung, the body rises over it up the ladder's lean, then steps off onto the platform.
         var over = new Stance(new Vector3(0f, -0.25f, -0.1f), 30f);
         PoseKey step = over.Key();
         over.Leg(step, true, new Vector3(-0.14f, 0.35f, 0.2f));
         over.Leg(step, false, new Vector3(0.14f, 0.1f, -0.3f));
         over.Arm(step, true, new Vector3(-0.3f, 0.9f, 0.25f));
         over.Arm(step, false, new Vector3(0.3f, 0.9f, 0.25f));
-        return new ClipBuilder("Ladder Off", 0.5f, loop: false)
-            .Key(0f, ladderCycle.Value.PoseAt(0f))
-            .Key(0.22f, step)
+        Vector3 up = new(0f, LadderHandReach, LadderHandReach * LadderSlope);
+        return Mantle(new ClipBuilder("Ladder Off", 0.5f, loop: false), ladderBody, OnLadder(0f, LadderHandReach, LadderHandInFront), LadderHandSpread,
+                OnLadder(0.15f, LadderFootHeight, LadderFootInFront), up)
+            .Key(0.4f, step)
             .Key(0.5f, HumanoidClips.StandingKey())
-            .RootPath([0f, 0.5f], [Vector3.Zero, new Vector3(0f, 0f, 0.35f)])
+            .RootPath([0f, MantleBlend, MantleDone, 0.4f], [Vector3.Zero, Vector3.Zero, up, up + new Vector3(0f, 0f, 0.35f)])
             .Build();
     }
 

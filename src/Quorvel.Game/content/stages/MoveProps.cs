@@ -258,11 +258,11 @@ public static class MoveProps
         TrackPalette palette = TrackPalette.Current;
         GameObject wall = TrackShapes.Child(meshes, "Holds");
         ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Edge, palette.Leaves];
-        // A hand grips every pitch on the way up, the left first at the clip's grip height when the climb starts, the
-        // last just under the lip.
+        // A hand grips every pitch on the way up, the left first at the clip's grip height when the climb starts, then
+        // the lip; none just under the lip, where the hands press on it as the body rises over it.
         const float pitch = MoveClips.WallHoldPitch;
         int below = (int)((MoveClips.WallHandGrip - 0.4f) / pitch);
-        int rows = (int)((top.Y - foot.Y - 0.1f - (MoveClips.WallHandGrip - below * pitch)) / pitch) + 1;
+        int rows = (int)((top.Y - foot.Y - 0.2f - (MoveClips.WallHandGrip - below * pitch)) / pitch) + 1;
         int k = 0;
         foreach (float lane in Lanes)
             for (int row = 0; row < rows; row++)
@@ -271,7 +271,7 @@ public static class MoveProps
                 Vector3 at = foot + new Vector3(lane + side * MoveClips.WallHandSpread, MoveClips.WallHandGrip + (row - below) * pitch, -0.05f);
                 TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.16f, 0.12f, 0.12f), colours[k++ % colours.Length]);
             }
-        TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.06f), top + new Vector3(1.5f, -0.04f, -0.06f), 0.12f, 0.08f, palette.Stripe);
+        TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.05f), top + new Vector3(1.5f, -0.04f, -0.05f), 0.1f, 0.08f, palette.Stripe);
     }
 
     /// <summary>A rocky slope from <paramref name="foot"/> up to <paramref name="top"/>, the road's own surface: flat

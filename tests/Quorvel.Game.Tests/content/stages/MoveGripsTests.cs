@@ -46,8 +46,10 @@ public sealed class MoveGripsTests : IDisposable
             MovementAnimationData data = stage.animationTypeData.First(d => d.moveType == kind);
             Vector3 from = stage.GetSplineResultForDistance(stage.GetSplinePointDistance(data.animationRange.x)).position;
             Vector3 to = stage.GetSplineResultForDistance(stage.GetSplinePointDistance(data.animationRange.y)).position;
-            Vector3 along = Vector3.Normalize(to - from);
-            return new Stretch(stage, parts, from, to, data.ignoreYForForward ? Vector3.Normalize(along with { Y = 0f }) : along);
+            Vector3 along = Vector3.Normalize(to - from), level = along with { Y = 0f };
+            // Straight up a wall the runner keeps facing the way the stage goes.
+            Vector3 facing = !data.ignoreYForForward ? along : level.LengthSquared() > 1e-6f ? Vector3.Normalize(level) : stage.transform.forward;
+            return new Stretch(stage, parts, from, to, facing);
         }
     }
 
@@ -58,7 +60,7 @@ public sealed class MoveGripsTests : IDisposable
     {
         Vector3 hand = model.animator!.GetBoneTransform(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand)!.position;
         (Transform near, float gap) = PropSolid.Nearest(grips, hand);
-        if (MathF.Abs(gap) > PropSolid.Reach) misses.Add($"{(left ? "left" : "right")} hand {gap:0.000} from {near.name} {near.position} {when} ({hand})");
+        if (!(MathF.Abs(gap) <= PropSolid.Reach)) misses.Add($"{(left ? "left" : "right")} hand {gap:0.000} from {near.name} {near.position} {when} ({hand})");
     }
 
     [Theory]
@@ -93,10 +95,15 @@ public sealed class MoveGripsTests : IDisposable
         Assert.True(misses.Count == 0, $"{stretch.Stage.name} lane {lane}: {misses.Count} misses\n{string.Join("\n", misses.Take(12))}");
     }
 
+    /// <summary>Half-way through a mantle, the root rising, the hands still on the top's edge.</summary>
+    private const float Mantling = (MoveClips.MantleBlend + MoveClips.MantleDone) * 0.5f;
+
     /// <summary>The ways over a climb's top: the clip, the parts both hands take hold of and when they hold them.</summary>
     private static readonly (int Stage, MoveType Kind, string Prop, string[] Grips, Func<AnimationClip> Clip, float At)[] waysOver =
     [
-        (3, MoveType.climbUp, "Holds", ["Top Lip"], () => MoveClips.TopOut, MoveClips.TopOutMantle),
+        (3, MoveType.climbUp, "Holds", ["Top Lip"], () => MoveClips.TopOut, Mantling),
+        (6, MoveType.ladder, "Ladders", ["Rung"], () => MoveClips.LadderOff, Mantling),
+        (22, MoveType.ladder, "Ladders", ["Rung"], () => MoveClips.LadderOff, Mantling),
         (18, MoveType.climbForward, "Ledge", ["Ledge Slab", "Ledge Lip"], () => MoveClips.ClamberOver, MoveClips.ClamberOverGrip),
     ];
 
@@ -127,7 +134,8 @@ public sealed class MoveGripsTests : IDisposable
         for (float t = Frame; t < clip().length; t += Frame)
         {
             world.Step(Frame);
-            if (!gripped && t >= at)
+            // The last frame before the grip's moment passes.
+            if (!gripped && t + Frame > at)
             {
                 gripped = true;
                 foreach (bool left in (ReadOnlySpan<bool>)[true, false]) CheckHand(model, left, grips, $"at {t:0.00}s", misses);

@@ -49,7 +49,7 @@ internal static class PropSolid
             Vector3 middle = model.parts.Find(p => p.name == name)!.transform.position, joint = model.animator!.GetBoneTransform(bone)!.position;
             bool hand = bone is HumanBodyBones.LeftHand or HumanBodyBones.RightHand;
             foreach (Transform part in parts)
-                if (Gap(part, middle) < 0f && !(hand && MathF.Abs(Gap(part, joint)) <= Reach))
+                if (!(Gap(part, middle) >= 0f) && !(hand && MathF.Abs(Gap(part, joint)) <= Reach))
                     yield return $"{name} {-Gap(part, middle):0.000} inside {part.name} at {part.position}";
         }
     }

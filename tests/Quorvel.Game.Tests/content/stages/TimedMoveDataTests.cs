@@ -98,7 +98,7 @@ public sealed class TimedMoveDataTests : IDisposable
                 if (!cycle.Grips(true, left, phase, margin: 0.04f)) continue;
                 Vector3 hand = animator.GetBoneTransform(bone)!.position;
                 (Transform near, float gap) = PropSolid.Nearest(bar, hand);
-                if (MathF.Abs(gap) > PropSolid.Reach) problems.Add($"Timed Bar Traverse at phase {phase:0.00}: {bone} {gap:0.000} from {near.name} ({hand})");
+                if (!(MathF.Abs(gap) <= PropSolid.Reach)) problems.Add($"Timed Bar Traverse at phase {phase:0.00}: {bone} {gap:0.000} from {near.name} ({hand})");
             }
         }
         root.position = last with { Y = root.position.Y };
@@ -152,7 +152,7 @@ public sealed class TimedMoveDataTests : IDisposable
                     {
                         Vector3 hand = animator.GetBoneTransform(bone)!.position;
                         (Transform near, float gap) = PropSolid.Nearest(parts, hand);
-                        if (MathF.Abs(gap) > PropSolid.Reach) problems.Add($"{state.name} at {t:0.00}: {bone} {gap:0.000} from {near.name} {near.position} ({hand})");
+                        if (!(MathF.Abs(gap) <= PropSolid.Reach)) problems.Add($"{state.name} at {t:0.00}: {bone} {gap:0.000} from {near.name} {near.position} ({hand})");
                     }
                 }
                 foreach ((MatchTargetState window, Transform? target) in windows.Where(w => w.Window.targetNormalizeTime <= t).ToList())

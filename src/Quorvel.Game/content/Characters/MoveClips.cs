@@ -19,6 +19,8 @@ public static class MoveClips
     public const float WallClimbRate = TrackSpeed * 0.6f;
     /// <summary>Seconds of one wall-climb cycle (each hand grips once).</summary>
     public const float WallClimbCycle = 0.5f;
+    /// <summary>The hands take turns, so the holds they grip lie half a cycle's climb apart, alternating sides.</summary>
+    public const float WallHoldPitch = WallClimbRate * WallClimbCycle * 0.5f;
     /// <summary>A hand grips a hold this high above the runner's feet, on the wall's face, at x = ∓<see cref="WallHandSpread"/>.</summary>
     public const float WallHandGrip = 1.84f, WallHandSpread = 0.22f;
     /// <summary>How far the body stays off the wall's face (the feet's reference), so no limb enters it.</summary>
@@ -42,6 +44,17 @@ public static class MoveClips
 
     /// <summary>Up the clamber slope at its speed factor 0.6.</summary>
     public const float ClamberRate = TrackSpeed * 0.6f;
+    /// <summary>How far a hand moves up the slope while it holds on; the hands take turns, so holds lie half a cycle's
+    /// travel (one stroke) apart up the slope, alternating sides.</summary>
+    public const float ClamberStroke = 0.36f;
+    /// <summary>A hand plants this far up the slope from the feet's reference, at x = ∓<see cref="ClamberHandSpread"/>,
+    /// <see cref="ClamberHandHeight"/> off the slope.</summary>
+    public const float ClamberHandReach = 0.45f, ClamberHandSpread = 0.24f, ClamberHandHeight = 0.055f;
+    /// <summary>How high the slope's holds stand under the planted hands.</summary>
+    public const float ClamberHoldHeight = 0.03f;
+
+    /// <summary>How far a gripping hand's bone is from the middle of the rung or bar it holds: the fist closes round it.</summary>
+    public const float HandToBar = 0.045f;
 
     /// <summary>The zipline handle is held this high above the runner's feet.</summary>
     public const float ZiplineHandHeight = 2.26f;
@@ -136,25 +149,68 @@ public static class MoveClips
 
     private static AnimationClip BuildWallClimb() => wallCycle.Value.Build();
 
+    /// <summary>When the mantle over a climb's top starts and is done (the wall's top-out, the ladder's way off): from the hang on
+    /// the top's edge, both hands on it, the root rises by the hands' height while the hands stay on the edge. It hangs
+    /// still while the layer blends in from the climb, as root motion counts only once the mantle is the layer's state;
+    /// the root motion is done within the end phase (0.4 s on the ladder).</summary>
+    public const float MantleBlend = 0.1f, MantleDone = 0.32f;
+    private const int MantleKeys = 8;
+    /// <summary>The mantle's press over the top, the hips at its edge and the chest over it, and where its feet hang
+    /// down the climb below.</summary>
+    private static readonly Stance mantlePush = new(new Vector3(0f, -0.8f, -0.25f), 70f);
+    private static readonly Vector3 mantleFeet = new(0.16f, -0.25f, -0.4f);
+
+    /// <summary>The mantle's keys on a clip whose root rises by <paramref name="rise"/> from <see cref="MantleBlend"/> to
+    /// <see cref="MantleDone"/>: the body blended from its climbing stance to the push, the hands on their grips
+    /// (<paramref name="grip"/> at the start, ∓<paramref name="spread"/> across, in the root's frame), the feet from
+    /// their holds (<paramref name="foot"/>) to hanging.</summary>
+    private static ClipBuilder Mantle(ClipBuilder clip, Stance climbing, Vector3 grip, float spread, Vector3 foot, Vector3 rise)
+    {
+        PoseKey Key(float u)
+        {
+            Stance body = new(Vector3.Lerp(climbing.hips, mantlePush.hips, u), climbing.lean + (mantlePush.lean - climbing.lean) * u);
+            PoseKey pose = body.Key().Bone(B.Neck, -12f * (1f - u)).Bone(B.Head, -14f * (1f - u));
+            Vector3 hand = grip - rise * u;
+            body.Arm(pose, true, hand with { X = -spread });
+            body.Arm(pose, false, hand with { X = spread });
+            Vector3 feet = Vector3.Lerp(foot, mantleFeet, u);
+            body.Leg(pose, true, feet with { X = -feet.X });
+            return body.Leg(pose, false, feet);
+        }
+        clip.Key(0f, Key(0f));
+        for (int k = 0; k <= MantleKeys; k++) clip.Key(MantleBlend + (MantleDone - MantleBlend) * k / MantleKeys, Key(k / (float)MantleKeys));
+        return clip;
+    }
+
     private static AnimationClip BuildTopOut()
     {
+        // The climb ends with the hands at the wall's top: both take its lip, the body rises over them, the legs
+        // hanging down the face, then kneels on the top and steps up.
         var low = new Stance(new Vector3(0f, -0.35f, -0.15f), 40f);
-        PoseKey hands = low.Key().Bone(B.Head, -10f);
-        low.Arm(hands, true, new Vector3(-0.25f, 0.15f, 0.35f));
-        low.Arm(hands, false, new Vector3(0.25f, 0.15f, 0.35f));
-        low.Leg(hands, true, new Vector3(-0.15f, 0.3f, 0.05f));
-        low.Leg(hands, false, new Vector3(0.15f, 0.08f, -0.25f));
+        PoseKey kneel = low.Key().Bone(B.Head, -10f);
+        low.Arm(kneel, true, new Vector3(-0.25f, 0.05f, 0.35f));
+        low.Arm(kneel, false, new Vector3(0.25f, 0.05f, 0.35f));
+        low.Leg(kneel, true, new Vector3(-0.15f, 0.3f, 0.05f));
+        low.Leg(kneel, false, new Vector3(0.15f, 0.2f, 0f));
         var rise = new Stance(new Vector3(0f, -0.18f, 0f), 20f);
         PoseKey step = rise.Key();
         rise.Leg(step, true, new Vector3(-0.14f, 0.08f, 0.15f));
         rise.Leg(step, false, new Vector3(0.14f, 0.12f, -0.2f));
         step.Bone(B.LeftUpperArm, -30f, 0f, -12f).Bone(B.RightUpperArm, 20f, 0f, 12f).Bone(B.LeftLowerArm, -40f).Bone(B.RightLowerArm, -30f);
-        return new ClipBuilder("Top Out", 0.6f, loop: false)
-            .Key(0f, wallCycle.Value.PoseAt(0f))
-            .Key(0.25f, hands)
-            .Key(0.45f, step)
-            .Key(0.6f, HumanoidClips.StandingKey())
-            .RootPath([0f, 0.25f, 0.6f], [Vector3.Zero, new Vector3(0f, 0f, 0.25f), new Vector3(0f, 0f, 0.45f)])
+        // The legs swing up behind, clear of the lip, as the body goes on over the top.
+        PoseKey legsUp = mantlePush.Key().Bone(B.Head, -10f);
+        mantlePush.Arm(legsUp, true, new Vector3(-WallHandSpread, 0.03f, 0.1f));
+        mantlePush.Arm(legsUp, false, new Vector3(WallHandSpread, 0.03f, 0.1f));
+        mantlePush.Leg(legsUp, true, new Vector3(-0.16f, 0.15f, -0.45f));
+        mantlePush.Leg(legsUp, false, new Vector3(0.16f, 0.15f, -0.45f));
+        Vector3 up = new(0f, WallHandGrip, 0f);
+        return Mantle(new ClipBuilder("Top Out", 0.65f, loop: false), wallBody, new Vector3(0f, WallHandGrip, WallHandDepth), WallHandSpread,
+                new Vector3(0.16f, WallFootHeight, WallFootDepth), up)
+            .Key(0.37f, legsUp)
+            .Key(0.42f, kneel)
+            .Key(0.55f, step)
+            .Key(0.65f, HumanoidClips.StandingKey())
+            .RootPath([0f, MantleBlend, MantleDone, 0.42f, 0.5f], [Vector3.Zero, Vector3.Zero, up, up + new Vector3(0f, 0f, 0.2f), up + new Vector3(0f, 0f, 0.45f)])
             .Build();
     }
 
@@ -164,19 +220,20 @@ public static class MoveClips
     /// <summary>How far in front of the ladder's line the hand bones hold the rungs.</summary>
     public const float LadderHandInFront = 0.14f;
 
+    private static readonly Stance ladderBody = new(new Vector3(0f, -0.1f, 0.9f * LadderSlope - 0.62f), 10f);
+    private const float LadderHandSpread = 0.2f, LadderFootHeight = 2f * LadderRungSpacing + 0.11f, LadderFootInFront = 0.21f;
+
     private static ContactCycle LadderCycle()
     {
         float rise = 2f * LadderRungSpacing, up = MathF.Sqrt(1f + LadderSlope * LadderSlope);
         float length = 2f * rise * up / LadderRate;
         Vector3 travel = new(0f, 2f * rise, 2f * rise * LadderSlope);
-        float hand = LadderHandRungs * LadderRungSpacing, foot = rise + 0.11f;
-        var body = new Stance(new Vector3(0f, -0.1f, 0.9f * LadderSlope - 0.62f), 10f);
         return new ContactCycle("Ladder", length, travel)
-            .Body(phase => body with { hips = body.hips + new Vector3(0f, 0.015f * MathF.Cos(4f * MathF.PI * phase), 0f) })
-            .Hand(true, OnLadder(-0.2f, hand, LadderHandInFront), 0f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
-            .Hand(false, OnLadder(0.2f, hand, LadderHandInFront), 0.5f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
-            .Foot(true, OnLadder(-0.15f, foot, 0.21f), 0.5f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
-            .Foot(false, OnLadder(0.15f, foot, 0.21f), 0f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
+            .Body(phase => ladderBody with { hips = ladderBody.hips + new Vector3(0f, 0.015f * MathF.Cos(4f * MathF.PI * phase), 0f) })
+            .Hand(true, OnLadder(-LadderHandSpread, LadderHandReach, LadderHandInFront), 0f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
+            .Hand(false, OnLadder(LadderHandSpread, LadderHandReach, LadderHandInFront), 0.5f, 0.5f, new Vector3(0f, 0.05f, -0.12f))
+            .Foot(true, OnLadder(-0.15f, LadderFootHeight, LadderFootInFront), 0.5f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
+            .Foot(false, OnLadder(0.15f, LadderFootHeight, LadderFootInFront), 0f, 0.5f, new Vector3(0f, 0.03f, -0.1f))
             .Extra((_, pose) => pose.Bone(B.Neck, -8f).Bone(B.Head, -10f));
     }
 
@@ -185,19 +242,25 @@ public static class MoveClips
 
     private static AnimationClip BuildLadder() => ladderCycle.Value.Build();
 
+    /// <summary>How far up the ladder the runner's feet are when its hands reach the top rung: where the ladder's
+    /// climb ends and its way off takes over.</summary>
+    public const float LadderHandReach = LadderHandRungs * LadderRungSpacing;
+
     private static AnimationClip BuildLadderOff()
     {
+        // Both hands on the top rung, the body rises over it up the ladder's lean, then steps off onto the platform.
         var over = new Stance(new Vector3(0f, -0.25f, -0.1f), 30f);
         PoseKey step = over.Key();
         over.Leg(step, true, new Vector3(-0.14f, 0.35f, 0.2f));
         over.Leg(step, false, new Vector3(0.14f, 0.1f, -0.3f));
         over.Arm(step, true, new Vector3(-0.3f, 0.9f, 0.25f));
         over.Arm(step, false, new Vector3(0.3f, 0.9f, 0.25f));
-        return new ClipBuilder("Ladder Off", 0.5f, loop: false)
-            .Key(0f, ladderCycle.Value.PoseAt(0f))
-            .Key(0.22f, step)
+        Vector3 up = new(0f, LadderHandReach, LadderHandReach * LadderSlope);
+        return Mantle(new ClipBuilder("Ladder Off", 0.5f, loop: false), ladderBody, OnLadder(0f, LadderHandReach, LadderHandInFront), LadderHandSpread,
+                OnLadder(0.15f, LadderFootHeight, LadderFootInFront), up)
+            .Key(0.4f, step)
             .Key(0.5f, HumanoidClips.StandingKey())
-            .RootPath([0f, 0.5f], [Vector3.Zero, new Vector3(0f, 0f, 0.35f)])
+            .RootPath([0f, MantleBlend, MantleDone, 0.4f], [Vector3.Zero, Vector3.Zero, up, up + new Vector3(0f, 0f, 0.35f)])
             .Build();
     }
 
@@ -239,16 +302,17 @@ public static class MoveClips
 
     private static ContactCycle ClamberCycle()
     {
-        const float stroke = 0.36f;
-        float length = 2f * stroke / ClamberRate;
+        float length = 2f * ClamberStroke / ClamberRate;
         return new ContactCycle("Clamber", length, new Vector3(0f, 0f, ClamberRate * length))
             .Body(phase => clamberBody with { hips = clamberBody.hips + new Vector3(0f, 0.02f * MathF.Cos(4f * MathF.PI * phase), 0f) })
-            .Hand(true, new Vector3(-0.24f, 0.07f, 0.45f), 0f, 0.55f, new Vector3(0f, 0.12f, 0f))
-            .Hand(false, new Vector3(0.24f, 0.07f, 0.45f), 0.5f, 0.55f, new Vector3(0f, 0.12f, 0f))
+            .Hand(true, new Vector3(-ClamberHandSpread, ClamberHandHeight, ClamberHandReach), 0f, 0.55f, new Vector3(0f, 0.12f, 0f))
+            .Hand(false, new Vector3(ClamberHandSpread, ClamberHandHeight, ClamberHandReach), 0.5f, 0.55f, new Vector3(0f, 0.12f, 0f))
             .Foot(true, new Vector3(-0.16f, 0.08f, -0.45f), 0.5f, 0.55f, new Vector3(0f, 0.12f, 0f))
             .Foot(false, new Vector3(0.16f, 0.08f, -0.45f), 0f, 0.55f, new Vector3(0f, 0.12f, 0f))
-            .Extra((_, pose) => pose.Bone(B.Neck, -30f).Bone(B.Head, -25f));
+            .Extra((_, pose) => pose.Bone(B.Neck, -30f).Bone(B.Head, -25f).Bone(B.LeftHand, HandBend).Bone(B.RightHand, HandBend));
     }
+
+    private const float HandBend = -65f;
 
     /// <summary>The clamber's contacts: where each hand and foot plants, for the tests.</summary>
     public static ContactCycle ClamberContacts => clamberCycle.Value;
@@ -261,19 +325,45 @@ public static class MoveClips
         .RootPath([0f, 0.5f], [Vector3.Zero, new Vector3(0f, 0f, 0.3f)])
         .Build();
 
+    /// <summary>The forward climb's slope: metres up per metre along the way. The runner is pitched up it, also through
+    /// the way over the top, where the ledge is level.</summary>
+    public const float ClamberSlope = 2f / 6f;
+    /// <summary>Seconds into the way over at which both hands are down on the ledge beyond the slope's top.</summary>
+    public const float ClamberOverGrip = 0.2f;
+    private const float ClamberOverLength = 0.5f, ClamberOverTravel = 0.35f;
+
     private static AnimationClip BuildClamberOver()
     {
+        // The hands on the level ledge as on a hold, some way past the top, worked out in the root's frame, which is
+        // pitched up the slope and has travelled on up it by then.
+        float pitch = MathF.Atan(ClamberSlope), travelled = ClamberOverTravel * ClamberOverGrip / ClamberOverLength;
+        float up = ClamberHandHeight - ClamberHoldHeight - travelled * MathF.Sin(pitch), ahead = 0.45f;
+        var onLedge = new Vector3(0f, up * MathF.Cos(pitch) - ahead * MathF.Sin(pitch), up * MathF.Sin(pitch) + ahead * MathF.Cos(pitch));
+        var low = new Stance(new Vector3(0f, -0.8f, -0.25f), 82f);
+        PoseKey Low(Vector3 at)
+        {
+            PoseKey pose = low.Key().Bone(B.Neck, -30f).Bone(B.Head, -25f).Bone(B.LeftHand, HandBend).Bone(B.RightHand, HandBend);
+            low.Arm(pose, true, at with { X = -ClamberHandSpread });
+            low.Arm(pose, false, at with { X = ClamberHandSpread });
+            low.Leg(pose, true, new Vector3(-0.16f, 0.08f, -0.5f));
+            return low.Leg(pose, false, new Vector3(0.16f, 0.08f, -0.45f));
+        }
+        // On the way there the hands come down onto the ledge from above, clear of its edge.
+        PoseKey reach = Low(onLedge + new Vector3(0f, 0.12f, -0.08f)), hands = Low(onLedge);
+
         var kneel = new Stance(new Vector3(0f, -0.3f, -0.05f), 35f);
-        PoseKey up = kneel.Key().Bone(B.Head, -15f);
-        kneel.Leg(up, true, new Vector3(-0.15f, 0.25f, 0.15f));
-        kneel.Leg(up, false, new Vector3(0.15f, 0.08f, -0.3f));
-        kneel.Arm(up, true, new Vector3(-0.3f, 0.55f, 0.3f));
-        kneel.Arm(up, false, new Vector3(0.3f, 0.3f, 0.35f));
-        return new ClipBuilder("Clamber Over", 0.5f, loop: false)
+        PoseKey rise = kneel.Key().Bone(B.Head, -15f);
+        kneel.Leg(rise, true, new Vector3(-0.15f, 0.25f, 0.15f));
+        kneel.Leg(rise, false, new Vector3(0.15f, 0.08f, -0.3f));
+        kneel.Arm(rise, true, new Vector3(-0.3f, 0.55f, 0.3f));
+        kneel.Arm(rise, false, new Vector3(0.3f, 0.3f, 0.35f));
+        return new ClipBuilder("Clamber Over", ClamberOverLength, loop: false)
             .Key(0f, clamberCycle.Value.PoseAt(0f))
-            .Key(0.22f, up)
-            .Key(0.5f, HumanoidClips.StandingKey())
-            .RootPath([0f, 0.5f], [Vector3.Zero, new Vector3(0f, 0f, 0.35f)])
+            .Key(ClamberOverGrip * 0.5f, reach)
+            .Key(ClamberOverGrip, hands)
+            .Key(0.36f, rise)
+            .Key(ClamberOverLength, HumanoidClips.StandingKey())
+            .RootPath([0f, ClamberOverLength], [Vector3.Zero, new Vector3(0f, 0f, ClamberOverTravel)])
             .Build();
     }
 

@@ -148,9 +148,10 @@ public static class RunnerAnimatorController
         // The reach to the holds comes by itself; a tap then climbs.
         Ready(l, Kind.handClimb, TimedMoveClips.GripReady);
         l.State("Timed Holds Reach", TimedMoveClips.HoldsReach).Tag("Motion")
-            .Behaviour(Match(AvatarTarget.RightHand, 0.4f, 0.95f))
+            .Behaviour(Match(AvatarTarget.RightHand, 0.4f, 1f))
             .Behaviour(new StageListener { listenerType = Kind.handClimb, eventTime = 1f });
-        TimedClip(l, "Timed Holds Climb", TimedMoveClips.HoldsClimb, Kind.handClimb, finish: true, Match(AvatarTarget.Root, 0.1f, 0.95f));
+        // The pull keeps both hands on their holds; the root then goes up onto the platform.
+        TimedClip(l, "Timed Holds Climb", TimedMoveClips.HoldsClimb, Kind.handClimb, finish: true, Match(AvatarTarget.Root, TimedMoveClips.HoldsPullEnd, 0.95f));
         l.Transition(ReadyState(Kind.handClimb), "Timed Holds Reach").If("MatchTargetTrigger").Duration(0.1f);
         l.Transition("Timed Holds Reach", "Timed Holds Climb").If("MatchTargetTrigger").Duration(0.1f);
 
@@ -168,7 +169,7 @@ public static class RunnerAnimatorController
 
         Ready(l, Kind.forwardPoleClimb, TimedMoveClips.Ready);
         TimedClip(l, "Timed Pole Swing", TimedMoveClips.PoleSwing, Kind.forwardPoleClimb, finish: true,
-            Match(AvatarTarget.RightHand, 0.08f, 0.18f), Match(AvatarTarget.Root, 0.25f, 0.95f));
+            Match(AvatarTarget.RightHand, 0.08f, 0.18f), Match(AvatarTarget.RightHand, 0.4f, 0.55f, animIndex: 1), Match(AvatarTarget.Root, 0.6f, 0.95f));
         l.Transition(ReadyState(Kind.forwardPoleClimb), "Timed Pole Swing").If("MatchTargetTrigger").Duration(0.1f);
     }
 

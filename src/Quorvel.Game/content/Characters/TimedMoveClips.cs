@@ -9,7 +9,8 @@ namespace Quorvel.Game.Content.Characters;
 /// climb, the handle catch and ride, the reach to the holds and the climb up them, the jump to a bar, the hang and the
 /// hand-over-hand along it and the jump off, and the pole swing. Their root motion goes where the move goes, laid out
 /// for the bonus stages' geometry (metres from the take-off); target matching then lands the root, a hand or a foot
-/// exactly on the move's targets.
+/// exactly on the move's targets. The grips are keyed for the bonus character's figure, which plays these moves (but
+/// the vault, a race stage's), so that both hands meet the prop where one is matched to it.
 /// </summary>
 public static class TimedMoveClips
 {
@@ -18,6 +19,14 @@ public static class TimedMoveClips
     public const float BarMoveSpeed = 1.5f, BarClipSpeed = BarMoveSpeed * 2.5f;
     /// <summary>The hands hang this high above the feet under a bar, a rope or a handle.</summary>
     public const float HangHeight = 2.1f;
+
+    private static readonly CharacterStyle bonus = CharacterStyles.For(CharacterStyles.BonusCharacterType);
+
+    /// <summary>A stance of the bonus character's build.</summary>
+    private static Stance Bonus(Vector3 hips, float lean) => new(hips, lean) { build = bonus.Build };
+
+    /// <summary>Clip units of a length in metres on the bonus character.</summary>
+    private static float Metres(float length) => length / bonus.Height;
 
     private static readonly Lazy<AnimationClip> ready = new(BuildReady);
     private static readonly Lazy<AnimationClip> gripReady = new(BuildGripReady);
@@ -80,7 +89,7 @@ public static class TimedMoveClips
     /// head; <paramref name="legs"/> swings the legs forward.</summary>
     private static PoseKey Hang(float legs, float handsForward = 0f)
     {
-        var body = new Stance(new Vector3(0f, -0.08f, -0.04f), -4f);
+        Stance body = Bonus(new Vector3(0f, -0.08f, -0.04f), -4f);
         PoseKey pose = body.Key().Bone(B.Neck, -8f).Bone(B.Head, -8f);
         body.Arm(pose, true, new Vector3(-0.28f, HangHeight, handsForward));
         body.Arm(pose, false, new Vector3(0.28f, HangHeight, handsForward));
@@ -93,16 +102,16 @@ public static class TimedMoveClips
 
     /// <summary>Under a bar that runs along the way: the hands one before the other on it, in front of the face, the
     /// head tipped back clear of them.</summary>
-    private static readonly Stance underBar = new(new Vector3(0f, 0.05f, 0.05f), 5f);
-    private const float BarNearHand = 0.26f, BarStroke = 0.24f;
+    private static readonly Stance underBar = Bonus(new Vector3(0f, 0.1f, 0.05f), 5f);
+    private const float BarNearHand = 0.2f, BarStroke = 0.24f;
 
     private static PoseKey LookUpAtBar(PoseKey pose) => pose.Bone(B.Neck, -15f).Bone(B.Head, -35f);
 
     private static PoseKey OnBar(float legs)
     {
         PoseKey pose = LookUpAtBar(underBar.Key());
-        underBar.Arm(pose, true, new Vector3(-0.04f, HangHeight, BarNearHand));
-        underBar.Arm(pose, false, new Vector3(0.04f, HangHeight, BarNearHand + BarStroke * 0.7f));
+        underBar.Arm(pose, true, new Vector3(0f, HangHeight, BarNearHand));
+        underBar.Arm(pose, false, new Vector3(0f, HangHeight, BarNearHand + BarStroke * 0.4f));
         return Legs(pose, legs);
     }
 
@@ -129,13 +138,13 @@ public static class TimedMoveClips
 
     private static AnimationClip BuildVault()
     {
-        // Hands on the box top (0.7 high, a metre ahead), the body carried over them sideways-tucked.
+        // Hands on the box top (0.7 high, a metre ahead), the body carried over them tucked, the feet above the box.
         var over = new Stance(new Vector3(0f, -0.45f, -0.05f), 35f);
         PoseKey hands = over.Key().Bone(B.Head, -10f);
         over.Arm(hands, true, new Vector3(-0.22f, 0.3f, 0.35f));
         over.Arm(hands, false, new Vector3(0.22f, 0.3f, 0.35f));
-        hands.Bone(B.LeftUpperLeg, -95f, 0f, -15f).Bone(B.RightUpperLeg, -100f, 0f, 15f).Bone(B.LeftLowerLeg, 115f).Bone(B.RightLowerLeg, 120f)
-            .Bone(B.LeftFoot, -20f).Bone(B.RightFoot, -20f);
+        over.Leg(hands, true, new Vector3(-0.16f, 0.55f, 0.2f));
+        over.Leg(hands, false, new Vector3(0.16f, 0.55f, 0.12f));
         return new ClipBuilder("Timed Vault", 1f, loop: false)
             .Key(0f, HumanoidClips.StandingKey())
             .Key(0.15f, Crouch(0.1f))
@@ -151,10 +160,11 @@ public static class TimedMoveClips
 
     private static AnimationClip BuildPoleClimb()
     {
-        var grip = new Stance(new Vector3(0f, -0.15f, -0.1f), 10f);
+        // Both hands on the pole ahead and to the right, one above the other.
+        Stance grip = Bonus(new Vector3(0f, -0.15f, -0.1f), 10f);
         PoseKey up = grip.Key().Bone(B.Neck, -10f).Bone(B.Head, -10f);
-        grip.Arm(up, false, new Vector3(0.5f, 2.05f, 0.3f));
-        grip.Arm(up, true, new Vector3(-0.05f, 1.75f, 0.3f));
+        grip.Arm(up, false, new Vector3(0.185f, 2f, 0.2f));
+        grip.Arm(up, true, new Vector3(0.185f, 1.55f, 0.2f));
         up.Bone(B.LeftUpperLeg, -70f).Bone(B.RightUpperLeg, -30f).Bone(B.LeftLowerLeg, 90f).Bone(B.RightLowerLeg, 45f);
         var pull = new Stance(new Vector3(0f, -0.2f, -0.1f), 25f);
         PoseKey mantle = pull.Key().Bone(B.Head, -10f);
@@ -186,7 +196,7 @@ public static class TimedMoveClips
         .Build();
 
     // The holds' wall: its face is some 0.35 m ahead of the take-off, the holds in two columns a hand's width apart.
-    private static readonly Stance wallHang = new(new Vector3(0f, -0.12f, -0.15f), 12f);
+    private static readonly Stance wallHang = Bonus(new Vector3(0f, -0.12f, -0.15f), 12f);
 
     private static PoseKey OnHolds(Vector3 left, Vector3 right, float knee)
     {
@@ -197,23 +207,46 @@ public static class TimedMoveClips
             .Bone(B.LeftFoot, -10f).Bone(B.RightFoot, 10f);
     }
 
+    /// <summary>The holds' wall: metres between its two columns and up from one hold to the next, on alternate sides.</summary>
+    public const float HoldsAcross = 0.5f, HoldsUp = 0.45f;
+
+    // The reach ends with the right hand on the top hold and the left on the one below it.
+    private static readonly Vector3 topHold = new(Metres(HoldsAcross * 0.5f), 1.75f, 0.33f), nextHold = new(-Metres(HoldsAcross * 0.5f), 1.75f - Metres(HoldsUp), 0.33f);
+
     private static AnimationClip BuildHoldsReach() => new ClipBuilder("Timed Holds Reach", 0.7f, loop: false)
         .Key(0f, GripCrouch(0f))
-        .Key(0.7f, OnHolds(new Vector3(-0.25f, 1.3f, 0.33f), new Vector3(0.25f, 1.75f, 0.33f), 55f))
+        .Key(0.7f, OnHolds(nextHold, topHold, 55f))
         .RootPath([0f, 0.7f], [Vector3.Zero, new Vector3(0f, 0.2f, 0f)])
         .Build();
 
-    private static AnimationClip BuildHoldsClimb() => new ClipBuilder("Timed Holds Climb", 1.2f, loop: false)
-        .Key(0f, OnHolds(new Vector3(-0.25f, 1.3f, 0.33f), new Vector3(0.25f, 1.75f, 0.33f), 55f))
-        .Key(0.35f, OnHolds(new Vector3(-0.25f, 1.4f, 0.33f), new Vector3(0.25f, 1.05f, 0.33f), 20f))
-        .Key(0.7f, P().Bone(B.Spine, 35f).Bone(B.Head, -10f).Bone(B.LeftUpperArm, -40f, 0f, -20f).Bone(B.RightUpperArm, -40f, 0f, 20f)
-            .Bone(B.LeftLowerArm, -20f).Bone(B.RightLowerArm, -20f)
-            .Bone(B.LeftUpperLeg, -95f).Bone(B.RightUpperLeg, -10f).Bone(B.LeftLowerLeg, 110f).Bone(B.RightLowerLeg, 30f).Hips(0f, -0.3f, 0f))
-        .Key(1f, Landing())
-        .Key(1.2f, HumanoidClips.StandingKey())
-        .RootPath([0f, 0.35f, 0.7f, 1f, 1.2f],
-            [Vector3.Zero, new Vector3(0f, 0.45f, 0.02f), new Vector3(0f, 1.2f, 0.3f), new Vector3(0f, 1.3f, 0.7f), new Vector3(0f, 1.3f, 0.85f)])
-        .Build();
+    /// <summary>The pull up the holds: how far the root rises while both hands keep to their holds, over how long,
+    /// and how many keys hold them there on the way.</summary>
+    private static readonly Vector3 pullUp = new(0f, 0.35f, 0.05f);
+    private const float PullTime = 0.35f;
+    private const int PullKeys = 10;
+
+    private static AnimationClip BuildHoldsClimb()
+    {
+        var clip = new ClipBuilder("Timed Holds Climb", 1.2f, loop: false).Key(0f, OnHolds(nextHold, topHold, 55f));
+        for (int k = 1; k <= PullKeys; k++)
+        {
+            float u = k / (float)PullKeys;
+            // As the holds come down past the shoulders the wrists bend back, the palms pressing down on them.
+            clip.Key(u * PullTime, OnHolds(nextHold - pullUp * u, topHold - pullUp * u, 55f - 35f * u).Bone(B.LeftHand, -50f * u).Bone(B.RightHand, -50f * u));
+        }
+        return clip
+            .Key(0.7f, P().Bone(B.Spine, 35f).Bone(B.Head, -10f).Bone(B.LeftUpperArm, -40f, 0f, -20f).Bone(B.RightUpperArm, -40f, 0f, 20f)
+                .Bone(B.LeftLowerArm, -20f).Bone(B.RightLowerArm, -20f)
+                .Bone(B.LeftUpperLeg, -95f).Bone(B.RightUpperLeg, -10f).Bone(B.LeftLowerLeg, 110f).Bone(B.RightLowerLeg, 30f).Hips(0f, -0.3f, 0f))
+            .Key(1f, Landing())
+            .Key(1.2f, HumanoidClips.StandingKey())
+            .RootPath([0f, PullTime, 0.7f, 1f, 1.2f],
+                [Vector3.Zero, pullUp, new Vector3(0f, 1.2f, 0.3f), new Vector3(0f, 1.3f, 0.7f), new Vector3(0f, 1.3f, 0.85f)])
+            .Build();
+    }
+
+    /// <summary>Where the holds climb has pulled up and its root starts for the platform (normalised time).</summary>
+    public const float HoldsPullEnd = PullTime / 1.2f;
 
     private static AnimationClip BuildBarJump() => new ClipBuilder("Timed Bar Jump", 0.9f, loop: false)
         .Key(0f, GripCrouch(0f))
@@ -229,13 +262,14 @@ public static class TimedMoveClips
     private static ContactCycle BarCycle()
     {
         const float length = 1.2f;
-        // At the clip's speed a play takes length / BarClipSpeed seconds, over which the runner moves BarMoveSpeed.
-        float travel = BarMoveSpeed * length / BarClipSpeed;
+        // At the clip's speed a play takes length / BarClipSpeed seconds, over which the runner moves BarMoveSpeed metres.
+        float travel = Metres(BarMoveSpeed * length / BarClipSpeed);
         float front = BarNearHand + BarStroke;
+        // The hands pass each other on the bar, each a little to its own side as it reaches on.
         return new ContactCycle("Timed Bar Traverse", length, new Vector3(0f, 0f, travel))
             .Body(phase => underBar with { hips = underBar.hips + new Vector3(0.02f * MathF.Sin(MathF.Tau * phase), 0f, 0f) })
-            .Hand(true, new Vector3(-0.04f, HangHeight, front), 0f, 0.5f, new Vector3(-0.06f, 0.06f, 0f))
-            .Hand(false, new Vector3(0.04f, HangHeight, front), 0.5f, 0.5f, new Vector3(0.06f, 0.06f, 0f))
+            .Hand(true, new Vector3(0f, HangHeight, front), 0f, 0.5f, new Vector3(-0.08f, 0.06f, 0f))
+            .Hand(false, new Vector3(0f, HangHeight, front), 0.5f, 0.5f, new Vector3(0.08f, 0.06f, 0f))
             .Extra((phase, pose) => LookUpAtBar(Legs(pose, 8f * MathF.Sin(MathF.Tau * phase))));
     }
 
@@ -252,10 +286,11 @@ public static class TimedMoveClips
 
     private static AnimationClip BuildPoleSwing()
     {
-        var onPole = new Stance(new Vector3(0f, -0.2f, -0.1f), 8f);
+        // One hand above the other on the front of the upright pole.
+        Stance onPole = Bonus(new Vector3(0f, -0.2f, -0.1f), 8f);
         PoseKey clasp = onPole.Key().Bone(B.Head, -12f);
-        onPole.Arm(clasp, true, new Vector3(-0.06f, 1.55f, 0.15f));
-        onPole.Arm(clasp, false, new Vector3(0.06f, 1.25f, 0.15f));
+        onPole.Arm(clasp, true, new Vector3(0f, 1.55f, 0.15f));
+        onPole.Arm(clasp, false, new Vector3(0f, 1.25f, 0.15f));
         clasp.Bone(B.LeftUpperLeg, -60f, 0f, -20f).Bone(B.RightUpperLeg, -60f, 0f, 20f).Bone(B.LeftLowerLeg, 80f).Bone(B.RightLowerLeg, 80f);
         return new ClipBuilder("Timed Pole Swing", 1.6f, loop: false)
             .Key(0f, Crouch(0f))

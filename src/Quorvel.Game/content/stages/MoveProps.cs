@@ -1,6 +1,7 @@
 using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Characters.Opponents;
 using Quorvel.Game.Characters.Ramp;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Toolkit;
 using Quorvel.Game.Core.Track;
@@ -10,9 +11,6 @@ namespace Quorvel.Game.Content.Stages;
 /// <summary>The props of the movement stages: what the runners hang from, climb and ride.</summary>
 public static class MoveProps
 {
-    /// <summary>Height of the hands above the feet of a hanging runner.</summary>
-    private const float HangHeight = 2.1f;
-
     /// <summary>Two towers and a wire between them over the stretch from <paramref name="from"/> to <paramref name="to"/>
     /// (the runner's feet), and the stage's zipline data at the two ends: the ride covers the stretch exactly.</summary>
     public static void Zipline(StageScript stage, Transform meshes, Vector3 from, Vector3 to, float speed)
@@ -25,15 +23,16 @@ public static class MoveProps
         data.startPosition.localPosition = from;
         data.finishPosition = TrackShapes.Child(rig.transform, "Zipline Finish").transform;
         data.finishPosition.localPosition = to;
-        Vector3 up = new(0f, HangHeight, 0f), side = new(1.2f, 0f, 0f);
+        // The handle where the hanging hands close on it, the wire above it.
+        Vector3 handle = new(0f, MoveClips.ZiplineHandHeight + MoveClips.HandToBar, 0f), wire = handle + new Vector3(0f, 0.2f, 0f), side = new(1.2f, 0f, 0f);
         foreach (Vector3 end in (ReadOnlySpan<Vector3>)[from, to])
         {
-            float top = end.Y + HangHeight + 0.4f;
+            float top = end.Y + wire.Y;
             TrackShapes.Beam(rig.transform, "Tower", end + side - new Vector3(0f, 0.2f, 0f), end + side + new Vector3(0f, top - end.Y, 0f), 0.25f, 0.25f, palette.Support);
             TrackShapes.Beam(rig.transform, "Tower Arm", end + side + new Vector3(0f, top - end.Y, 0f), end + new Vector3(0f, top - end.Y, 0f), 0.15f, 0.15f, palette.Support);
         }
-        TrackShapes.Beam(rig.transform, "Wire", from + up + new Vector3(0f, 0.4f, 0f), to + up + new Vector3(0f, 0.4f, 0f), 0.05f, 0.05f, palette.WarningStripe);
-        TrackShapes.Shape(rig.transform, "Handle", PrimitiveType.Cube, from + up + new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
+        TrackShapes.Beam(rig.transform, "Wire", from + wire, to + wire, 0.05f, 0.05f, palette.WarningStripe);
+        TrackShapes.Shape(rig.transform, "Handle", PrimitiveType.Cube, from + handle, new Vector3(0.5f, 0.06f, 0.06f), palette.Warning);
         stage.ziplineData = data;
     }
 
@@ -168,7 +167,7 @@ public static class MoveProps
             case MatchTargetBase.MatchTargetType.handClimb:
                 GameObject wall = TrackShapes.Child(meshes, "Holds");
                 for (int i = 0; i < HoldCount; i++)
-                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, Hold(i, from, to), new Vector3(0.18f, 0.14f, 0.14f), palette.Warning);
+                    TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, Hold(i, from, to), new Vector3(0.18f, 0.14f, HoldDepth), palette.Warning);
                 return wall;
             case MatchTargetBase.MatchTargetType.zipline:
                 TrackShapes.Beam(meshes, "Wire", from + new Vector3(0f, 2.6f, -0.5f), to + new Vector3(0f, 2.4f, 0.5f), 0.05f, 0.05f, palette.WarningStripe);
@@ -186,65 +185,69 @@ public static class MoveProps
                 return bar;
             case MatchTargetBase.MatchTargetType.forwardPoleClimb:
                 TrackShapes.Shape(meshes, "Pole", PrimitiveType.Cylinder, SpringPole(from), new Vector3(SpringPoleWidth, 1.4f, SpringPoleWidth), palette.Support);
-                return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, new Vector3(0f, from.Y + 2.2f, middle.Z), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
+                return TrackShapes.Shape(meshes, "Swing Pole", PrimitiveType.Cylinder, CrossPole(from, to), new Vector3(0.08f, 1.2f, 0.08f), palette.Warning,
                     Quaternion.AngleAxis(90f, Vector3.forward));
             default:
                 return null;
         }
     }
 
-    /// <summary>Where the right hand takes hold of the prop of a timed move of <paramref name="kind"/> (the first grip
-    /// its clip makes), or null for a move without one. The heights are the bonus character's reach.</summary>
-    public static Vector3? TimedMoveGrip(MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to) => kind switch
+    /// <summary>Where the right hand takes hold of the prop of a timed move of <paramref name="kind"/>, grip by grip in
+    /// the order its clip makes them; none for a move without a prop. The heights are the bonus character's reach.</summary>
+    public static Vector3[] TimedMoveGrips(MatchTargetBase.MatchTargetType kind, Vector3 from, Vector3 to) => kind switch
     {
         // High on the side of the pole that faces the runner.
-        MatchTargetBase.MatchTargetType.poleClimb => ClimbingPole(from, to) with { X = ClimbingPole(from, to).X - ClimbingPoleWidth * 0.5f, Y = from.Y + 3.2f },
-        MatchTargetBase.MatchTargetType.zipline => Handle(from) + new Vector3(HandleWidth * 0.5f - 0.05f, 0f, 0f),
-        MatchTargetBase.MatchTargetType.handClimb => Hold(HoldCount - 1, from, to),
-        // Just ahead of the hang, where the jump's right hand reaches the bar.
-        MatchTargetBase.MatchTargetType.handRotate => Bar(from, to) with { Z = from.Z + 0.9f },
-        // The jump's clasp on the front of the upright pole, before it springs to the cross pole.
-        MatchTargetBase.MatchTargetType.forwardPoleClimb => SpringPole(from) + new Vector3(0f, 0.85f, -SpringPoleWidth * 0.5f),
-        _ => null,
+        MatchTargetBase.MatchTargetType.poleClimb => [ClimbingPole(from, to) with { X = ClimbingPole(from, to).X - ClimbingPoleWidth * 0.5f, Y = from.Y + 3.2f }],
+        MatchTargetBase.MatchTargetType.zipline => [Handle(from) + new Vector3(HandleWidth * 0.5f - 0.05f, 0f, 0f)],
+        // Just in front of the top hold, the fist round it.
+        MatchTargetBase.MatchTargetType.handClimb => [Hold(HoldCount - 1, from, to) - new Vector3(0f, 0f, HoldDepth * 0.5f + MoveClips.HandToBar * 0.5f)],
+        // Just ahead of the hang, where the jump's right hand reaches the bar, closed round it.
+        MatchTargetBase.MatchTargetType.handRotate => [Bar(from, to) with { Y = Bar(from, to).Y - MoveClips.HandToBar, Z = from.Z + 0.9f }],
+        // The jump's clasp on the front of the upright pole, then the hang under the cross pole it springs to.
+        MatchTargetBase.MatchTargetType.forwardPoleClimb =>
+            [SpringPole(from) + new Vector3(0f, 0.85f, -SpringPoleWidth * 0.5f), CrossPole(from, to) - new Vector3(0f, MoveClips.HandToBar * 0.5f, 0f)],
+        _ => [],
     };
 
     private const float ClimbingPoleWidth = 0.15f, SpringPoleWidth = 0.12f;
     /// <summary>Wide enough for both hands of the bonus character.</summary>
     private const float HandleWidth = 1f;
-    private const int HoldCount = 4;
+    private const int HoldCount = 3;
+    private const float HoldDepth = 0.14f;
 
     private static Vector3 ClimbingPole(Vector3 from, Vector3 to) => new(0.6f, to.Y + 0.5f, (from.Z + to.Z) * 0.5f);
     private static Vector3 Handle(Vector3 from) => from + new Vector3(0f, 2.3f, 0.3f);
     private static Vector3 Bar(Vector3 from, Vector3 to) => new(0f, from.Y + 2.5f, (from.Z + to.Z) * 0.5f);
     private static Vector3 SpringPole(Vector3 from) => new(0f, from.Y + 1.4f, from.Z + 0.2f);
+    private static Vector3 CrossPole(Vector3 from, Vector3 to) => new(0f, from.Y + 2.2f, (from.Z + to.Z) * 0.5f);
 
-    /// <summary>The holds alternate sides on the way up, the top one where the bonus character's right hand reaches.</summary>
-    private static Vector3 Hold(int i, Vector3 from, Vector3 to) => new((i % 2 - 0.5f) * 0.5f, from.Y + 1.2f + 0.45f * i, (from.Z + to.Z) * 0.5f - 0.05f);
-
-    // Where a climbing runner's hands grip, so the holds lie in their way: on the wall they alternate every half of
-    // the 0.69 m that the stage carries the runner up in one climbing cycle, a hand's width either side of the lane;
-    // up the slope they plant a stroke of 0.36 apart.
-    private const float WallHoldPitch = 0.345f, WallHandSpread = 0.22f, ClamberStroke = 0.36f, ClamberHandSpread = 0.24f;
+    /// <summary>The holds alternate sides on the way up, the top one where the bonus character's right hand reaches, the
+    /// lowest above the climbing feet.</summary>
+    private static Vector3 Hold(int i, Vector3 from, Vector3 to) =>
+        new(((i + 1) % 2 - 0.5f) * TimedMoveClips.HoldsAcross, from.Y + 1.65f + TimedMoveClips.HoldsUp * i, (from.Z + to.Z) * 0.5f - 0.05f);
 
     /// <summary>Where the race puts the runners across the road: the middle and one either side.</summary>
     private static readonly float[] Lanes = [-1f, 0f, 1f];
 
     /// <summary>A ladder in every lane up the wall from <paramref name="foot"/> to <paramref name="top"/>: two rails and
-    /// rungs a foot apart, just in front of the wall's face.</summary>
+    /// rungs at the climbing clip's spacing, in front of the wall's face where the climbing hands close on them.</summary>
     public static void Ladders(Transform meshes, Vector3 foot, Vector3 top)
     {
         TrackPalette palette = TrackPalette.Current;
         GameObject ladders = TrackShapes.Child(meshes, "Ladders");
-        Vector3 front = new(0f, 0f, -0.05f);
-        int rungs = (int)((top.Y - foot.Y) / 0.3f);
+        Vector3 front = new(0f, 0f, MoveClips.HandToBar - MoveClips.LadderHandInFront);
+        // The rails stand above the platform; the top rung is at its edge, so the runner steps off over it.
+        const float above = 0.6f;
+        int rungs = (int)MathF.Round((top.Y - foot.Y) / MoveClips.LadderRungSpacing);
+        Vector3 rise = (top - foot) * (MoveClips.LadderRungSpacing / (top.Y - foot.Y));
         foreach (float lane in Lanes)
         {
             Vector3 x = new(lane, 0f, 0f);
             for (int side = -1; side <= 1; side += 2)
-                TrackShapes.Beam(ladders.transform, "Rail", foot + x + front + new Vector3(side * 0.3f, 0f, 0f), top + x + front + new Vector3(side * 0.3f, 0.6f, 0f), 0.07f, 0.07f, palette.Edge);
+                TrackShapes.Beam(ladders.transform, "Rail", foot + x + front + new Vector3(side * 0.3f, 0f, 0f), top + x + front + new Vector3(side * 0.3f, above, above * MoveClips.LadderSlope), 0.07f, 0.07f, palette.Edge);
             for (int i = 1; i <= rungs; i++)
             {
-                Vector3 at = Vector3.Lerp(foot, top, i / (float)(rungs + 1)) + x + front;
+                Vector3 at = foot + rise * i + x + front;
                 TrackShapes.Beam(ladders.transform, "Rung", at + new Vector3(-0.3f, 0f, 0f), at + new Vector3(0.3f, 0f, 0f), 0.05f, 0.05f, palette.Warning);
             }
         }
@@ -258,16 +261,20 @@ public static class MoveProps
         TrackPalette palette = TrackPalette.Current;
         GameObject wall = TrackShapes.Child(meshes, "Holds");
         ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Edge, palette.Leaves];
-        int rows = (int)((top.Y - foot.Y - 0.3f) / WallHoldPitch);
+        // A hand grips every pitch on the way up, the left first at the clip's grip height when the climb starts, then
+        // the lip; none just under the lip, where the hands press on it as the body rises over it.
+        const float pitch = MoveClips.WallHoldPitch;
+        int below = (int)((MoveClips.WallHandGrip - 0.4f) / pitch);
+        int rows = (int)((top.Y - foot.Y - 0.2f - (MoveClips.WallHandGrip - below * pitch)) / pitch) + 1;
         int k = 0;
         foreach (float lane in Lanes)
             for (int row = 0; row < rows; row++)
             {
-                float side = row % 2 == 0 ? -1f : 1f;
-                Vector3 at = foot + new Vector3(lane + side * WallHandSpread, 0.45f + row * WallHoldPitch, -0.05f);
+                float side = (row - below) % 2 == 0 ? -1f : 1f;
+                Vector3 at = foot + new Vector3(lane + side * MoveClips.WallHandSpread, MoveClips.WallHandGrip + (row - below) * pitch, -0.05f);
                 TrackShapes.Shape(wall.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.16f, 0.12f, 0.12f), colours[k++ % colours.Length]);
             }
-        TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.06f), top + new Vector3(1.5f, -0.04f, -0.06f), 0.12f, 0.08f, palette.Stripe);
+        TrackShapes.Beam(wall.transform, "Top Lip", top + new Vector3(-1.5f, -0.04f, -0.05f), top + new Vector3(1.5f, -0.04f, -0.05f), 0.1f, 0.08f, palette.Stripe);
     }
 
     /// <summary>A rocky slope from <paramref name="foot"/> up to <paramref name="top"/>, the road's own surface: flat
@@ -281,25 +288,29 @@ public static class MoveProps
         float length = along.Length();
         Quaternion tilt = Quaternion.LookRotation(along / length, Vector3.up);
         ReadOnlySpan<Material> colours = [palette.Stripe, palette.FinishArch, palette.Leaves];
+        // The hands plant in turn a stroke apart, the left first, from where the clamber starts.
         int k = 0;
         foreach (float lane in Lanes)
-            for (float d = 0.9f; d < length - 0.6f; d += ClamberStroke)
+            for (int j = 0; MoveClips.ClamberHandReach + j * MoveClips.ClamberStroke < length - 0.6f; j++)
             {
-                float side = k % 2 == 0 ? -1f : 1f;
-                Vector3 at = foot + along * (d / length) + new Vector3(lane + side * ClamberHandSpread, 0.02f, 0f);
-                TrackShapes.Shape(ledge.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.18f, 0.06f, 0.14f), colours[k++ % colours.Length], tilt);
+                float d = MoveClips.ClamberHandReach + j * MoveClips.ClamberStroke;
+                float side = j % 2 == 0 ? -1f : 1f;
+                Vector3 at = foot + along * (d / length) + tilt * new Vector3(lane + side * MoveClips.ClamberHandSpread, MoveClips.ClamberHoldHeight * 0.5f, 0f);
+                TrackShapes.Shape(ledge.transform, "Hold", PrimitiveType.Sphere, at, new Vector3(0.18f, MoveClips.ClamberHoldHeight, 0.14f), colours[k++ % colours.Length], tilt);
             }
         TrackShapes.Shape(ledge.transform, "Ledge Slab", PrimitiveType.Cube, top + new Vector3(0f, -0.12f, 0.35f), new Vector3(3.1f, 0.24f, 0.9f), palette.Rock);
         TrackShapes.Shape(ledge.transform, "Ledge Lip", PrimitiveType.Cube, top + new Vector3(0f, -0.06f, -0.12f), new Vector3(3.1f, 0.12f, 0.1f), palette.Stripe);
     }
 
     /// <summary>A rope in every lane over the gap from <paramref name="from"/> to <paramref name="to"/> (the runner's feet
-    /// at both ends), <see cref="HangHeight"/> up where a hanging runner's hands hold it, strung between two gantries.</summary>
+    /// at both ends), as high as a hanging runner's hands hold it, strung between two gantries.</summary>
     public static void Ropes(Transform meshes, Vector3 from, Vector3 to)
     {
         TrackPalette palette = TrackPalette.Current;
         GameObject ropes = TrackShapes.Child(meshes, "Ropes");
-        Vector3 grip = new(0f, HangHeight, 0f), beamTop = new(0f, HangHeight + 0.35f, 0f);
+        Vector3 grip = new(0f, MoveClips.RopeHandHeight, 0f), beamTop = new(0f, MoveClips.RopeHandHeight + 0.35f, 0f);
+        // The far gantry stands a hand's reach past the stretch, where the last grip before the drop takes hold.
+        to += Vector3.Normalize(to - from) * MoveClips.RopeStroke;
         foreach (Vector3 end in (ReadOnlySpan<Vector3>)[from, to])
         {
             for (int side = -1; side <= 1; side += 2)

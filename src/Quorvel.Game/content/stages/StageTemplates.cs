@@ -1,4 +1,5 @@
 using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Core.Levels;
 using static Quorvel.Game.Core.Levels.StageScript.StageDirection;
 
@@ -19,10 +20,13 @@ public static class StageTemplates
     public static List<StageScript> RaceStages() =>
     [
         CylinderStages.Dispenser(),
-        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3, 3), P(0, 3, 8)).Stretch(1, 2, MoveType.climbUp, 0.6f, true).Holds(1, 2).Build(),
+        // The climb ends with the hands on the wall's lip; the top-out's mantle then lifts the runner onto the top.
+        new StageTemplateBuilder("Climb Wall", 3, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 3 - MoveClips.WallHandGrip, 3), P(0, 3, 3), P(0, 3, 8))
+            .Stretch(1, 2, MoveType.climbUp, 0.6f, true).Holds(1, 3).Build(),
         new StageTemplateBuilder("Crawl Tunnel", 4, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 10), P(0, 0, 13)).Stretch(1, 2, MoveType.crawl, 0.5f).Duck(1, 2).Build(),
         new StageTemplateBuilder("Right Bend", 5, Right, P(0, 0, 0), P(0, 0, 5), P(3, 0, 9), P(8, 0, 10)).Build(),
-        new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 9)).Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 2).Build(),
+        new StageTemplateBuilder("Ladder", 6, Straight, P(0, 0, 0), P(0, 0, 3), LadderHandsAtTop(P(0, 0, 3), P(0, 4, 3.5f)), P(0, 4, 3.5f), P(0, 4, 9))
+            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 3).Build(),
         HazardStages.Hammers(),
         HazardStages.Fists(),
         HazardStages.Trapdoor(),
@@ -34,7 +38,7 @@ public static class StageTemplates
         new StageTemplateBuilder("Balance Beam", 15, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 0, 13), P(0, 0, 16)).Stretch(1, 2, MoveType.unbalancedRun, 0.7f).Build(),
         RampStage("Ramp", 16, Straight, 0f),
         Trampolines(),
-        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 2, 9), P(0, 2, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Ledge(1, 2).Build(),
+        new StageTemplateBuilder("Climb Forward", 18, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 6 * MoveClips.ClamberSlope, 9), P(0, 6 * MoveClips.ClamberSlope, 12)).Stretch(1, 2, MoveType.climbForward, 0.6f).Ledge(1, 2).Build(),
         RampStage("Right Ramp Bend", 19, Right, 1f),
         new StageTemplateBuilder("Zipline", 20, Straight, P(0, 2, 0), P(0, 2, 3), P(0, 0, 15), P(0, 0, 18)).Stretch(1, 2, MoveType.zipline, 1.2f).Zipline(1, 2, 5f).Build(),
         Swing(),
@@ -105,8 +109,9 @@ public static class StageTemplates
     /// <summary>Up a ladder to a tower, then the zipline down over a gap to the road.</summary>
     private static StageScript LadderToZipline()
     {
-        var builder = new StageTemplateBuilder("Ladder Zipline", 22, Straight, P(0, 0, 0), P(0, 0, 3), P(0, 4, 3.5f), P(0, 4, 5), P(0, 1, 15), P(0, 1, 18))
-            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 2).Stretch(3, 4, MoveType.zipline, 1.2f).Zipline(3, 4, 5f).Gap(3, 0.5f, 9.5f);
+        var builder = new StageTemplateBuilder("Ladder Zipline", 22, Straight,
+                P(0, 0, 0), P(0, 0, 3), LadderHandsAtTop(P(0, 0, 3), P(0, 4, 3.5f)), P(0, 4, 3.5f), P(0, 4, 5), P(0, 1, 15), P(0, 1, 18))
+            .Stretch(1, 2, MoveType.ladder, 0.6f, true).Ladders(1, 3).Stretch(4, 5, MoveType.zipline, 1.2f).Zipline(4, 5, 5f).Gap(4, 0.5f, 9.5f);
         return builder.Build();
     }
 
@@ -123,6 +128,10 @@ public static class StageTemplates
         MoveProps.JumpDecision(builder.Meshes, P(0, 0, 12.1f), P(0, 0, 12.9f), new Vector2(0.93f, 1f), new Vector2(-1f, -0.93f));
         return builder.Build();
     }
+
+    /// <summary>Where the ladder's climb from <paramref name="foot"/> to <paramref name="top"/> ends: the hands on its
+    /// top rung, from where the way off mantles the runner onto the platform.</summary>
+    private static Vector3 LadderHandsAtTop(Vector3 foot, Vector3 top) => Vector3.Lerp(top, foot, MoveClips.LadderHandReach / (top.Y - foot.Y));
 
     /// <summary>A low wall the runner vaults over by itself, once, landing on the far side.</summary>
     private static StageScript Vault()

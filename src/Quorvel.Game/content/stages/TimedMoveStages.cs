@@ -116,18 +116,19 @@ public static class TimedMoveStages
         move.followObject = MoveProps.TimedMoveProp(builder.Meshes, kind, from, to);
         if (kind == Kind.handRotate)
         {
-            // The bar: the hang under it, three places along it, and the landing beyond.
+            // The bar: the hang under it, three places along it, and the landing beyond. The last place leaves the
+            // front hand on the bar, which it holds some 0.6 m ahead of the runner.
             Vector3 bar = move.followObject!.transform.localPosition;
             move.targets[0].target = Point(holder.transform, "Bar Hang", P(0, bar.Y - 2.1f, from.Z + 0.3f));
             for (int i = 1; i <= 3; i++)
             {
-                Transform along = Point(holder.transform, "Bar " + i, P(0, bar.Y - 2.1f, from.Z + 0.3f + (to.Z - from.Z - 0.6f) * i / 3f));
+                Transform along = Point(holder.transform, "Bar " + i, P(0, bar.Y - 2.1f, from.Z + 0.3f + (to.Z - from.Z - 1f) * i / 3f));
                 move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.LeftHand, target = along, failTarget = along });
             }
             move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.Root, target = land, failTarget = fall });
         }
-        // The hand meets the grip whatever the tap, and the root then hangs or climbs from where the hand holds.
-        if (MoveProps.TimedMoveGrip(kind, from, to) is { } at)
+        // The hand meets each grip whatever the tap, and the root then hangs or climbs from where the hand holds.
+        foreach (Vector3 at in MoveProps.TimedMoveGrips(kind, from, to))
         {
             Transform grip = Point(holder.transform, "Grip", at);
             move.targets.Add(new MatchTarget.TargetTypes { targetAvatar = AvatarTarget.RightHand, target = grip, failTarget = grip });

@@ -5,30 +5,31 @@ using B = Quorvel.Engine.HumanBodyBones;
 
 namespace Quorvel.Game.Tests.Content.Characters;
 
-/// <summary>The climbing loops played on the first character type (height and build 1) while its root moves as the
-/// track carries it: a gripping hand or a planted foot stays where it gripped.</summary>
+/// <summary>The climbing loops played on the character that climbs them (the first type, of height and build 1, on the
+/// race's loops; the bonus character along the bar) while its root moves as the track carries it: a gripping hand or a
+/// planted foot stays where it gripped.</summary>
 public sealed class MoveClipsTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly World world = new(new WorldOptions());
     public void Dispose() => world.Dispose();
 
-    private static readonly (string Name, Func<ContactCycle> Cycle, float Speed)[] cycles =
+    private static readonly (string Name, Func<ContactCycle> Cycle, float Speed, int Character)[] cycles =
     [
-        ("wall climb", () => MoveClips.WallClimbContacts, 1f),
-        ("ladder", () => MoveClips.LadderContacts, 1f),
-        ("rope", () => MoveClips.RopeContacts, 1f),
-        ("clamber", () => MoveClips.ClamberContacts, 1f),
-        ("bar traverse", () => TimedMoveClips.BarTraverseContacts, TimedMoveClips.BarClipSpeed),
+        ("wall climb", () => MoveClips.WallClimbContacts, 1f, 0),
+        ("ladder", () => MoveClips.LadderContacts, 1f, 0),
+        ("rope", () => MoveClips.RopeContacts, 1f, 0),
+        ("clamber", () => MoveClips.ClamberContacts, 1f, 0),
+        ("bar traverse", () => TimedMoveClips.BarTraverseContacts, TimedMoveClips.BarClipSpeed, CharacterStyles.BonusCharacterType),
     ];
 
     public static TheoryData<string> Cycles => new(cycles.Select(c => c.Name));
 
-    private Animator Playing(AnimationClip clip, float speed)
+    private Animator Playing(AnimationClip clip, float speed, int character = 0)
     {
         var controller = new AnimatorControllerBuilder(clip.name).Float("Speed", speed)
             .Layer("Base", 1f, l => l.State("Play", clip).SpeedParameter("Speed")).Build();
-        return HumanoidBuilder.Build(0, controller: controller).animator!;
+        return HumanoidBuilder.Build(character, controller: controller).animator!;
     }
 
     private static readonly (B Bone, bool Hand, bool Left)[] limbs =
@@ -38,12 +39,13 @@ public sealed class MoveClipsTests : IDisposable
     [MemberData(nameof(Cycles))]
     public void AGrippingHandOrPlantedFootStaysPutWhileTheTrackCarriesTheRunner(string name)
     {
-        (_, Func<ContactCycle> make, float speed) = cycles.Single(c => c.Name == name);
+        (_, Func<ContactCycle> make, float speed, int character) = cycles.Single(c => c.Name == name);
         ContactCycle cycle = make();
-        Animator animator = Playing(cycle.Build(), speed);
+        Animator animator = Playing(cycle.Build(), speed, character);
         Transform root = animator.transform;
         float play = cycle.length / speed;
-        Vector3 velocity = cycle.travel / play;
+        // A cycle's travel is in the figure's own clip units: a taller one is carried as much further.
+        Vector3 velocity = cycle.travel * CharacterStyles.For(character).Height / play;
         var gripStart = new Dictionary<B, Vector3>();
         float worst = 0f;
         string worstAt = "";

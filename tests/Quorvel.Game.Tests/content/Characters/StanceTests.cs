@@ -50,6 +50,29 @@ public sealed class StanceTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(CharacterStyles.BonusCharacterType)]
+    public void AHandReachingAcrossTheBodyMeetsItsPointOnAFigureOfItsBuild(int character)
+    {
+        CharacterStyle style = CharacterStyles.For(character);
+        // Further across than the bent arm hangs: the arm has to turn as a whole.
+        var stance = new Stance(new Vector3(0f, -0.2f, -0.1f), 8f) { build = style.Build };
+        Vector3 left = new(0.05f, 1.55f, 0.15f), right = new(-0.1f, 1.25f, 0.15f);
+        PoseKey pose = stance.Key();
+        stance.Arm(pose, true, left);
+        stance.Arm(pose, false, right);
+        var controller = new AnimatorControllerBuilder("Pose")
+            .Layer("Base", 1f, l => l.State("Pose", new ClipBuilder("Pose", 1f, loop: true).Key(0f, pose).Build())).Build();
+        Animator animator = HumanoidBuilder.Build(character, controller: controller).animator!;
+        world.Step(1f / 60f);
+        foreach ((B bone, Vector3 at) in (ReadOnlySpan<(B, Vector3)>)[(B.LeftHand, left), (B.RightHand, right)])
+        {
+            Vector3 actual = animator.GetBoneTransform(bone)!.position / style.Height;
+            Assert.True(Vector3.Distance(actual, at) < 0.01f, $"{bone} at {actual}, asked {at}");
+        }
+    }
+
     [Fact]
     public void AKeyedFootStandsFlatOnTheGround()
     {

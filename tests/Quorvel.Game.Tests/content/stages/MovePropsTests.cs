@@ -1,4 +1,5 @@
 using Quorvel.Game.Characters.MatchTargets;
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Stages;
 using Quorvel.Game.Core.Levels;
 
@@ -56,7 +57,8 @@ public sealed class MovePropsTests : IDisposable
         foreach (Transform rope in Parts(ropes, "Ropes", "Rope"))
         {
             Assert.InRange(rope.position.Y, 2.05f, 2.15f);
-            Assert.InRange(rope.localScale.Z, 7.9f, 8.1f);
+            // Over the stretch and a hand's stroke past it, where the last grip takes hold.
+            Assert.InRange(rope.localScale.Z, 7.9f + MoveClips.RopeStroke, 8.1f + MoveClips.RopeStroke);
         }
         world.Step(1f / 60f);
         Physics.SyncTransforms();

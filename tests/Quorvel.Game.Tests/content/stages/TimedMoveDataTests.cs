@@ -10,23 +10,15 @@ namespace Quorvel.Game.Tests.Content.Stages;
 /// <summary>
 /// Every timed move of the stage templates played clip by clip on the character that plays it (the bonus character on
 /// the bonus stages), its root moved by the clips' root motion as the timed-move state moves it, after good taps:
-/// each matched body part reaches its target, and the last clip leaves the runner past the move's stretch, so that
-/// the stage does not start the move again.
+/// each matched body part reaches its target, at each of the move's grip moments both hands hold its prop, no hand
+/// or foot enters the prop, and the last clip leaves the runner past the move's stretch, so that the stage does not
+/// start the move again.
 /// </summary>
 public sealed class TimedMoveDataTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly World world = new(new WorldOptions());
     public void Dispose() => world.Dispose();
-
-    /// <summary>Moves the model by its animator's root motion, as the timed-move state moves the runner.</summary>
-    private sealed class RootMotion : MonoBehaviour
-    {
-        protected override void OnAnimatorMove()
-        {
-            if (GetComponent<Animator>() is { } anim) transform.position += anim.deltaPosition;
-        }
-    }
 
     private static readonly int[] timedMoveStages = [41, 101, 102, 103, 104, 105, 106];
     public static TheoryData<int> TimedMoveStages => [.. timedMoveStages];
@@ -58,6 +50,18 @@ public sealed class TimedMoveDataTests : IDisposable
         }
     }
 
+    /// <summary>The parts of each kind's prop that the hands take hold of, and the moments (state, normalised time) at
+    /// which both hands hold them.</summary>
+    private static readonly Dictionary<Kind, (string[] Parts, (string State, float At)[] Grips)> grips = new()
+    {
+        [Kind.finish] = (["Vault Box"], [("Timed Vault", 0.38f)]),
+        [Kind.poleClimb] = (["Climbing Pole"], [("Timed Pole Climb", 0.25f)]),
+        [Kind.zipline] = (["Handle"], [("Timed Handle Ride", 0.19f)]),
+        [Kind.handClimb] = (["Hold"], [("Timed Holds Reach", 0.99f), ("Timed Holds Climb", 0.15f), ("Timed Holds Climb", TimedMoveClips.HoldsPullEnd)]),
+        [Kind.handRotate] = (["Bar Tube"], [("Timed Bar Jump", 0.99f), ("Timed Bar Hang", 0.5f)]),
+        [Kind.forwardPoleClimb] = (["Pole", "Swing Pole"], [("Timed Pole Swing", 0.18f), ("Timed Pole Swing", 0.55f)]),
+    };
+
     private static int CharacterFor(StageScript stage) => stage.stageId > 100 ? CharacterStyles.BonusCharacterType : 0;
 
     [Theory]
@@ -77,6 +81,31 @@ public sealed class TimedMoveDataTests : IDisposable
         }
     }
 
+    /// <summary>The bar traverse: the runner moves itself, level, to the last of the bar's targets at the traverse's
+    /// speed while the hand-over-hand plays at its clip speed; each gripping hand holds the bar.</summary>
+    private void Traverse(Animator animator, Transform root, Vector3 last, Transform[] bar, List<string> problems)
+    {
+        ContactCycle cycle = TimedMoveClips.BarTraverseContacts;
+        animator.SetFloat("MatchTargetFloat", TimedMoveClips.BarClipSpeed);
+        animator.Play("Timed Bar Traverse", 0, 0f);
+        Vector3 way = (last - root.position) with { Y = 0f };
+        Vector3 step = Vector3.Normalize(way) * TimedMoveClips.BarMoveSpeed * Frame;
+        for (int f = 1; f * step.Length() < way.Length(); f++)
+        {
+            root.position += step;
+            world.Step(Frame);
+            float phase = f * Frame * TimedMoveClips.BarClipSpeed / cycle.length;
+            foreach ((bool left, HumanBodyBones bone) in (ReadOnlySpan<(bool, HumanBodyBones)>)[(true, HumanBodyBones.LeftHand), (false, HumanBodyBones.RightHand)])
+            {
+                if (!cycle.Grips(true, left, phase, margin: 0.04f)) continue;
+                Vector3 hand = animator.GetBoneTransform(bone)!.position;
+                (Transform near, float gap) = PropSolid.Nearest(bar, hand);
+                if (!(MathF.Abs(gap) <= PropSolid.Reach)) problems.Add($"Timed Bar Traverse at phase {phase:0.00}: {bone} {gap:0.000} from {near.name} ({hand})");
+            }
+        }
+        root.position = last with { Y = root.position.Y };
+    }
+
     /// <summary>Plays the move and returns how many hand windows found a target.</summary>
     private int Play(StageScript stage, MovementAnimationData data, MatchTarget move)
     {
@@ -94,13 +123,14 @@ public sealed class TimedMoveDataTests : IDisposable
 
         int handWindows = 0;
         string label = $"{stage.name} {move.matchTargetType}";
+        (string[] propParts, (string State, float At)[] gripMoments) = grips.TryGetValue(move.matchTargetType, out var g) ? g : ([], []);
+        Transform[] parts = [.. stage.meshParent!.GetComponentsInChildren<MeshRenderer>().Where(r => propParts.Contains(r.name)).Select(r => r.transform)];
+        var problems = new List<string>();
         foreach (AnimatorState state in Chain(animator.runtimeAnimatorController!.layers[0], move.matchTargetType))
         {
             if (state.speedParameter == "MatchTargetFloat")
             {
-                // The bar traverse moves the runner itself, level, to the last of the bar's targets.
-                Vector3 last = move.targets[HandRotateMatchTarget.TraverseTargets].target!.position;
-                root.position = last with { Y = root.position.Y };
+                Traverse(animator, root, move.targets[HandRotateMatchTarget.TraverseTargets].target!.position, parts, problems);
                 continue;
             }
             var windows = state.behaviours.OfType<MatchTargetState>()
@@ -110,11 +140,23 @@ public sealed class TimedMoveDataTests : IDisposable
             var handsAfterRoot = windows.Where(r => windows.Any(h => h.Window.targetBodyPart != AvatarTarget.Root && h.Window.startNormalizeTime >= r.Window.targetNormalizeTime))
                 .Select(r => r.Window).ToHashSet();
             animator.Play(state.name, 0, 0f);
+            var moments = gripMoments.Where(m => m.State == state.name).Select(m => m.At).ToList();
             float t = 0f;
             for (int f = 0; f < 600 && t < 1f; f++)
             {
                 world.Step(Frame);
                 t = animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
+                foreach (string entered in PropSolid.Entered(model, parts)) problems.Add($"{state.name} at {t:0.00}: {entered}");
+                if (moments.Count > 0 && t >= moments[0])
+                {
+                    moments.RemoveAt(0);
+                    foreach (HumanBodyBones bone in (ReadOnlySpan<HumanBodyBones>)[HumanBodyBones.LeftHand, HumanBodyBones.RightHand])
+                    {
+                        Vector3 hand = animator.GetBoneTransform(bone)!.position;
+                        (Transform near, float gap) = PropSolid.Nearest(parts, hand);
+                        if (!(MathF.Abs(gap) <= PropSolid.Reach)) problems.Add($"{state.name} at {t:0.00}: {bone} {gap:0.000} from {near.name} {near.position} ({hand})");
+                    }
+                }
                 foreach ((MatchTargetState window, Transform? target) in windows.Where(w => w.Window.targetNormalizeTime <= t).ToList())
                 {
                     windows.RemoveAll(w => w.Window == window);
@@ -129,6 +171,7 @@ public sealed class TimedMoveDataTests : IDisposable
             }
             Assert.Empty(windows);
         }
+        Assert.True(problems.Count == 0, $"{label}:\n{string.Join("\n", problems.Take(12))}");
         float reached = stage.splineComputer!.CalculateLength(0, stage.splineComputer.Project(root.position));
         Assert.True(reached > end, $"{label}: the move ends at {reached:0.00}, short of its stretch's end {end:0.00}");
         Object.Destroy(model.gameObject);

@@ -49,15 +49,42 @@ public abstract class MonoBehaviour : Behaviour
     public Coroutine? StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!IsAttached || !gameObject.activeInHierarchy)
-        {
-            Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
-            return null;
-        }
+        if (routine is Routine reusable) return StartCoroutine(reusable);
+        if (!CanStartRoutines()) return null;
         var coroutine = new Coroutine(this, routine);
         (routines ??= []).Add(coroutine);
         World.Current.Routines.Start(coroutine);
         return coroutine;
+    }
+
+    /// <summary>Starts <paramref name="routine"/> from its beginning, ending its run under way if it has one, on the
+    /// handle of its last run here: after the first start on this script, starting it allocates nothing.</summary>
+    public Coroutine? StartCoroutine(Routine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        routine.handle?.Stop();
+        if (!CanStartRoutines()) return null;
+        routine.Reset();
+        Coroutine coroutine;
+        if (routine.handle is { } kept && kept.Owner == this)
+        {
+            coroutine = kept;
+            coroutine.Restart();
+        }
+        else
+        {
+            coroutine = routine.handle = new Coroutine(this, routine);
+        }
+        (routines ??= []).Add(coroutine);
+        World.Current.Routines.Start(coroutine);
+        return coroutine;
+    }
+
+    private bool CanStartRoutines()
+    {
+        if (IsAttached && gameObject.activeInHierarchy) return true;
+        Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+        return false;
     }
 
     public void StopCoroutine(Coroutine? coroutine)

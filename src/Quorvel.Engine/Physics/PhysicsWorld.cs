@@ -93,6 +93,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
         collider.syncedLayer = collider.gameObject.layer;
         collider.shape ??= new ColliderShape(collider, collider.CreatePrimitive());
         colliders.Add(collider);
+        // A body waking in the same activation but later in the walk is registered now, so the collider does not get
+        // a static body of its own only to leave it a moment later.
+        if (FindBody(collider, registeredOnly: false) is { physics: null } waking && waking.gameObject.activeInHierarchy) Add(waking);
         Attach(collider, FindBody(collider, registeredOnly: true));
         collider.geometryDirty = false;
         collider.syncedVersion = collider.transform.version;
@@ -114,9 +117,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
         rb.physics = this;
         rb.serial = ++nextSerial;
         Transform t = rb.transform;
-        RigidBody body = world.CreateRigidBody();
+        RigidBody body = TakeParked(rb) ?? world.CreateRigidBody();
         rb.body = body;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetActivationState(true);
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = AllowedMotion(rb.constraints);
         rb.centreOfMass = rb.HasExplicitCentreOfMass ? rb.centerOfMass : Vector3.Zero;
@@ -140,7 +144,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (!disposed)
         {
             for (int i = rb.colliders.Count - 1; i >= 0; i--) Detach(rb.colliders[i]);
-            world.Remove(rb.body!);
+            RigidBody body = rb.body!;
+            if (rb.destroyed || body.Constraints.Count > 0) world.Remove(body);
+            else Park(rb, body);
         }
         rb.colliders.Clear();
         rb.body = null;
@@ -148,6 +154,32 @@ internal sealed partial class PhysicsWorld : EngineSystem
         rb.physics = null;
         // A body leaving with its object takes the colliders below along; one destroyed alone hands them on now.
         if (!disposed && rb.gameObject.activeInHierarchy) ReattachBelow(rb);
+    }
+
+    /// <summary>Keeps the body of a rigid body whose object went inactive, shapeless and static, so that switching the
+    /// object on again (a pooled projectile fired over and over) reuses it instead of making a new one. Bodies held
+    /// by joints are removed as before, which takes their constraints with them.</summary>
+    private void Park(Rigidbody rb, RigidBody body)
+    {
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.MotionType = MotionType.Static;
+        rb.parkedBody = body;
+        rb.parkedIn = this;
+    }
+
+    private RigidBody? TakeParked(Rigidbody rb)
+    {
+        RigidBody? body = rb.parkedIn == this ? rb.parkedBody : null;
+        rb.parkedBody = null;
+        rb.parkedIn = null;
+        return body;
+    }
+
+    /// <summary>Removes the body kept for an inactive rigid body that is destroyed.</summary>
+    public void Discard(Rigidbody rb)
+    {
+        if (TakeParked(rb) is { } body && !disposed) world.Remove(body);
     }
 
     /// <summary>Gives the registered colliders on and below the body's object the body they now belong to.</summary>

@@ -21,6 +21,9 @@ public sealed class Rigidbody : Component
 
     [NonSerialized] internal PhysicsWorld? physics;
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? body;
+    /// <summary>The body kept while the object is inactive, and the simulation that keeps it.</summary>
+    [NonSerialized] internal Jitter2.Dynamics.RigidBody? parkedBody;
+    [NonSerialized] internal PhysicsWorld? parkedIn;
     [NonSerialized] internal readonly List<Collider> colliders = [];
     [NonSerialized] internal List<Rigidbody>? jointPartners;
     [NonSerialized] internal int serial;
@@ -251,5 +254,9 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal override void OnComponentDestroyed() => physics?.Remove(this);
+    internal override void OnComponentDestroyed()
+    {
+        physics?.Remove(this);
+        parkedIn?.Discard(this);
+    }
 }

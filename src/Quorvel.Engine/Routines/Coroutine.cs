@@ -23,6 +23,9 @@ public sealed class Coroutine
     internal int YieldFrame;
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Awaited;
+    /// <summary>Counts the starts of a handle that a <see cref="Routine"/> runs on again and again; the scheduler's
+    /// entries of an earlier run are passed over.</summary>
+    internal int Run;
 
     public bool isDone { get; private set; }
 
@@ -31,6 +34,17 @@ public sealed class Coroutine
     {
         if (isDone) return;
         Finish();
+    }
+
+    /// <summary>Makes a stopped or finished handle run its routine from the start.</summary>
+    internal void Restart()
+    {
+        isDone = false;
+        top = Root;
+        outer?.Clear();
+        Custom = null;
+        Awaited = null;
+        Run++;
     }
 
     /// <summary>Ends the routine without touching the owner's list, for an owner that clears the list itself.</summary>
@@ -52,15 +66,17 @@ public sealed class Coroutine
                 return false;
             }
             IEnumerator running = top!;
+            int run = Run;
             bool more;
             try { more = running.MoveNext(); }
             catch (Exception e)
             {
                 Debug.LogException(e, Owner);
-                Finish();
+                if (run == Run) Finish();
                 return false;
             }
-            if (isDone) return false;
+            // Stopped, or started again from inside its own step (the new run is already scheduled).
+            if (isDone || run != Run) return false;
             if (!more)
             {
                 if (outer is not { Count: > 0 })

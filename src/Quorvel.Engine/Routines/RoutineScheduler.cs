@@ -4,9 +4,12 @@ namespace Quorvel.Engine;
 /// after Update, and after rendering. Lists are double-buffered so waiting allocates nothing.</summary>
 internal sealed class RoutineScheduler(World world)
 {
-    private List<Coroutine> frame = [], frameNext = [];
-    private List<Coroutine> fixedStep = [], fixedNext = [];
-    private List<Coroutine> endOfFrame = [], endNext = [];
+    // Each entry keeps the run it was made for: a handle started again leaves its earlier entries behind.
+    private List<Entry> frame = [], frameNext = [];
+    private List<Entry> fixedStep = [], fixedNext = [];
+    private List<Entry> endOfFrame = [], endNext = [];
+
+    private readonly record struct Entry(Coroutine Routine, int Run);
 
     public int Count => frame.Count + fixedStep.Count + endOfFrame.Count;
 
@@ -17,11 +20,12 @@ internal sealed class RoutineScheduler(World world)
 
     private void Enqueue(Coroutine c)
     {
+        var entry = new Entry(c, c.Run);
         switch (c.Kind)
         {
-            case WaitKind.FixedStep: fixedStep.Add(c); break;
-            case WaitKind.EndOfFrame: endOfFrame.Add(c); break;
-            default: frame.Add(c); break;
+            case WaitKind.FixedStep: fixedStep.Add(entry); break;
+            case WaitKind.EndOfFrame: endOfFrame.Add(entry); break;
+            default: frame.Add(entry); break;
         }
     }
 
@@ -32,7 +36,7 @@ internal sealed class RoutineScheduler(World world)
 
     public void RunEndOfFrame() => Run(ref endOfFrame, ref endNext, WaitKind.EndOfFrame);
 
-    private void Run(ref List<Coroutine> list, ref List<Coroutine> next, WaitKind phase)
+    private void Run(ref List<Entry> list, ref List<Entry> next, WaitKind phase)
     {
         if (list.Count == 0) return;
         (list, next) = (next, list);
@@ -40,11 +44,12 @@ internal sealed class RoutineScheduler(World world)
         int frameCount = world.Time.frameCount;
         for (int i = 0; i < next.Count; i++)
         {
-            Coroutine c = next[i];
-            if (c.isDone) continue;
+            Entry entry = next[i];
+            Coroutine c = entry.Routine;
+            if (c.isDone || c.Run != entry.Run) continue;
             if (!Ready(c, phase, frameCount))
             {
-                list.Add(c);
+                list.Add(entry);
                 continue;
             }
             if (c.Advance(world)) Enqueue(c);

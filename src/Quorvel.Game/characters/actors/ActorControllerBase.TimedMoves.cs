@@ -13,7 +13,15 @@ public partial class ActorControllerBase
     {
         if (_waitingForPerfectTimeInput) return;
         _waitingForPerfectTimeInput = true;
-        _handleMatchTargetCoroutine = BasicCoroutineHandler.Instance?.WaitUntil(CheckIfMatchTargetReady, OnMatchTargetReady);
+        // On the timing component, from the next frame on, once a frame; one routine object for every window.
+        _handleMatchTargetCoroutine = BasicCoroutineHandler.Instance?.StartCoroutine(_matchTargetWait ??= new RepeatingStep(WaitForMatchTarget, null));
+    }
+
+    private bool WaitForMatchTarget()
+    {
+        if (CheckIfMatchTargetReady()) return true;
+        OnMatchTargetReady();
+        return false;
     }
 
     private void OnMatchTargetReady()

@@ -73,6 +73,9 @@ public partial class ActorControllerBase : MonoBehaviour, IStageRunner
 
     [NonSerialized] private bool _placePending;
     [NonSerialized] private Coroutine? _respawnRoutine;
+    // Routines on the timing component, one object each for every stage change and timing window.
+    [NonSerialized] private RepeatingStep? _laneGlide, _matchTargetWait;
+    [NonSerialized] private float _laneGlideElapsed;
 
     /// <summary>The model in use; the first of <see cref="characters"/> when the runner wakes and none is set.</summary>
     public CharacterBase? SelectedCharacter
@@ -250,7 +253,18 @@ public partial class ActorControllerBase : MonoBehaviour, IStageRunner
     private void OnOwnStageCompleted(IStageRunner runner, StageScript? stage)
     {
         if (BasicCoroutineHandler.Instance is not { } timing) return;
-        timing.UpdateForSeconds(LaneGlideTime, GlideStep, GlideDone);
+        _laneGlideElapsed = 0f;
+        timing.StartCoroutine(_laneGlide ??= new RepeatingStep(LaneGlide, null));
+    }
+
+    /// <summary>A frame of the glide: the scaled time since it began, clamped to its length, then its end.</summary>
+    private bool LaneGlide()
+    {
+        _laneGlideElapsed += Time.deltaTime;
+        GlideStep(Mathf.Clamp(_laneGlideElapsed, 0f, LaneGlideTime));
+        if (LaneGlideTime > _laneGlideElapsed) return true;
+        GlideDone();
+        return false;
     }
 
     private void GlideStep(float t)

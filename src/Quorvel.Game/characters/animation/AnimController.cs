@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Levels;
@@ -61,6 +60,7 @@ public class AnimController : MonoBehaviour, IMatchTargetHandler
     [NonSerialized] public bool isStoping;
     [NonSerialized] public bool animReadyForMatchTargetInput;
     [NonSerialized] public bool isMatchTargetSuccess;
+    [NonSerialized] private MoveSwitch? _switch;
 
     protected override void Awake()
     {
@@ -183,20 +183,9 @@ public class AnimController : MonoBehaviour, IMatchTargetHandler
         return false;
     }
 
-    /// <summary>The switch routine: the old state's end and its end wait, the new state's start, the wait for it to be ready.</summary>
-    public IEnumerator ChangeAnim(MoveType kind)
-    {
-        if (!isRagdollActive && currentAnim is not null)
-        {
-            currentAnim.EndAnim(kind is not (MoveType.trampoline or MoveType.swing));
-            if (currentAnim.endDuration > 0f) yield return new WaitForSeconds(currentAnim.endDuration);
-        }
-        currentAnim = StateFor(kind);
-        if (currentAnim is null) yield break;
-        currentAnim.StartAnim();
-        while (!currentAnim.isReady) yield return null;
-        currentMoveType = kind;
-    }
+    /// <summary>The switch routine to <paramref name="kind"/> (the controller's one <see cref="MoveSwitch"/>): starting
+    /// it ends a switch under way.</summary>
+    public MoveSwitch ChangeAnim(MoveType kind) => (_switch ??= new MoveSwitch(this)).To(kind);
 
     public void FinishLastAnim() => StartCoroutine(ChangeAnim(MoveType.run));
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
 
@@ -30,6 +29,12 @@ public abstract class AnimationBase : MonoBehaviour
     public int layerIndex;
     public bool isReady;
 
+    // The state's routines, made on first use and started again at every switch, so a switch allocates nothing.
+    [NonSerialized] private DelayedCall? _ready;
+    [NonSerialized] private RepeatingStep? _fade;
+    [NonSerialized] private int _fadeFrom;
+    [NonSerialized] private float _fadeWeight, _fadeLeft;
+
     protected override void Awake()
     {
         control = GetComponentInParent<ActorControllerBase>();
@@ -60,34 +65,39 @@ public abstract class AnimationBase : MonoBehaviour
     public abstract void EndAnim(bool resetFoward);
 
     /// <summary>Marks the state ready once its start duration has passed.</summary>
-    protected IEnumerator ReadyAfterStart()
-    {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
-        isReady = true;
-    }
+    protected void StartReadyWait() => StartCoroutine((_ready ??= new DelayedCall(MarkReady)).After(startDuration));
+
+    private void MarkReady() => isReady = true;
 
     /// <summary>The layer fade into this state's layer: over 0.5 seconds in fixed steps from the layer at weight 1.</summary>
-    public IEnumerator ChangeAnim()
+    protected void FadeIn()
     {
-        if (anim is null) yield break;
-        int old = FullLayer();
-        if (old < 0)
+        if (anim is null) return;
+        _fadeFrom = FullLayer();
+        if (_fadeFrom < 0)
         {
             anim.SetLayerWeight(layerIndex, 1f);
-            yield break;
+            return;
         }
-        float w = 0f, remaining = FadeTime;
-        while (remaining > 0f)
+        _fadeWeight = 0f;
+        _fadeLeft = FadeTime;
+        if (FadeStep()) StartCoroutine(_fade ??= new RepeatingStep(FadeStep, WaitForFixedUpdate.Instance));
+    }
+
+    private bool FadeStep()
+    {
+        if (_fadeLeft <= 0f)
         {
-            anim.SetLayerWeight(layerIndex, w);
-            anim.SetLayerWeight(old, 1f - w);
-            float step = Time.fixedDeltaTime;
-            w += 2f * step;
-            remaining -= step;
-            yield return WaitForFixedUpdate.Instance;
+            anim!.SetLayerWeight(layerIndex, 1f);
+            anim.SetLayerWeight(_fadeFrom, 0f);
+            return false;
         }
-        anim.SetLayerWeight(layerIndex, 1f);
-        anim.SetLayerWeight(old, 0f);
+        anim!.SetLayerWeight(layerIndex, _fadeWeight);
+        anim.SetLayerWeight(_fadeFrom, 1f - _fadeWeight);
+        float step = Time.fixedDeltaTime;
+        _fadeWeight += 2f * step;
+        _fadeLeft -= step;
+        return true;
     }
 
     /// <summary>The same swap at once.</summary>

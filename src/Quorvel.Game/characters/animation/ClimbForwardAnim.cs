@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>The clamber onto a ledge (movement kind climbForward, flag "IsForwardClimb"): the clip's root motion lifts
@@ -10,21 +8,21 @@ public class ClimbForwardAnim : AnimationBase
     private static readonly int FinishHash = Animator.StringToHash("Finish");
 
     public bool applyRootMotion;
+    [NonSerialized] private DelayedCall? _start, _finish;
 
     public ClimbForwardAnim() => totalIndexCount = 12;
 
     public override void StartAnim()
     {
         isReady = false;
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
+        FadeIn();
+        StartCoroutine((_start ??= new DelayedCall(Started)).After(startDuration));
         anim?.SetBool(IsForwardClimbHash, true);
         applyRootMotion = true;
     }
 
-    private IEnumerator WaitStart()
+    private void Started()
     {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
         isReady = true;
         applyRootMotion = false;
         TrackReturn.Snap(this, TrackReturn.Root(this));
@@ -39,13 +37,12 @@ public class ClimbForwardAnim : AnimationBase
             anim?.SetTrigger(FinishHash);
         }
         Stop();
-        StartCoroutine(WaitFinish());
+        applyRootMotion = true;
+        StartCoroutine((_finish ??= new DelayedCall(Finished)).After(endDuration));
     }
 
-    private IEnumerator WaitFinish()
+    private void Finished()
     {
-        applyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
         applyRootMotion = false;
         TrackReturn.Snap(this, TrackReturn.Root(this));
     }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>The climb up a wall with holds (movement kind climbUp, flag "IsUpClimb"): the stage carries the runner up
@@ -10,6 +8,8 @@ public class ClimbUpAnim : AnimationBase
     private static readonly int IsUpClimbHash = Animator.StringToHash("IsUpClimb");
 
     public bool applyRootMotion;
+    [NonSerialized] private DelayedCall? _finish;
+    [NonSerialized] private TrackGlide? _glide;
 
     public ClimbUpAnim() => totalIndexCount = 12;
 
@@ -17,9 +17,9 @@ public class ClimbUpAnim : AnimationBase
     {
         isReady = false;
         StopAllCoroutines();
-        StartCoroutine(ChangeAnim());
+        FadeIn();
         anim?.SetBool(IsUpClimbHash, true);
-        StartCoroutine(ReadyAfterStart());
+        StartReadyWait();
     }
 
     public override void EndAnim(bool resetForward)
@@ -27,16 +27,16 @@ public class ClimbUpAnim : AnimationBase
         isReady = false;
         anim?.SetBool(IsUpClimbHash, false);
         Stop();
-        if (resetForward) StartCoroutine(WaitFinish());
+        if (!resetForward) return;
+        applyRootMotion = true;
+        StartCoroutine((_finish ??= new DelayedCall(Finished)).After(endDuration));
     }
 
-    private IEnumerator WaitFinish()
+    private void Finished()
     {
-        applyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
         applyRootMotion = false;
         Transform root = TrackReturn.Root(this);
-        yield return TrackReturn.Glide(root, TrackReturn.Reproject(this, root), fixedStep: false);
+        StartCoroutine((_glide ??= new TrackGlide()).Toward(root, TrackReturn.Reproject(this, root), fixedStep: false));
     }
 
     protected override void OnAnimatorMove()

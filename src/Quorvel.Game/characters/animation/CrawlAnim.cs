@@ -11,9 +11,9 @@ public class CrawlAnim : AnimationBase
     public override void StartAnim()
     {
         isReady = false;
-        StartCoroutine(ChangeAnim());
+        FadeIn();
         anim?.SetBool(CrawlHash, true);
-        StartCoroutine(ReadyAfterStart());
+        StartReadyWait();
     }
 
     public override void EndAnim(bool resetFoward)

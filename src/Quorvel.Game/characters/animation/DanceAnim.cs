@@ -11,7 +11,7 @@ public class DanceAnim : AnimationBase
     public override void StartAnim()
     {
         isReady = true;
-        StartCoroutine(ChangeAnim());
+        FadeIn();
     }
 
     public override void EndAnim(bool resetForward) => anim?.SetFloat(DanceIdHash, -1f);

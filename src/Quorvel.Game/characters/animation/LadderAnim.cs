@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>Up a ladder (movement kind ladder, flag "OnLadder"): the step onto the ladder and the step off at the top
@@ -10,6 +8,7 @@ public class LadderAnim : AnimationBase
     private static readonly int FinishHash = Animator.StringToHash("Finish");
 
     public bool ApplyRootMotion { get; set; }
+    [NonSerialized] private DelayedCall? _start, _finish;
 
     public LadderAnim() => totalIndexCount = 12;
 
@@ -18,13 +17,12 @@ public class LadderAnim : AnimationBase
         isReady = false;
         ApplyRootMotion = true;
         anim?.SetBool(OnLadderHash, true);
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
+        FadeIn();
+        StartCoroutine((_start ??= new DelayedCall(Started)).After(startDuration));
     }
 
-    private IEnumerator WaitStart()
+    private void Started()
     {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
         isReady = true;
         ApplyRootMotion = false;
     }
@@ -34,13 +32,12 @@ public class LadderAnim : AnimationBase
         isReady = false;
         anim?.SetBool(OnLadderHash, false);
         Stop();
-        StartCoroutine(WaitFinish());
+        ApplyRootMotion = true;
+        StartCoroutine((_finish ??= new DelayedCall(Finished)).After(endDuration));
     }
 
-    private IEnumerator WaitFinish()
+    private void Finished()
     {
-        ApplyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
         ApplyRootMotion = false;
         anim?.SetTrigger(FinishHash);
         TrackReturn.Snap(this, TrackReturn.Body(this));

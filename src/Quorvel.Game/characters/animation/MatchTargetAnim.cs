@@ -1,5 +1,4 @@
 using Quorvel.Game.Core.Levels;
-using System.Collections;
 using Quorvel.Game.Characters.MatchTargets;
 
 namespace Quorvel.Game.Characters.Animation;
@@ -20,6 +19,8 @@ public class MatchTargetAnim : AnimationBase
     public bool applyRootMotion;
     [NonSerialized] private Coroutine? _readyRoutine;
     [NonSerialized] private Coroutine? _stopRoutine;
+    [NonSerialized] private DelayedCall? _start, _stop;
+    [NonSerialized] private TrackGlide? _glide;
 
     public MatchTargetAnim() => totalIndexCount = 12;
 
@@ -48,29 +49,27 @@ public class MatchTargetAnim : AnimationBase
         currentMatchTarget = animControl?.currentMatchTarget;
         activeAnim = currentMatchTarget is null ? null : KindFor(currentMatchTarget.matchTargetType);
         if (currentMatchTarget is null) return;
-        _readyRoutine = StartCoroutine(WaitStart(currentMatchTarget.startTime));
-        if (currentMatchTarget.isForOnceTime) _stopRoutine = StartCoroutine(WaitStop(currentMatchTarget.stopTime));
+        _readyRoutine = StartCoroutine((_start ??= new DelayedCall(Started)).After(currentMatchTarget.startTime));
+        if (currentMatchTarget.isForOnceTime) _stopRoutine = StartCoroutine((_stop ??= new DelayedCall(Stopped)).After(currentMatchTarget.stopTime));
     }
 
-    private IEnumerator WaitStart(float delay)
+    private void Started()
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
         _readyRoutine = null;
         isReady = true;
         applyRootMotion = true;
         activeAnim?.StartMatchTargetAnim();
     }
 
-    private IEnumerator WaitStop(float delay)
+    private void Stopped()
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
         _stopRoutine = null;
         animControl?.UpdateForward(0f);
         applyRootMotion = false;
         Transform root = TrackReturn.Root(this);
         Vector3 p = TrackReturn.Reproject(this, root);
         // Started on the controller: this state's end below must not cut the glide short.
-        animControl?.StartCoroutine(TrackReturn.Glide(root, p, fixedStep: true));
+        animControl?.StartCoroutine((_glide ??= new TrackGlide()).Toward(root, p, fixedStep: true));
         animControl?.StartCoroutine(animControl.ChangeAnim(MoveType.run));
         EndAnim(false);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Game.Characters.Ramp;
 using Quorvel.Game.Core.Levels;
 
@@ -21,6 +20,11 @@ public class RampAnim : AnimationBase
 
     public bool ApplyRootMotion { get; set; }
     [NonSerialized] private bool _crossAsRun;
+    [NonSerialized] private DelayedCall? _start, _landing;
+    [NonSerialized] private RepeatingStep? _replay;
+    [NonSerialized] private Transform? _body, _frame;
+    [NonSerialized] private List<PointData>? _points;
+    [NonSerialized] private int _point;
 
     public RampAnim() => totalIndexCount = 12;
 
@@ -29,13 +33,12 @@ public class RampAnim : AnimationBase
         isReady = false;
         _crossAsRun = false;
         ApplyRootMotion = false;
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
+        FadeIn();
+        StartCoroutine((_start ??= new DelayedCall(Started)).After(startDuration));
     }
 
-    private IEnumerator WaitStart()
+    private void Started()
     {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
         isReady = true;
         StageScript? stage = control?.CurrentStage;
         PhysicsSimulation? simulation = stage?.GetSimulationData();
@@ -44,9 +47,9 @@ public class RampAnim : AnimationBase
         {
             if (stage is not null) Debug.LogError($"Stage '{stage.name}' (id {stage.stageId}) has a ramp stretch without a baked slide; it is crossed as a run.", stage);
             _crossAsRun = true;
-            yield break;
+            return;
         }
-        yield return MoveOnPath(simulation.transform, data.movePoints);
+        MoveOnPath(simulation.transform, data.movePoints);
     }
 
     /// <summary>Points a frame of <paramref name="frameTime"/> seconds advances: 1 at 60 frames a second, 2 at 40, 3 at 30.</summary>
@@ -56,26 +59,42 @@ public class RampAnim : AnimationBase
         return x > 1.5f ? (int)x + 1 : 1;
     }
 
-    private IEnumerator MoveOnPath(Transform frame, List<PointData> points)
+    /// <summary>The baked points in <paramref name="frame"/>, at the end of each frame, then the landing and the run.</summary>
+    private void MoveOnPath(Transform frame, List<PointData> points)
     {
-        Transform body = TrackReturn.Body(this);
-        int i = 0;
-        while (i < points.Count)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            body.position = frame.TransformPoint(points[i].point);
-            AnimationUpdate(points[i]);
-            i += PointStep(Time.deltaTime);
-        }
-        PointData last = points[^1];
-        body.position = frame.TransformPoint(last.point);
+        _body = TrackReturn.Body(this);
+        _frame = frame;
+        _points = points;
+        _point = 0;
+        StartCoroutine(_replay ??= new RepeatingStep(ReplayStep, WaitForEndOfFrame.Instance));
+    }
+
+    private bool ReplayStep()
+    {
+        List<PointData> points = _points!;
+        _body!.position = _frame!.TransformPoint(points[_point].point);
+        AnimationUpdate(points[_point]);
+        _point += PointStep(Time.deltaTime);
+        if (_point < points.Count) return true;
+        Land();
+        return false;
+    }
+
+    private void Land()
+    {
+        PointData last = _points![^1];
+        _body!.position = _frame!.TransformPoint(last.point);
         AnimationUpdate(last);
         anim?.SetBool(OnRampHash, false);
         anim?.SetBool(IsFallingHash, false);
         ApplyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
+        StartCoroutine((_landing ??= new DelayedCall(Landed)).After(endDuration));
+    }
+
+    private void Landed()
+    {
         ApplyRootMotion = false;
-        TrackReturn.Snap(this, body);
+        TrackReturn.Snap(this, _body!);
         animControl?.FinishLastAnim();
     }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>Hand over hand along a rope (movement kind rope, flag "OnRope"): the stage carries the runner; the drop
@@ -9,15 +7,17 @@ public class RopeAnim : AnimationBase
     private static readonly int OnRopeHash = Animator.StringToHash("OnRope");
 
     public bool applyRootMotion { get; set; }
+    [NonSerialized] private DelayedCall? _finish;
+    [NonSerialized] private TrackGlide? _glide;
 
     public RopeAnim() => totalIndexCount = 12;
 
     public override void StartAnim()
     {
         isReady = false;
-        StartCoroutine(ChangeAnim());
+        FadeIn();
         anim?.SetBool(OnRopeHash, true);
-        StartCoroutine(ReadyAfterStart());
+        StartReadyWait();
     }
 
     public override void EndAnim(bool resetForward)
@@ -25,16 +25,15 @@ public class RopeAnim : AnimationBase
         isReady = false;
         anim?.SetBool(OnRopeHash, false);
         Stop();
-        StartCoroutine(WaitFinish());
+        applyRootMotion = true;
+        StartCoroutine((_finish ??= new DelayedCall(Finished)).After(endDuration));
     }
 
-    private IEnumerator WaitFinish()
+    private void Finished()
     {
-        applyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
         applyRootMotion = false;
         Transform root = TrackReturn.Root(this);
-        yield return TrackReturn.Glide(root, TrackReturn.Reproject(this, root), fixedStep: true);
+        StartCoroutine((_glide ??= new TrackGlide()).Toward(root, TrackReturn.Reproject(this, root), fixedStep: true));
     }
 
     protected override void OnAnimatorMove()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Track;
 
@@ -47,6 +46,11 @@ public class RunAnim : AnimationBase
     [NonSerialized] public bool isStopping;
     [NonSerialized] public bool applyRootMotion;
     [NonSerialized] public bool moving;
+    [NonSerialized] private RepeatingStep? _correction, _jump;
+    [NonSerialized] private DelayedCall? _roll, _die;
+    [NonSerialized] private Transform? _correctionBody;
+    [NonSerialized] private Vector3 _correctionTarget, _correctionStep;
+    [NonSerialized] private float _correctionSpeed, _correctionTimer;
 
     /// <summary>The slide run: its change handling runs only when the value changes.</summary>
     public bool IsSlideRun
@@ -67,8 +71,8 @@ public class RunAnim : AnimationBase
         sliderState = SliderState.waiting;
         jumpState = JumpState.waiting;
         ResetRigid();
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(ReadyAfterStart());
+        FadeIn();
+        StartReadyWait();
     }
 
     public override void EndAnim(bool resetForward)
@@ -185,31 +189,35 @@ public class RunAnim : AnimationBase
         jumpState = JumpState.waiting;
         ResetRigid();
         animControl?.SetRigidCollider(false);
-        if (!moving) StartCoroutine(MoveToCorrectPosition(p));
+        if (!moving) MoveToCorrectPosition(p);
     }
 
-    private IEnumerator MoveToCorrectPosition(Vector3 newPos)
+    /// <summary>Glides the body to <paramref name="newPos"/> over <see cref="GlideTime"/> at the end of each frame.</summary>
+    private void MoveToCorrectPosition(Vector3 newPos)
     {
         moving = true;
-        float timer = GlideTime;
         forward = 0f;
-        Transform body = rigid is not null ? rigid.transform : transform;
-        Vector3 direction = newPos - body.position;
-        float speed = direction.Length() / GlideTime;
-        Vector3 unit = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.Zero;
-        while (true)
+        _correctionTimer = GlideTime;
+        _correctionTarget = newPos;
+        _correctionBody = rigid is not null ? rigid.transform : transform;
+        Vector3 direction = newPos - _correctionBody.position;
+        _correctionSpeed = direction.Length() / GlideTime;
+        _correctionStep = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.Zero;
+        StartCoroutine(_correction ??= new RepeatingStep(CorrectionStep, WaitForEndOfFrame.Instance));
+    }
+
+    private bool CorrectionStep()
+    {
+        if (_correctionTimer <= 0f)
         {
-            yield return WaitForEndOfFrame.Instance;
-            if (timer <= 0f)
-            {
-                body.position = newPos;
-                moving = false;
-                yield break;
-            }
-            body.position += unit * (speed * Time.deltaTime);
-            timer -= Time.deltaTime;
-            forward = 0f;
+            _correctionBody!.position = _correctionTarget;
+            moving = false;
+            return false;
         }
+        _correctionBody!.position += _correctionStep * (_correctionSpeed * Time.deltaTime);
+        _correctionTimer -= Time.deltaTime;
+        forward = 0f;
+        return true;
     }
 
     // ---- Jump ----
@@ -220,24 +228,28 @@ public class RunAnim : AnimationBase
         if (jumpState != JumpState.waiting) return;
         Debug.Log("jump");
         jumpState = JumpState.jumping;
-        StartCoroutine(ApplyJumpForce());
+        ApplyJumpForce();
         anim?.SetBool(IsFallingHash, true);
     }
 
-    private IEnumerator ApplyJumpForce()
+    /// <summary>The take-off, then each fixed step a ground check and a pull down until the runner lands.</summary>
+    private void ApplyJumpForce()
     {
-        if (rigid is null) yield break;
+        if (rigid is null) return;
         rigid.isKinematic = false;
         Vector3 ahead = transform.parent is { } parent ? parent.forward : transform.forward;
         rigid.AddForce((ahead + Vector3.up) * JumpForce);
-        while (jumpState == JumpState.jumping)
-        {
-            CheckGround();
-            animControl?.WakeUpInner();
-            if (jumpState != JumpState.jumping) yield break;
-            rigid.AddForce(Vector3.down * 4f);
-            yield return WaitForFixedUpdate.Instance;
-        }
+        if (JumpStep()) StartCoroutine(_jump ??= new RepeatingStep(JumpStep, WaitForFixedUpdate.Instance));
+    }
+
+    private bool JumpStep()
+    {
+        if (jumpState != JumpState.jumping) return false;
+        CheckGround();
+        animControl?.WakeUpInner();
+        if (jumpState != JumpState.jumping) return false;
+        rigid!.AddForce(Vector3.down * 4f);
+        return true;
     }
 
     public void CheckGround()
@@ -250,13 +262,7 @@ public class RunAnim : AnimationBase
         jumpState = JumpState.onGround;
         anim?.SetBool(IsFallingHash, false);
         ResetRigid();
-        StartCoroutine(WaitRoll());
-    }
-
-    private IEnumerator WaitRoll()
-    {
-        yield return new WaitForSeconds(RollTime);
-        Finish();
+        StartCoroutine((_roll ??= new DelayedCall(Finish)).After(RollTime));
     }
 
     protected override void OnAnimatorMove()
@@ -269,13 +275,12 @@ public class RunAnim : AnimationBase
     public void TestDie()
     {
         StopAllCoroutines();
-        StartCoroutine(Die());
+        control?.Fail(Vector3.down * 0.1f);
+        StartCoroutine((_die ??= new DelayedCall(Died)).After(0.65f));
     }
 
-    private IEnumerator Die()
+    private void Died()
     {
-        control?.Fail(Vector3.down * 0.1f);
-        yield return new WaitForSeconds(0.65f);
         jumpState = JumpState.waiting;
         isReady = false;
     }

@@ -1,6 +1,5 @@
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Core.Levels;
-using System.Collections;
 using Quorvel.Game.Characters.MatchTargets;
 using Quorvel.Game.Core.Toolkit;
 
@@ -53,6 +52,9 @@ public class SwingAnim : AnimationBase, ISwingJump
     public bool ApplyRootMotion { get; set; }
     [NonSerialized] private Coroutine? _flight;
     [NonSerialized] private bool _dying;
+    [NonSerialized] private DelayedCall? _start, _ride, _die;
+    [NonSerialized] private readonly Dictionary<GameObject, string> _contactMessages = [];
+    [NonSerialized] private RepeatingStep? _toSwing, _toGround, _riding;
 
     public SwingAnim() => totalIndexCount = 12;
 
@@ -99,13 +101,12 @@ public class SwingAnim : AnimationBase, ISwingJump
         TrackReturn.ResetRigid(rigid);
         swingState = SwingState.Waiting;
         SetHandsSolid(true);
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
+        FadeIn();
+        StartCoroutine((_start ??= new DelayedCall(Started)).After(startDuration));
     }
 
-    private IEnumerator WaitStart()
+    private void Started()
     {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
         isReady = true;
         Report(true);
     }
@@ -127,7 +128,7 @@ public class SwingAnim : AnimationBase, ISwingJump
             anim?.SetBool(StartSwingHash, true);
             swingState = SwingState.Jumping;
             ApplyRootMotion = true;
-            _flight = StartCoroutine(JumpToSwing());
+            JumpToSwing();
         }
         else if (swingState == SwingState.OnSwing)
         {
@@ -135,28 +136,31 @@ public class SwingAnim : AnimationBase, ISwingJump
         }
     }
 
-    private IEnumerator JumpToSwing()
+    /// <summary>The leap to the grip, then each fixed step a pull down until the runner hangs from it or drops.</summary>
+    private void JumpToSwing()
     {
-        if (rigid is null) yield break;
+        if (rigid is null) return;
         animControl?.SetRigidCollider(true);
         TrackReturn.HoldInner(animControl, true);
         rigid.isKinematic = false;
         _safePosition = transform.position.Y;
         Transform root = TrackReturn.Root(this);
         rigid.AddForce((root.forward + Vector3.up) * (jumpForce * (isSuccesJump ? 1f : WeakJumpFactor)));
-        while (swingState != SwingState.OnSwing)
+        if (swingState != SwingState.OnSwing) _flight = StartCoroutine(_toSwing ??= new RepeatingStep(ToSwingStep, WaitForFixedUpdate.Instance));
+    }
+
+    private bool ToSwingStep()
+    {
+        if (_dying) return false;
+        if (swingState == SwingState.Jumping && transform.position.Y < _safePosition)
         {
-            yield return WaitForFixedUpdate.Instance;
-            if (_dying) yield break;
-            if (swingState == SwingState.Jumping && transform.position.Y < _safePosition)
-            {
-                anim?.SetBool(IsFallingHash, true);
-                swingState = SwingState.Falling;
-                Die();
-                yield break;
-            }
-            rigid.AddForce(Vector3.down * FlightPull);
+            anim?.SetBool(IsFallingHash, true);
+            swingState = SwingState.Falling;
+            Die();
+            return false;
         }
+        rigid!.AddForce(Vector3.down * FlightPull);
+        return swingState != SwingState.OnSwing;
     }
 
     private void JumpOff()
@@ -165,38 +169,55 @@ public class SwingAnim : AnimationBase, ISwingJump
         swingState = SwingState.Falling;
         anim?.SetBool(OnSwingHash, false);
         StopFlight();
-        _flight = StartCoroutine(JumpToGround());
+        JumpToGround();
     }
 
-    private IEnumerator JumpToGround()
+    /// <summary>The leap off, then each fixed step a pull down until the runner lands, catches a grip or drops.</summary>
+    private void JumpToGround()
     {
-        if (rigid is null) yield break;
+        if (rigid is null) return;
         animControl?.SetRigidCollider(true);
         rigid.isKinematic = false;
         Transform root = TrackReturn.Root(this);
         rigid.AddForce((root.forward + Vector3.up) * (isSuccesJump ? StrongJumpOff : WeakJumpOff));
-        while (swingState is not (SwingState.Grounded or SwingState.OnSwing))
+        if (InFlightOff()) _flight = StartCoroutine(_toGround ??= new RepeatingStep(ToGroundStep, WaitForFixedUpdate.Instance));
+    }
+
+    private bool InFlightOff() => swingState is not (SwingState.Grounded or SwingState.OnSwing);
+
+    private bool ToGroundStep()
+    {
+        if (_dying) return false;
+        if (transform.position.Y < _safePosition - DieMargin)
         {
-            yield return WaitForFixedUpdate.Instance;
-            if (_dying) yield break;
-            if (transform.position.Y < _safePosition - DieMargin)
-            {
-                anim?.SetBool(IsFallingHash, true);
-                Die();
-                yield break;
-            }
-            rigid.AddForce(Vector3.down * FlightPull);
+            anim?.SetBool(IsFallingHash, true);
+            Die();
+            return false;
         }
+        rigid!.AddForce(Vector3.down * FlightPull);
+        return InFlightOff();
     }
 
     private void OnCollision(GameObject self, Collision collision) => HandleContact(collision.collider);
+
+    /// <summary>The log line of a contact, kept per object touched: a runner touches the same grips and ground
+    /// again and again, and a switch of state should not allocate.</summary>
+    private string ContactMessage(GameObject hit)
+    {
+        if (!_contactMessages.TryGetValue(hit, out string? message))
+        {
+            message = "collision " + hit.name;
+            _contactMessages[hit] = message;
+        }
+        return message;
+    }
 
     /// <summary>A contact of the runner's colliders with <paramref name="other"/>: catching a grip, or landing.</summary>
     public void HandleContact(Collider other)
     {
         if (!isReady || _dying) return;
         GameObject hit = other.gameObject;
-        Debug.Log("collision " + hit.name);
+        Debug.Log(ContactMessage(hit));
         if (hit.CompareTag("Swing") && (swingState is SwingState.Jumping or SwingState.Falling)
             && hit.GetComponentInChildren<CapsuleCollider>() is { } grip && grip.gameObject != _activeSwing)
         {
@@ -205,7 +226,7 @@ public class SwingAnim : AnimationBase, ISwingJump
             StopFlight();
             Report(true);
             swingState = SwingState.OnSwing;
-            StartCoroutine(Ride());
+            StartCoroutine((_ride ??= new DelayedCall(StartRiding)).After(RideWait));
             TrackReturn.ResetRigid(rigid);
             animControl?.SetRigidCollider(false);
             anim?.SetBool(OnSwingHash, true);
@@ -242,14 +263,17 @@ public class SwingAnim : AnimationBase, ISwingJump
         root.position = _activeSwing.transform.position - root.up * actorPositionOffset.Y - root.forward * actorPositionOffset.Z;
     }
 
-    private IEnumerator Ride()
+    /// <summary>After the catch, the hanging clip follows the swing's rocking at the end of every frame.</summary>
+    private void StartRiding()
     {
-        yield return new WaitForSeconds(RideWait);
-        while (swingState == SwingState.OnSwing && _animationScript.IsAlive())
-        {
-            anim?.Play("Swing Loop", layerIndex, 0.7f + 0.3f * _animationScript!.GetSwingPosition());
-            yield return WaitForEndOfFrame.Instance;
-        }
+        if (RideStep()) StartCoroutine(_riding ??= new RepeatingStep(RideStep, WaitForEndOfFrame.Instance));
+    }
+
+    private bool RideStep()
+    {
+        if (swingState != SwingState.OnSwing || !_animationScript.IsAlive()) return false;
+        anim?.Play("Swing Loop", layerIndex, 0.7f + 0.3f * _animationScript!.GetSwingPosition());
+        return true;
     }
 
     /// <summary>Stops the flight first, so nothing keeps pushing the ragdolled body down.</summary>
@@ -258,15 +282,14 @@ public class SwingAnim : AnimationBase, ISwingJump
         StopFlight();
         SetHandsSolid(false);
         _dying = true;
-        StartCoroutine(DieRoutine());
-    }
-
-    private IEnumerator DieRoutine()
-    {
         control?.Fail(DieForce);
         anim?.SetBool(IsFallingHash, false);
         anim?.SetTrigger(FinishHash);
-        yield return new WaitForSeconds(DieWait);
+        StartCoroutine((_die ??= new DelayedCall(Died)).After(DieWait));
+    }
+
+    private void Died()
+    {
         _activeSwing = null;
         swingState = SwingState.Waiting;
         isReady = false;

@@ -1,11 +1,9 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>Puts a runner moved off its path (by root motion, physics or a slide) back onto its stage's path.</summary>
 public static class TrackReturn
 {
-    /// <summary>Seconds a glide lasts.</summary>
+    /// <summary>Seconds a glide (<see cref="TrackGlide"/>) lasts.</summary>
     public const float GlideTime = 0.2f;
 
     /// <summary>The runner re-projected onto its stage (its distance rewritten); its own position without a stage. The
@@ -23,30 +21,6 @@ public static class TrackReturn
 
     /// <summary>Re-projects and moves <paramref name="mover"/> onto the path at once.</summary>
     public static void Snap(AnimationBase state, Transform mover) => mover.position = Reproject(state, mover);
-
-    /// <summary>
-    /// Closes the gap from <paramref name="mover"/> to <paramref name="target"/> over <see cref="GlideTime"/>: each step
-    /// takes clamp01(step × 5) of what is left, and the last step takes the rest. The gap is counted once at the start
-    /// and applied as offsets, so the stage's own frame movement of the same object during the glide is kept and the
-    /// runner ends exactly on its path rather than a residue above or below it for the rest of the stage.
-    /// </summary>
-    public static IEnumerator Glide(Transform mover, Vector3 target, bool fixedStep)
-    {
-        Vector3 left = target - mover.position;
-        float remaining = GlideTime;
-        while (remaining > 0f)
-        {
-            if (fixedStep) yield return WaitForFixedUpdate.Instance;
-            else yield return null;
-            float dt = fixedStep ? Time.fixedDeltaTime : Time.deltaTime;
-            if (!mover.IsAlive()) yield break;
-            Vector3 step = left * Mathf.Clamp01(dt * 5f);
-            mover.position += step;
-            left -= step;
-            remaining -= dt;
-        }
-        mover.position += left;
-    }
 
     /// <summary>The rigid body's object, else the runner's root, else the state's own object.</summary>
     public static Transform Body(AnimationBase state) =>

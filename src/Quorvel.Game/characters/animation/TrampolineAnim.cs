@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.Animation;
 
 /// <summary>
@@ -36,6 +34,8 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
     private float safePosition;
     [NonSerialized] private Coroutine? _flight;
     [NonSerialized] private bool _died;
+    [NonSerialized] private RepeatingStep? _jump, _bounce;
+    [NonSerialized] private DelayedCall? _finish, _die;
 
     public TrampolineAnim() => totalIndexCount = 12;
 
@@ -47,8 +47,8 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         StopAllCoroutines();
         _flight = null;
         TrackReturn.ResetRigid(rigid);
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(ReadyAfterStart());
+        FadeIn();
+        StartReadyWait();
     }
 
     /// <summary>The stage carries the runner up to the jump; from the jump on, physics does.</summary>
@@ -65,56 +65,62 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         playerState = PlayerState.jumping;
         _died = false;
         anim?.SetBool(JumpTrampolineHash, true);
-        _flight = StartCoroutine(JumpRoutine());
+        JumpToPad();
     }
 
-    private IEnumerator JumpRoutine()
+    /// <summary>The jump, then each fixed step a pull down until the runner meets a pad or drops.</summary>
+    private void JumpToPad()
     {
-        if (rigid is null) yield break;
+        if (rigid is null) return;
         Transform root = TrackReturn.Root(this);
         animControl?.SetRigidCollider(true);
         TrackReturn.HoldInner(animControl, true);
         rigid.isKinematic = false;
         rigid.AddForce((root.forward + Vector3.up) * JumpForce);
-        while (playerState == PlayerState.jumping)
-        {
-            yield return WaitForFixedUpdate.Instance;
-            if (_died) yield break;
-            if (transform.position.Y < safePosition)
-            {
-                Die();
-                yield break;
-            }
-            if (Physics.Raycast(transform.position, Vector3.down, out RaycastHit hit, PadRay, trampolineLayer, QueryTriggerInteraction.Ignore) && hit.collider.CompareTag("Trampoline"))
-            {
-                _flight = StartCoroutine(BounceRoutine());
-                yield break;
-            }
-            rigid.AddForce(Vector3.down * FlightPull);
-        }
+        if (playerState == PlayerState.jumping) _flight = StartCoroutine(_jump ??= new RepeatingStep(JumpStep, WaitForFixedUpdate.Instance));
     }
 
-    private IEnumerator BounceRoutine()
+    private bool JumpStep()
+    {
+        if (_died) return false;
+        if (transform.position.Y < safePosition)
+        {
+            Die();
+            return false;
+        }
+        if (Physics.Raycast(transform.position, Vector3.down, out RaycastHit hit, PadRay, trampolineLayer, QueryTriggerInteraction.Ignore) && hit.collider.CompareTag("Trampoline"))
+        {
+            Bounce();
+            return false;
+        }
+        rigid!.AddForce(Vector3.down * FlightPull);
+        return playerState == PlayerState.jumping;
+    }
+
+    /// <summary>The bounce off the pad, then each fixed step a pull down until the runner lands on other ground.</summary>
+    private void Bounce()
     {
         anim?.SetBool(OnTrampolineHash, true);
         playerState = PlayerState.onTrampoline;
         Transform root = TrackReturn.Root(this);
         rigid!.AddForce((root.forward * 1.75f + Vector3.up * 10f) * JumpForce);
-        while (playerState == PlayerState.onTrampoline)
-        {
-            yield return WaitForFixedUpdate.Instance;
-            if (_died) yield break;
-            if (Physics.Raycast(transform.position, Vector3.down, out RaycastHit hit, GroundRay, trampolineLayer, QueryTriggerInteraction.Ignore) && !hit.collider.CompareTag("Trampoline"))
-            {
-                _flight = null;
-                StartCoroutine(Finish());
-                yield break;
-            }
-            rigid.AddForce(Vector3.down * BouncePull);
-        }
+        _flight = StartCoroutine(_bounce ??= new RepeatingStep(BounceStep, WaitForFixedUpdate.Instance));
     }
 
-    private IEnumerator Finish()
+    private bool BounceStep()
+    {
+        if (_died) return false;
+        if (Physics.Raycast(transform.position, Vector3.down, out RaycastHit hit, GroundRay, trampolineLayer, QueryTriggerInteraction.Ignore) && !hit.collider.CompareTag("Trampoline"))
+        {
+            _flight = null;
+            Finish();
+            return false;
+        }
+        rigid!.AddForce(Vector3.down * BouncePull);
+        return playerState == PlayerState.onTrampoline;
+    }
+
+    private void Finish()
     {
         anim?.SetBool(OnTrampolineHash, false);
         anim?.SetBool(JumpTrampolineHash, false);
@@ -123,7 +129,11 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
         animControl?.SetRigidCollider(false);
         TrackReturn.HoldInner(animControl, false);
         ApplyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
+        StartCoroutine((_finish ??= new DelayedCall(Landed)).After(endDuration));
+    }
+
+    private void Landed()
+    {
         ApplyRootMotion = false;
         TrackReturn.Snap(this, TrackReturn.Body(this));
         animControl?.FinishLastAnim();
@@ -137,13 +147,12 @@ public class TrampolineAnim : AnimationBase, ITrampolineJump
     {
         StopFlight();
         _died = true;
-        StartCoroutine(DieRoutine());
+        control?.Fail(DieForce);
+        StartCoroutine((_die ??= new DelayedCall(Died)).After(DieWait));
     }
 
-    private IEnumerator DieRoutine()
+    private void Died()
     {
-        control?.Fail(DieForce);
-        yield return new WaitForSeconds(DieWait);
         playerState = PlayerState.waiting;
         isReady = false;
     }

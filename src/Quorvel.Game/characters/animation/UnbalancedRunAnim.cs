@@ -8,8 +8,8 @@ public class UnbalancedRunAnim : AnimationBase
     public override void StartAnim()
     {
         isReady = false;
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(ReadyAfterStart());
+        FadeIn();
+        StartReadyWait();
     }
 
     public override void EndAnim(bool resetForward)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Game.Core.Levels;
 using Quorvel.Game.Core.Track;
 
@@ -16,6 +15,11 @@ public class ZiplineAnim : AnimationBase
 
     public bool ApplyRootMotion { get; set; }
     [NonSerialized] private bool _crossAsRun;
+    [NonSerialized] private DelayedCall? _start, _drop;
+    [NonSerialized] private RepeatingStep? _slide;
+    [NonSerialized] private Transform? _body;
+    [NonSerialized] private Vector3 _direction;
+    [NonSerialized] private float _speed, _remaining;
 
     public ZiplineAnim() => totalIndexCount = 12;
 
@@ -25,13 +29,12 @@ public class ZiplineAnim : AnimationBase
         _crossAsRun = false;
         ApplyRootMotion = true;
         anim?.SetBool(OnZiplineHash, true);
-        StartCoroutine(ChangeAnim());
-        StartCoroutine(WaitStart());
+        FadeIn();
+        StartCoroutine((_start ??= new DelayedCall(Started)).After(startDuration));
     }
 
-    private IEnumerator WaitStart()
+    private void Started()
     {
-        if (startDuration > 0f) yield return new WaitForSeconds(startDuration);
         isReady = true;
         ApplyRootMotion = false;
         StageScript? stage = control?.CurrentStage;
@@ -41,29 +44,44 @@ public class ZiplineAnim : AnimationBase
             if (stage is not null) Debug.LogError($"Stage '{stage.name}' (id {stage.stageId}) has a zipline stretch without zipline data; it is crossed as a run.", stage);
             anim?.SetBool(OnZiplineHash, false);
             _crossAsRun = true;
-            yield break;
+            return;
         }
-        yield return Slide(wire.GetZiplineDirection(), wire.GetZiplineSpeed());
+        Slide(wire.GetZiplineDirection(), wire.GetZiplineSpeed());
     }
 
-    /// <summary>Along <paramref name="d"/> at <paramref name="v"/> for |d| / v seconds, then the drop and the run.</summary>
-    private IEnumerator Slide(Vector3 d, float v)
+    /// <summary>Along <paramref name="d"/> at <paramref name="v"/> for |d| / v seconds, a step each frame, then the drop
+    /// and the run.</summary>
+    private void Slide(Vector3 d, float v)
     {
-        Transform body = TrackReturn.Body(this);
-        Vector3 unit = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.Zero;
-        float remaining = d.Length() / v;
-        while (remaining > 0f)
-        {
-            yield return null;
-            float dt = Math.Min(Time.deltaTime, remaining);
-            body.position += unit * (v * dt);
-            remaining -= Time.deltaTime;
-        }
+        _body = TrackReturn.Body(this);
+        _direction = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.Zero;
+        _speed = v;
+        _remaining = d.Length() / v;
+        if (_remaining > 0f) StartCoroutine(_slide ??= new RepeatingStep(SlideStep, null));
+        else Drop();
+    }
+
+    private bool SlideStep()
+    {
+        float dt = Math.Min(Time.deltaTime, _remaining);
+        _body!.position += _direction * (_speed * dt);
+        _remaining -= Time.deltaTime;
+        if (_remaining > 0f) return true;
+        Drop();
+        return false;
+    }
+
+    private void Drop()
+    {
         anim?.SetBool(OnZiplineHash, false);
         ApplyRootMotion = true;
-        if (endDuration > 0f) yield return new WaitForSeconds(endDuration);
+        StartCoroutine((_drop ??= new DelayedCall(Dropped)).After(endDuration));
+    }
+
+    private void Dropped()
+    {
         ApplyRootMotion = false;
-        TrackReturn.Snap(this, body);
+        TrackReturn.Snap(this, _body!);
         animControl?.FinishLastAnim();
     }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quorvel.Game.Characters.MatchTargets;
 
 /// <summary>
@@ -19,6 +17,9 @@ public sealed class HandRotateMatchTarget : MatchTargetBase
     public const float DieForceLength = 0.01f;
     private const float BarTurnRate = 1000f;
     private static readonly int MatchTargetFloatHash = Animator.StringToHash("MatchTargetFloat");
+    [NonSerialized] private RepeatingStep? _traverse;
+    [NonSerialized] private Vector3 _traverseStep;
+    [NonSerialized] private float _traverseLeft;
 
     public JumpState jumpState;
     public float moveSpeed = 1.5f;
@@ -61,32 +62,44 @@ public sealed class HandRotateMatchTarget : MatchTargetBase
         }
         if (currentMoveTargetIndex == 1) FireNextClip();
         StopAllCoroutines();
-        StartCoroutine(Traverse());
+        Traverse();
     }
 
-    private IEnumerator Traverse()
+    /// <summary>Along the bar to the next target at <see cref="moveSpeed"/>, a step each frame, the bar turning under
+    /// the hands; then the next target.</summary>
+    private void Traverse()
     {
         jumpState = JumpState.jumping;
         matchTargetManager?.anim?.SetFloat(MatchTargetFloatHash, moveSpeed * 2.5f);
+        _traverseLeft = 0f;
         if (Runner is { } runner && moveSpeed > 0f)
         {
             Vector3 d = moveTarget - runner.position;
             d.Y = 0f;
-            float remaining = d.Length() / moveSpeed;
-            Vector3 unit = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.Zero;
-            while (remaining > 0f)
-            {
-                yield return null;
-                float dt = Math.Min(Time.deltaTime, remaining);
-                runner.position += unit * (moveSpeed * dt);
-                if (carried.IsAttached)
-                {
-                    Transform bar = carried.followObject!.transform;
-                    bar.localRotation *= Quaternion.AngleAxis(moveSpeed * dt * BarTurnRate, Vector3.right);
-                }
-                remaining -= Time.deltaTime;
-            }
+            _traverseLeft = d.Length() / moveSpeed;
+            _traverseStep = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.Zero;
         }
+        if (_traverseLeft > 0f) StartCoroutine(_traverse ??= new RepeatingStep(TraverseStep, null));
+        else EndTraverse();
+    }
+
+    private bool TraverseStep()
+    {
+        float dt = Math.Min(Time.deltaTime, _traverseLeft);
+        if (Runner is { } runner) runner.position += _traverseStep * (moveSpeed * dt);
+        if (carried.IsAttached)
+        {
+            Transform bar = carried.followObject!.transform;
+            bar.localRotation *= Quaternion.AngleAxis(moveSpeed * dt * BarTurnRate, Vector3.right);
+        }
+        _traverseLeft -= Time.deltaTime;
+        if (_traverseLeft > 0f) return true;
+        EndTraverse();
+        return false;
+    }
+
+    private void EndTraverse()
+    {
         matchTargetManager?.anim?.SetFloat(MatchTargetFloatHash, 0f);
         currentMoveTargetIndex++;
         UpdateMoveTarget();

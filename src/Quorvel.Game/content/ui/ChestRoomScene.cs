@@ -115,14 +115,16 @@ internal static class ChestRoomScene
         return new Chest(animator, burst, gold, character);
     }
 
-    /// <summary>A small runner standing in the chest, facing the camera; its shirt is dressed when a chest gives one.</summary>
+    /// <summary>A small runner standing in the chest, facing the camera: a model of every body type, so the room can show
+    /// the body the player wears; its shirt is dressed when a chest gives one.</summary>
     private static GameObject Character(Transform body)
     {
         var holder = TrackShapes.Child(body, "Character");
         holder.transform.localPosition = new Vector3(0f, 0.1f, 0.02f);
         holder.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
         holder.transform.localScale = Vector3.One * 0.62f;
-        HumanoidBuilder.Build(0, holder.transform);
+        for (int type = 0; type < CharacterStyles.Count; type++)
+            HumanoidBuilder.Build(type, holder.transform).gameObject.SetActive(type == 0);
         holder.SetActive(false);
         return holder;
     }

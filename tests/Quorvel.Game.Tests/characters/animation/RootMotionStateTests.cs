@@ -22,7 +22,7 @@ public sealed class RootMotionStateTests : RunnerTest
         var mover = new GameObject("Mover");
         mover.transform.position = new Vector3(0f, 1f, 0f);
         Host host = new GameObject("Host").AddComponent<Host>();
-        host.StartCoroutine(TrackReturn.Glide(mover.transform, new Vector3(0f, 0f, 2f), fixedStep));
+        host.StartCoroutine(new TrackGlide().Toward(mover.transform, new Vector3(0f, 0f, 2f), fixedStep));
         Vector3 carried = Vector3.Zero;
         StepUntil(() => mover.transform.position.Y < 1f, 5);
         // The first step takes clamp01(step × 5) of the gap.

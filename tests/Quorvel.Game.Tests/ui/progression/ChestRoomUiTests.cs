@@ -1,3 +1,4 @@
+using Quorvel.Game.Content.Characters;
 using Quorvel.Game.Content.Sdk;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
@@ -191,6 +192,22 @@ public sealed class ChestRoomUiTests : GameTest
         Assert.True(Shown(Room.reward1.characterIcon!.gameObject));
         Assert.False(Shown(Room.reward1.goldIcon));
         Assert.Equal(before, Gold);
+    }
+
+    [Fact]
+    public void TheShirtComesOnTheBodyThePlayerWearsDressedInTheWonShirt()
+    {
+        StoreItemScript body = StoreManager.Instance!.GetItems(StoreItemType.Character).First(i => i.characterPrefabId != 0);
+        StoreManager.ItemIdSet(StoreItemType.Character, body.itemId);
+        FirebaseController.BestRewardRate = "100,100";
+        Visit(firstKeyFree: true);
+        Open(0);
+
+        Assert.True(Room.character1!.activeSelf);
+        HumanoidModel[] shown = Room.character1.GetComponentsInChildren<HumanoidModel>(true).Where(m => m.gameObject.activeSelf).ToArray();
+        HumanoidModel model = Assert.Single(shown);
+        Assert.Equal(body.characterPrefabId, model.characterType);
+        Assert.Same(StoreManager.Instance.GetAvatarTexture(Room.characterID), model.bodyRenderer!.sharedMaterial!.mainTexture);
     }
 
     [Fact]

@@ -23,11 +23,16 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// size until it is drawn again, however the group's size on the picture changed since.</summary>
     private readonly float[] drawnPixelsPerUnit;
 
+    private readonly PictureDepth depth;
+
     /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size; square, so
-    /// one scale serves both of a cell's axes and its depth.</summary>
-    public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows)
+    /// one scale serves both of a cell's axes and its depth, and drawn with <paramref name="depth"/>, which is its
+    /// size.</summary>
+    public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows, PictureDepth depth)
     {
         if (cellWidth * columns != cellHeight * rows) throw new ArgumentException("The atlas must be square.");
+        if (depth.Pixels != cellWidth * columns) throw new ArgumentException("The depth buffer must be the atlas's size.", nameof(depth));
+        this.depth = depth;
         CellWidth = cellWidth;
         CellHeight = cellHeight;
         AtlasPixels = cellWidth * columns;
@@ -158,7 +163,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         uint previous = Rlgl.GetActiveFramebuffer();
         if (atlas.Id == 0)
         {
-            atlas = Raylib.LoadRenderTexture(AtlasPixels, AtlasPixels);
+            atlas = ColourTarget.Load(AtlasPixels, AtlasPixels, depth.Id);
             Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         }
         Rlgl.EnableFramebuffer(atlas.Id);
@@ -213,7 +218,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     public void Dispose()
     {
-        if (atlas.Id != 0) Raylib.UnloadRenderTexture(atlas);
+        ColourTarget.Unload(atlas);
         atlas = default;
         Parts.Dispose();
         quads.Dispose();

@@ -18,25 +18,9 @@ internal sealed class ScaledTarget(bool withDepth = true) : IDisposable
     {
         if (target.Id != 0 && width == Width && height == Height) return;
         Dispose();
-        target = withDepth ? Raylib.LoadRenderTexture(width, height) : ColourOnly(width, height);
+        target = withDepth ? Raylib.LoadRenderTexture(width, height) : ColourTarget.Load(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-    }
-
-    private static unsafe RenderTexture2D ColourOnly(int width, int height)
-    {
-        var result = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(result.Id);
-        result.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.FramebufferAttach(result.Id, result.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(result.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException($"A {width} × {height} off-screen picture could not be made.");
-        return result;
     }
 
     public void Dispose()

@@ -34,8 +34,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
     /// <summary>Far groups' pictures: most in small cells, the nearer ones of them (and any the small cells have no
-    /// room for) in large; room for the part of a race's crowd in view at once.</summary>
-    private readonly ImpostorDrawer[] impostors = [new(64, 128, 24, 12), new(96, 192, 16, 8)];
+    /// room for) in large; room for the part of a race's crowd in view at once. Both 1536 pixels square, so they
+    /// share one depth buffer.</summary>
+    private readonly ImpostorDrawer[] impostors;
+    private readonly PictureDepth pictureDepth = new(1536);
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;
@@ -47,7 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// benchmark's profile compares the two).</summary>
     public bool DrawsPictures { get; set; } = true;
 
-    public SceneRenderer() => quads = new QuadDrawer(textures);
+    public SceneRenderer()
+    {
+        quads = new QuadDrawer(textures);
+        impostors = [new(64, 128, 24, 12, pictureDepth), new(96, 192, 16, 8, pictureDepth)];
+    }
 
     public void Render(World world, int width, int height)
     {
@@ -452,6 +458,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instanced.Dispose();
         instancedCasters.Dispose();
         foreach (ImpostorDrawer atlas in impostors) atlas.Dispose();
+        pictureDepth.Dispose();
         shadowMap.Dispose();
         sky.Dispose();
     }

@@ -13,9 +13,7 @@ public class Transform : Component
     private readonly List<Transform> children = [];
 
     private bool worldDirty = true;
-    private bool inverseDirty = true;
     private Matrix4x4 localToWorld;
-    private Matrix4x4 worldToLocal;
     private Quaternion worldRotation;
     private Vector3 worldScale;
 
@@ -94,19 +92,9 @@ public class Transform : Component
         get { Refresh(); return localToWorld; }
     }
 
-    public Matrix4x4 worldToLocalMatrix
-    {
-        get
-        {
-            Refresh();
-            if (inverseDirty)
-            {
-                if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
-                inverseDirty = false;
-            }
-            return worldToLocal;
-        }
-    }
+    /// <summary>Worked out when asked, not kept: few transforms are ever asked, and a crowd's tens of thousands would
+    /// each carry a matrix for it.</summary>
+    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 forward
     {
@@ -329,7 +317,6 @@ public class Transform : Component
         version++;
         if (worldDirty) return;
         worldDirty = true;
-        inverseDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
@@ -351,7 +338,6 @@ public class Transform : Component
             worldScale = parentValue.lossyScale * localScaleValue;
         }
         worldDirty = false;
-        inverseDirty = true;
     }
 }
 

@@ -7,7 +7,7 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed class ImpostorDrawerTests : IDisposable
 {
     private readonly World world = new(new WorldOptions());
-    private readonly ImpostorDrawer small = new(64, 128, 24, 12);
+    private readonly ImpostorDrawer small = new(64, 128, 24, 12, new PictureDepth(1536));
     private readonly Camera camera;
 
     public ImpostorDrawerTests()

@@ -73,6 +73,21 @@ public sealed class TransformTests : IDisposable
         Near(b.position, b.TransformPoint(Vector3.Zero));
     }
 
+
+    [Fact]
+    public void InverseTransformPointFollowsAParentMovedAfterItWasAsked()
+    {
+        Transform parent = Make("parent", Vector3.Zero, 0f, 1f);
+        Transform child = Make("child", new Vector3(0f, 0f, 1f), 0f, 1f);
+        child.SetParent(parent, false);
+        Near(Vector3.Zero, child.InverseTransformPoint(new Vector3(0f, 0f, 1f)));
+
+        parent.position = new Vector3(5f, 0f, 0f);
+        parent.localScale = new Vector3(2f, 2f, 2f);
+
+        Near(Vector3.Zero, child.InverseTransformPoint(new Vector3(5f, 0f, 2f)));
+        Near(new Vector3(-0.5f, 0f, 0f), child.InverseTransformPoint(new Vector3(4f, 0f, 2f)));
+    }
     [Fact]
     public void MovingAParentMovesItsChildrenAndBumpsTheirVersion()
     {

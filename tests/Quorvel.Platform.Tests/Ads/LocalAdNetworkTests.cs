@@ -11,7 +11,13 @@ public sealed class LocalAdNetworkTests : PlatformTest
     private LocalAdNetwork Network(AdNetworkMode mode, AdFormatSettings? interstitial = null, AdFormatSettings? rewarded = null)
     {
         var settings = new AdNetworkSettings();
-        settings = settings with { Interstitial = interstitial ?? settings.Interstitial, Rewarded = rewarded ?? settings.Rewarded };
+        // Banners always fill here: a default fill rate below 1 made the banner tests depend on the dice.
+        settings = settings with
+        {
+            Banner = settings.Banner with { FillRate = 1 },
+            Interstitial = interstitial ?? settings.Interstitial,
+            Rewarded = rewarded ?? settings.Rewarded,
+        };
         var network = new LocalAdNetwork(settings, mode);
         foreach (MediationFormat format in Enum.GetValues<MediationFormat>())
         {

@@ -8,7 +8,8 @@ namespace Quorvel.Bench.Rendering;
 /// stage by stage (<see cref="FrameProfiler"/>), and, for the camera's opaque work, which part of the scene costs it:
 /// the same frames drawn again with the camera seeing only the crowd (also with every spectator drawn as meshes, for
 /// the pictures' gain), only the runners, only the coins, or only the rest. The views and plain, unprofiled frames
-/// take turns frame by frame.
+/// take turns frame by frame; the plain frames are clocked stage by stage without waiting for GL (<see cref="StageClock"/>),
+/// to show where the main thread stands waiting for the rasteriser.
 /// </summary>
 internal static class RenderProfile
 {
@@ -31,6 +32,7 @@ internal static class RenderProfile
         }
         for (int i = 0; i < RenderBenchmark.WarmUpFrames; i++) session.GameFrame();
         using var profiler = new FrameProfiler();
+        var clock = new StageClock();
         Camera camera = Camera.main!;
         var totals = new StageTotals[views.Length, StageCount];
         var frames = new int[views.Length];
@@ -52,12 +54,29 @@ internal static class RenderProfile
             }
             camera.cullingMask = ~0;
             session.Pipeline.Scene.DrawsPictures = true;
-            session.Pipeline.Scene.Observer = null;
-            session.BeforeDraw = session.AfterSwap = null;
+            session.Pipeline.Scene.Observer = clock;
+            session.BeforeDraw = clock.BeginFrame;
+            session.AfterSwap = clock.EndFrame;
             plain.Add(session.GameFrame());
         }
+        session.Pipeline.Scene.Observer = null;
+        session.BeforeDraw = session.AfterSwap = null;
         Print(session, options, totals, frames, plain);
+        PrintWaits(clock);
         return 0;
+    }
+
+    /// <summary>The plain frames' stages: wall time, the main thread's CPU time, and the difference, its waits.</summary>
+    private static void PrintWaits(StageClock clock)
+    {
+        Console.WriteLine($"plain frames, {clock.Frames}, without waiting for GL at each stage:");
+        Console.WriteLine($"{"stage",-20} {"wall ms",8} {"cpu ms",8} {"waited",8}");
+        for (int s = 0; s < StageCount; s++)
+        {
+            (double wall, double cpu) = clock.Totals[s];
+            Console.WriteLine(FormattableString.Invariant(
+                $"{StageName(s),-20} {wall / clock.Frames,8:0.00} {cpu / clock.Frames,8:0.00} {(wall - cpu) / clock.Frames,8:0.00}"));
+        }
     }
 
     private static void Add(ref StageTotals sum, in StageTotals more)

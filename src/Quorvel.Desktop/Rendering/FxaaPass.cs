@@ -31,11 +31,13 @@ internal sealed class FxaaPass : IDisposable
         if (!stretched)
         {
             Smooth(shader, source, width, height);
+            observer?.StageEnded(RenderStage.Smooth);
             return;
         }
         Raylib.BeginTextureMode(smoothed.Target);
         Smooth(shader, source, source.Width, source.Height);
         Raylib.EndTextureMode();
+        observer?.StageEnded(RenderStage.Smooth);
         Stretch(smoothed.Target, width, height);
     }
 

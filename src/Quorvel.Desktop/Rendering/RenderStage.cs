@@ -17,7 +17,9 @@ internal enum RenderStage
     Opaque,
     /// <summary>A camera's transparent meshes, sprites, 3D text and billboards.</summary>
     Transparent,
-    /// <summary>The scaled picture put on the screen through edge smoothing.</summary>
+    /// <summary>The scaled picture's edges smoothed, at its own resolution.</summary>
+    Smooth,
+    /// <summary>The smoothed picture put on the screen.</summary>
     Present,
     /// <summary>The overlay passes at full resolution (the UI canvas).</summary>
     Overlays,

@@ -42,7 +42,7 @@ internal sealed class RenderBenchSession : IDisposable
     public double SimulationMs { get; set; }
     /// <summary>Called right before each game frame's drawing begins.</summary>
     public Action? BeforeDraw { get; set; }
-    /// <summary>Called right after each game frame's swap.</summary>
+    /// <summary>Called right after each game frame's swap, or its submission when it is shown late.</summary>
     public Action? AfterSwap { get; set; }
 
     /// <summary>Opens the window and builds the scene; null (with the reason on stderr) when there is no window.</summary>
@@ -64,21 +64,28 @@ internal sealed class RenderBenchSession : IDisposable
         return new RenderBenchSession(world, data, width, height, options.RenderScale);
     }
 
+    /// <summary>Whether game frames are swapped as soon as they are drawn, as before frames were shown at the next
+    /// frame's first draw; for the profile's stage times and the benchmark's comparison of the two.</summary>
+    public bool ShowsAtOnce { get; set; }
+
     private void Draw()
     {
         BeforeDraw?.Invoke();
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Pipeline.Draw(World, Width, Height, Overlays);
-        Raylib.EndDrawing();
+        if (ShowsAtOnce) Raylib.EndDrawing();
+        else Pipeline.Submit();
         drawTicks = Stopwatch.GetTimestamp() - start;
         AfterSwap?.Invoke();
     }
 
-    /// <summary>Steps and draws one frame; returns its work in milliseconds.</summary>
+    /// <summary>Steps and draws one frame as the game's window does (input read before the step, the frame shown
+    /// at the next one's first draw); returns its work in milliseconds.</summary>
     public float GameFrame()
     {
         long start = Stopwatch.GetTimestamp();
+        if (!ShowsAtOnce) Raylib.PollInputEvents();
         World.Step(Frame, draw);
         float ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         SimulationMs += ms - drawTicks * 1000.0 / Stopwatch.Frequency;

@@ -36,6 +36,7 @@ internal static class RenderBenchmark
         // Alternating blocks, so that a change in the machine's load falls on both sides alike.
         var game = new float[options.Frames];
         var raw = new float[options.Frames];
+        float[]? atOnce = options.CompareShowAtOnce ? new float[options.Frames] : null;
         long allocated = 0;
         for (int done = 0; done < options.Frames;)
         {
@@ -47,7 +48,14 @@ internal static class RenderBenchmark
             replay.Recording = true;
             session.GameFrame();
             replay.Recording = false;
+            session.Pipeline.ShowSubmitted();
             for (int i = 0; i < block; i++) raw[done + i] = RawFrame(replay, session);
+            if (atOnce is not null)
+            {
+                session.ShowsAtOnce = true;
+                for (int i = 0; i < block; i++) atOnce[done + i] = session.GameFrame();
+                session.ShowsAtOnce = false;
+            }
             done += block;
         }
         if (options.Screenshot is { } file) session.Save(file);
@@ -56,6 +64,9 @@ internal static class RenderBenchmark
         int width = session.Width, height = session.Height;
         Console.WriteLine(FormattableString.Invariant(
             $"game: mean {mean:0.0} ms (simulation {session.SimulationMs / (options.Frames + (options.Frames + Block - 1) / Block):0.0} ms), p95 {p95:0.0} ms; raw: mean {rawMean:0.0} ms, p95 {RenderBenchSession.Percentile(raw, 0.95f):0.0} ms; allocated {allocated / options.Frames} B a game frame; RSS {Environment.WorkingSet / (1024 * 1024)} MB; load {RenderBenchSession.Load()}"));
+        if (atOnce is not null)
+            Console.WriteLine(FormattableString.Invariant(
+                $"shown at once: mean {atOnce.Average():0.0} ms, p95 {RenderBenchSession.Percentile(atOnce, 0.95f):0.0} ms; shown late: mean {mean:0.0} ms, p95 {p95:0.0} ms; ratio {mean / atOnce.Average():0.00}"));
         Console.WriteLine(FormattableString.Invariant(
             $"render {width}x{height}: mean {mean:0.0} ms, p95 {p95:0.0} ms, scale {session.Pipeline.Governor.Scale:0.00}, raw ratio {mean / rawMean:0.00}"));
         return 0;
@@ -67,7 +78,11 @@ internal static class RenderBenchmark
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         replay.Replay(session.Width, session.Height);
-        for (int i = 0; i < session.Overlays.Length; i++) session.Overlays[i].Draw(session.World, session.Width, session.Height);
+        for (int i = 0; i < session.Overlays.Length; i++)
+        {
+            session.Overlays[i].Prepare(session.World);
+            session.Overlays[i].Draw(session.World, session.Width, session.Height);
+        }
         Raylib.EndDrawing();
         return (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

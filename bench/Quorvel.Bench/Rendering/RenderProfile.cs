@@ -43,6 +43,8 @@ internal static class RenderProfile
             session.Pipeline.Scene.Observer = profiler;
             session.BeforeDraw = profiler.BeginFrame;
             session.AfterSwap = profiler.EndFrame;
+            // Each profiled stage's work is its own: the frame is swapped before the next one starts.
+            session.ShowsAtOnce = true;
             for (int v = 0; v < views.Length; v++)
             {
                 camera.cullingMask = views[v].Mask;
@@ -54,10 +56,16 @@ internal static class RenderProfile
             }
             camera.cullingMask = ~0;
             session.Pipeline.Scene.DrawsPictures = true;
+            // Plain frames in pairs, the second timed: it shows the first late, as the game's frames follow each other.
+            session.ShowsAtOnce = false;
+            session.Pipeline.Scene.Observer = null;
+            session.BeforeDraw = session.AfterSwap = null;
+            session.GameFrame();
             session.Pipeline.Scene.Observer = clock;
             session.BeforeDraw = clock.BeginFrame;
             session.AfterSwap = clock.EndFrame;
             plain.Add(session.GameFrame());
+            session.Pipeline.ShowSubmitted();
         }
         session.Pipeline.Scene.Observer = null;
         session.BeforeDraw = session.AfterSwap = null;

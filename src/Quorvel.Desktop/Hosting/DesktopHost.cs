@@ -9,7 +9,9 @@ namespace Quorvel.Desktop.Hosting;
 /// <summary>
 /// Runs a world in a window: feeds the window's input and size to the world at the start of every frame, steps the
 /// world on real frame time, draws its rendering model and then the overlay passes, and turns minimising, focus
-/// loss and closing into the world's pause and quit notifications. The window opens on construction.
+/// loss and closing into the world's pause and quit notifications. A frame over its budget is shown at the next
+/// frame's first draw, so that the next step runs while the rasteriser finishes it (<see cref="LateSwap"/>). The
+/// window opens on construction.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -86,18 +88,30 @@ internal sealed class DesktopHost : IDisposable
         // Building the scene leaves some twenty megabytes of garbage (parsed content, level data) in a heap that frames
         // which allocate nothing would never collect: one full, compacting collection gives it back first.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long last = Stopwatch.GetTimestamp();
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {
             long start = Stopwatch.GetTimestamp();
+            float delta = ran == 0 ? 1f / frameRate : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            last = start;
+            // The last frame was submitted, not shown (see LateSwap): this frame's input is read here, before its step.
+            Raylib.PollInputEvents();
             SetFrameRate();
             TrackPause();
             FeedInput();
-            world.Step(ran == 0 ? 1f / frameRate : Raylib.GetFrameTime(), draw);
-            // The host keeps the frame rate itself, so that the governor sees the frame's work without the wait.
+            world.Step(delta, draw);
+            // The host keeps the frame rate itself, so that the governor sees the frame's work without the wait. A
+            // frame with time to spare is shown before the wait, which only a frame over its budget would not have.
             double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (work < 1.0 / frameRate)
+            {
+                pipeline.ShowSubmitted();
+                work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            }
             pipeline.Governor.Report((float)(work * 1000.0));
             if (work < 1.0 / frameRate) Raylib.WaitTime(1.0 / frameRate - work);
         }
+        pipeline.ShowSubmitted();
         bool saved = screenshot is null || SaveScreenshot(screenshot);
         world.NotifyQuit();
         return saved;
@@ -125,7 +139,7 @@ internal sealed class DesktopHost : IDisposable
             FrameTimes.DrawEnded();
             SaveRequestedScreenshots();
         }
-        finally { Raylib.EndDrawing(); }
+        finally { pipeline.Submit(); }
     }
 
     private void DrawFrame()

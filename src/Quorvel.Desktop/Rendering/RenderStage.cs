@@ -3,8 +3,11 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>The stages of a frame in the order they run, as told to an <see cref="IDrawObserver"/> when each ends.</summary>
 internal enum RenderStage
 {
-    /// <summary>Following renderers into static batches, preparing texts and billboards.</summary>
+    /// <summary>Following renderers into static batches, preparing texts and billboards, building the overlays' draw
+    /// lists.</summary>
     Prepare,
+    /// <summary>The last frame shown, when it was left unshown for this one's preparation (see <see cref="LateSwap"/>).</summary>
+    Show,
     /// <summary>The main light's shadow map: casters culled and drawn.</summary>
     Shadow,
     /// <summary>A camera's culling, sorting and the upload of its instances.</summary>

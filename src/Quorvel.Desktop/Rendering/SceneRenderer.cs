@@ -55,16 +55,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         impostors = [new(64, 128, 24, 12, pictureDepth), new(96, 192, 16, 8, pictureDepth)];
     }
 
-    public void Render(World world, int width, int height)
+    /// <summary>The frame's work before its first draw: cameras, billboards, static batches and texts followed.
+    /// It draws nothing, so it may run while the window still holds the last frame unshown.</summary>
+    public void Prepare(World world)
     {
         RenderRegistry registry = world.Get<RenderRegistry>();
-        RenderSettingsState settings = world.Get<RenderSettingsState>();
         primitives = world.Get<PrimitiveMeshes>();
         CollectCameras(registry);
         CollectBillboards(world);
         batches.Update(registry.Renderers, primitives);
         quads.PrepareTexts(registry.Texts);
-        Observer?.StageEnded(RenderStage.Prepare);
+    }
+
+    /// <summary>Draws the frame <see cref="Prepare"/> got ready.</summary>
+    public void Render(World world, int width, int height)
+    {
+        RenderRegistry registry = world.Get<RenderRegistry>();
+        RenderSettingsState settings = world.Get<RenderSettingsState>();
         Light? light = registry.MainLight;
         bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
         if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0], height);

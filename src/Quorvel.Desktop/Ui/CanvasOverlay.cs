@@ -18,10 +18,14 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
     private readonly UiTextureCache textures = new();
     private readonly Dictionary<(FontAsset, int), GlyphAtlas> atlases = [];
 
-    public void Draw(Engine.World world, int screenWidth, int screenHeight)
+    public void Prepare(Engine.World world)
     {
         world.Get<UiSystem>().BuildDrawList(list);
         PrepareAtlases();
+    }
+
+    public void Draw(Engine.World world, int screenWidth, int screenHeight)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         bool scissor = false;

@@ -50,10 +50,17 @@ internal sealed class FxaaPass : IDisposable
         Raylib.EndShaderMode();
     }
 
-    /// <summary>The smoothed picture over the whole window: blitted where GL allows, else drawn as a rectangle.</summary>
+    /// <summary>The smoothed picture over the whole window as one textured rectangle, filtered linearly and not
+    /// blended (the picture is opaque). Not a framebuffer blit: software GL's blit puts the textures it found bound
+    /// back when it is done, and binding the picture just drawn makes it wait for every pending draw, its own
+    /// stretch too, where the rectangle leaves the stretch to rasterise while the UI is built and drawn.</summary>
     public static void Stretch(RenderTexture2D smoothed, int width, int height)
     {
-        if (!FramebufferBlit.TryToWindow(smoothed, width, height)) Stretch(smoothed.Texture, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Stretch(smoothed.Texture, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The source over a <paramref name="width"/> × <paramref name="height"/> viewport; render textures are

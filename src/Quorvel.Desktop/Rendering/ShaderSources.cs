@@ -262,11 +262,15 @@ internal static class ShaderSources
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            float nw = dot(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb, toLuma);
-            float ne = dot(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb, toLuma);
-            float sw = dot(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb, toLuma);
-            float se = dot(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb, toLuma);
+            // The middle and its four diagonal neighbours read unfiltered: software GL pays for filtering on every
+            // read, and the neighbours find the same edges as filtered reads between them would.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(fragTexCoord / texel), ivec2(0), last);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float nw = dot(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb, toLuma);
+            float ne = dot(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb, toLuma);
+            float sw = dot(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb, toLuma);
+            float se = dot(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb, toLuma);
             float lm = dot(m, toLuma);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvel.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Quorvel.Bench.Rendering;
@@ -32,6 +33,8 @@ internal static class RenderBenchmark
         session.Pipeline.Scene.Observer = replay;
         for (int i = 0; i < WarmUpFrames; i++) session.GameFrame();
         session.SimulationMs = 0;
+        RenderScaleGovernor governor = session.Pipeline.Governor;
+        (float scale, int changes) settled = (governor.Scale, governor.Changes);
 
         // Alternating blocks, so that a change in the machine's load falls on both sides alike.
         var game = new float[options.Frames];
@@ -67,6 +70,8 @@ internal static class RenderBenchmark
         if (atOnce is not null)
             Console.WriteLine(FormattableString.Invariant(
                 $"shown at once: mean {atOnce.Average():0.0} ms, p95 {RenderBenchSession.Percentile(atOnce, 0.95f):0.0} ms; shown late: mean {mean:0.0} ms, p95 {p95:0.0} ms; ratio {mean / atOnce.Average():0.00}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"governor: scale {settled.scale:0.00} after warm-up ({settled.changes} changes), {governor.Changes - settled.changes} changes in the measured frames"));
         Console.WriteLine(FormattableString.Invariant(
             $"render {width}x{height}: mean {mean:0.0} ms, p95 {p95:0.0} ms, scale {session.Pipeline.Governor.Scale:0.00}, raw ratio {mean / rawMean:0.00}"));
         return 0;

@@ -47,6 +47,8 @@ internal sealed class RenderScaleGovernor
 
     public float Scale { get; private set; }
     public float? Fixed { get; }
+    /// <summary>How many times the scale has changed since the start: a settled governor stops counting.</summary>
+    public int Changes { get; private set; }
 
     /// <summary>Before the first frame, with the window's size; later calls change nothing.</summary>
     public void Start(int width, int height)
@@ -98,6 +100,7 @@ internal sealed class RenderScaleGovernor
     private void Change(float scale)
     {
         Scale = Math.Clamp(scale, Min, Max);
+        Changes++;
         upSum = 0f;
         downCount = upCount = 0;
         settle = SettleAfterChange;

@@ -7,6 +7,8 @@ namespace Quorvel.Desktop.Ui;
 internal sealed class UiTextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where a texture that keeps no pixels of its own is painted for its upload.</summary>
+    private Engine.Color32[] scratch = [];
 
     public uint IdOf(EngineTexture? texture)
     {
@@ -27,9 +29,9 @@ internal sealed class UiTextureCache : IDisposable
     }
 
     /// <summary>The engine keeps the bottom row first; the GPU image is uploaded top row first.</summary>
-    private static byte[] TopDownPixels(EngineTexture texture)
+    private byte[] TopDownPixels(EngineTexture texture)
     {
-        ReadOnlySpan<Engine.Color32> pixels = texture.RawPixels;
+        ReadOnlySpan<Engine.Color32> pixels = texture.ReadPixels(ref scratch);
         var rgba = new byte[texture.width * texture.height * 4];
         for (int y = 0; y < texture.height; y++)
         {

@@ -85,9 +85,16 @@ internal sealed class DesktopHost : IDisposable
         ApplicationState app = world.Get<ApplicationState>();
         // Building the scene leaves some twenty megabytes of garbage (parsed content, level data) in a heap that frames
         // which allocate nothing would never collect: one full, compacting collection gives it back first.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CompactHeap();
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {
+            // Asked for at the end of a loading step (a race's crowd placed), between frames and outside the frame's
+            // work that the governor sees.
+            if (app.HeapCompactionRequested)
+            {
+                app.HeapCompactionRequested = false;
+                CompactHeap();
+            }
             long start = Stopwatch.GetTimestamp();
             SetFrameRate();
             TrackPause();
@@ -102,6 +109,8 @@ internal sealed class DesktopHost : IDisposable
         world.NotifyQuit();
         return saved;
     }
+
+    private static void CompactHeap() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Reports the window's size and input; runs just before each step, whose first act turns them into
     /// this frame's input.</summary>

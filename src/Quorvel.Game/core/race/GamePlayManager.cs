@@ -258,6 +258,7 @@ public sealed partial class GamePlayManager : MonoBehaviour
         }
         onMatchMakingCompleted?.Invoke();
         LogLevelEvent("level_start", null);
+        ReturnLoadingGarbage();
     }
 
     /// <summary>The countdown is over: the runners may move.</summary>
@@ -273,7 +274,13 @@ public sealed partial class GamePlayManager : MonoBehaviour
         SeasonManager.LastPlayedBonusLevelSeason = SeasonManager.CurrentSeason;
         onLoadBonusLevelCalled?.Invoke();
         LogLevelEvent("level_start", null);
+        ReturnLoadingGarbage();
     }
+
+    /// <summary>Placing the crowd leaves garbage (the copies' working state, some ten megabytes) in a heap that the
+    /// race's frames, which allocate nothing, would never collect; the collection also gives back the heap's unused
+    /// room, some 25 MB of the race's memory, for about 50 ms in the frame that already placed the crowd.</summary>
+    private static void ReturnLoadingGarbage() => Application.RequestHeapCompaction();
 
     /// <summary>After the store closes: in a bonus level the player wears the bonus character again.</summary>
     public void CheckForBonusCharacter()

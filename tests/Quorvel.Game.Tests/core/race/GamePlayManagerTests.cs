@@ -68,6 +68,21 @@ public sealed class GamePlayManagerTests : GameTest
 
     private static GameManager game => GameManager.Instance!;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlacingARacesCrowdAsksForTheHeapToBeCompactedBeforeItsFrames(bool bonus)
+    {
+        ApplicationState app = World.Get<ApplicationState>();
+        app.HeapCompactionRequested = false;
+        Race.StartSearching(false);
+        Assert.False(app.HeapCompactionRequested);
+        if (bonus) Race.LoadBonusLevel();
+        else Race.MatchMakingCompleted();
+        Assert.True(app.HeapCompactionRequested);
+        Assert.NotEmpty(AudienceManager.Instance!.SittingAudiences);
+    }
+
     [Fact]
     public void RanksFollowTheFinishOrderThenThePathLengthWithTiesInListOrder()
     {

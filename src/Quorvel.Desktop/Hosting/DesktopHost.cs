@@ -88,13 +88,6 @@ internal sealed class DesktopHost : IDisposable
         CompactHeap();
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {
-            // Asked for at the end of a loading step (a race's crowd placed), between frames and outside the frame's
-            // work that the governor sees.
-            if (app.HeapCompactionRequested)
-            {
-                app.HeapCompactionRequested = false;
-                CompactHeap();
-            }
             long start = Stopwatch.GetTimestamp();
             SetFrameRate();
             TrackPause();
@@ -126,6 +119,14 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        // Asked for at the end of a loading step (a race's crowd placed): after the frame's update, before its drawing
+        // makes what the new scene needs on the GPU, so that the garbage is gone before that memory is taken.
+        ApplicationState app = world.Get<ApplicationState>();
+        if (app.HeapCompactionRequested)
+        {
+            app.HeapCompactionRequested = false;
+            CompactHeap();
+        }
         FrameTimes.DrawStarting();
         Raylib.BeginDrawing();
         try

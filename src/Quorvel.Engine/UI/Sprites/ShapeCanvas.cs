@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Quorvel.Engine;
@@ -10,11 +11,14 @@ public sealed class ShapeCanvas
 {
     private readonly Color[] pixels;
 
-    public ShapeCanvas(int width, int height)
+    public ShapeCanvas(int width, int height) : this(width, height, new Color[width * height]) { }
+
+    /// <summary>A canvas over <paramref name="pixels"/>, clear and at least <paramref name="width"/> × <paramref name="height"/> long.</summary>
+    private ShapeCanvas(int width, int height, Color[] pixels)
     {
         this.width = width;
         this.height = height;
-        pixels = new Color[width * height];
+        this.pixels = pixels;
     }
 
     public int width { get; }
@@ -45,7 +49,7 @@ public sealed class ShapeCanvas
 
     public Texture2D ToTexture(string name)
     {
-        var data = new Color32[pixels.Length];
+        var data = new Color32[width * height];
         CopyTo(data);
         var texture = new Texture2D(width, height) { name = name };
         texture.SetPixels32(data);
@@ -58,14 +62,26 @@ public sealed class ShapeCanvas
     /// <paramref name="draw"/> reads must stay as it was, so that it paints the same every time.</summary>
     public static Texture2D Painted(int width, int height, string name, Action<ShapeCanvas> draw) => new(width, height, into =>
     {
-        var canvas = new ShapeCanvas(width, height);
-        draw(canvas);
-        canvas.CopyTo(into);
+        // Painted in a frame, when first drawn: the canvas comes from a pool rather than being a large array of garbage
+        // each time.
+        int count = width * height;
+        Color[] pooled = ArrayPool<Color>.Shared.Rent(count);
+        try
+        {
+            Array.Clear(pooled, 0, count);
+            var canvas = new ShapeCanvas(width, height, pooled);
+            draw(canvas);
+            canvas.CopyTo(into);
+        }
+        finally
+        {
+            ArrayPool<Color>.Shared.Return(pooled);
+        }
     }) { name = name };
 
     private void CopyTo(Span<Color32> data)
     {
-        for (int i = 0; i < pixels.Length; i++) data[i] = pixels[i];
+        for (int i = 0; i < width * height; i++) data[i] = pixels[i];
         BleedIntoClearPixels(data);
     }
 

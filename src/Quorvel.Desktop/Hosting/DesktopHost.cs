@@ -84,7 +84,9 @@ internal sealed class DesktopHost : IDisposable
     {
         ApplicationState app = world.Get<ApplicationState>();
         // Building the scene leaves some twenty megabytes of garbage (parsed content, level data) in a heap that frames
-        // which allocate nothing would never collect: one full, compacting collection gives it back first.
+        // which allocate nothing would never collect: one full, compacting collection gives it back first, and stands
+        // for any the building asked for.
+        app.HeapCompactionRequested = false;
         CompactHeap();
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {

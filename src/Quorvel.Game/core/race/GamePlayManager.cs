@@ -122,6 +122,7 @@ public sealed partial class GamePlayManager : MonoBehaviour
         onLevelInitialized?.Invoke(levels.CurrentLevel);
         isGameStarted = false;
         _isLevelInitialized = true;
+        ReturnLoadingGarbage();
     }
 
     private void PrepareForNormalLevel(int stageIndex)
@@ -277,9 +278,10 @@ public sealed partial class GamePlayManager : MonoBehaviour
         ReturnLoadingGarbage();
     }
 
-    /// <summary>Placing the crowd leaves garbage (the copies' working state, some ten megabytes) in a heap that the
-    /// race's frames, which allocate nothing, would never collect; the collection also gives back the heap's unused
-    /// room, some 25 MB of the race's memory, for about 50 ms in the frame that already placed the crowd.</summary>
+    /// <summary>Building a level (between races, behind the result screens) and placing its crowd (as the race is about
+    /// to count down) leave garbage, some ten megabytes for a crowd, in a heap that the race's frames, which allocate
+    /// nothing, would never collect; the collection also gives back the heap's unused room, some 25 MB of the race's
+    /// memory, for about 50 ms in a frame that already builds.</summary>
     private static void ReturnLoadingGarbage() => Application.RequestHeapCompaction();
 
     /// <summary>After the store closes: in a bonus level the player wears the bonus character again.</summary>

@@ -69,18 +69,22 @@ public sealed class GamePlayManagerTests : GameTest
     private static GameManager game => GameManager.Instance!;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void PlacingARacesCrowdAsksForTheHeapToBeCompactedBeforeItsFrames(bool bonus)
+    [InlineData("race")]
+    [InlineData("bonus")]
+    [InlineData("level")]
+    public void BuildingALevelOrPlacingItsCrowdAsksForTheHeapToBeCompactedBeforeItsFrames(string built)
     {
         ApplicationState app = World.Get<ApplicationState>();
-        app.HeapCompactionRequested = false;
         Race.StartSearching(false);
-        Assert.False(app.HeapCompactionRequested);
-        if (bonus) Race.LoadBonusLevel();
-        else Race.MatchMakingCompleted();
+        app.HeapCompactionRequested = false;
+        switch (built)
+        {
+            case "race": Race.MatchMakingCompleted(); break;
+            case "bonus": Race.LoadBonusLevel(); break;
+            default: Race.InitializeLevel(0, game.GetCurrentLevelData()); break;
+        }
         Assert.True(app.HeapCompactionRequested);
-        Assert.NotEmpty(AudienceManager.Instance!.SittingAudiences);
+        if (built != "level") Assert.NotEmpty(AudienceManager.Instance!.SittingAudiences);
     }
 
     [Fact]

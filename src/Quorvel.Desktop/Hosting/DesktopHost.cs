@@ -86,8 +86,10 @@ internal sealed class DesktopHost : IDisposable
     {
         ApplicationState app = world.Get<ApplicationState>();
         // Building the scene leaves some twenty megabytes of garbage (parsed content, level data) in a heap that frames
-        // which allocate nothing would never collect: one full, compacting collection gives it back first.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // which allocate nothing would never collect: one full, compacting collection gives it back first, and stands
+        // for any the building asked for.
+        app.HeapCompactionRequested = false;
+        CompactHeap();
         long last = Stopwatch.GetTimestamp();
         for (int ran = 0; !Raylib.WindowShouldClose() && !app.QuitRequested && (frames is null || ran < frames); ran++)
         {
@@ -117,6 +119,8 @@ internal sealed class DesktopHost : IDisposable
         return saved;
     }
 
+    private static void CompactHeap() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>Reports the window's size and input; runs just before each step, whose first act turns them into
     /// this frame's input.</summary>
     private void FeedInput()
@@ -131,6 +135,14 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        // Asked for at the end of a loading step (a race's crowd placed): after the frame's update, before its drawing
+        // makes what the new scene needs on the GPU, so that the garbage is gone before that memory is taken.
+        ApplicationState app = world.Get<ApplicationState>();
+        if (app.HeapCompactionRequested)
+        {
+            app.HeapCompactionRequested = false;
+            CompactHeap();
+        }
         FrameTimes.DrawStarting();
         Raylib.BeginDrawing();
         try

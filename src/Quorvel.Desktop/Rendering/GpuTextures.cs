@@ -6,12 +6,14 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>The engine's textures on the GPU, row 0 first so that uv (0, 0) is the bottom-left as in the engine;
-/// uploaded again when their version changes and freed when unused for a while.</summary>
+/// uploaded again when their version changes and freed when unused for a while. A texture that keeps no pixels of
+/// its own is painted into one buffer kept for every upload.</summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> evicted = [];
+    private Color32[] scratch = [];
     private int frame;
 
     public GpuTextures()
@@ -34,7 +36,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             if (entry.Version != texture.version)
             {
-                fixed (Color32* pixels = texture.RawPixels) Raylib.UpdateTexture(entry.Texture, pixels);
+                fixed (Color32* pixels = texture.ReadPixels(ref scratch)) Raylib.UpdateTexture(entry.Texture, pixels);
                 entry.Version = texture.version;
                 Configure(entry.Texture, texture);
             }
@@ -42,7 +44,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             entries[texture] = entry;
             return entry.Texture;
         }
-        GpuTexture gpu = Load(texture.RawPixels, texture.width, texture.height);
+        GpuTexture gpu = Load(texture.ReadPixels(ref scratch), texture.width, texture.height);
         Configure(gpu, texture);
         entries[texture] = new Entry { Texture = gpu, Version = texture.version, LastUsed = frame };
         return gpu;

@@ -7,12 +7,16 @@ namespace Quorvel.Desktop.Ui;
 internal sealed class UiTextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where a texture that keeps no pixels of its own is painted for its upload, and where its rows are
+    /// turned over: kept for the next upload, as icons are uploaded while frames run.</summary>
+    private Engine.Color32[] scratch = [];
+    private byte[] rgba = [];
 
     public uint IdOf(EngineTexture? texture)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
         if (textures.TryGetValue(texture, out (Texture2D gpu, int version) entry) && entry.version == texture.version) return entry.gpu.Id;
-        byte[] rgba = TopDownPixels(texture);
+        TurnRowsOver(texture);
         if (textures.TryGetValue(texture, out entry) && entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
         {
             Raylib.UpdateTexture(entry.gpu, rgba);
@@ -26,11 +30,12 @@ internal sealed class UiTextureCache : IDisposable
         return gpu.Id;
     }
 
-    /// <summary>The engine keeps the bottom row first; the GPU image is uploaded top row first.</summary>
-    private static byte[] TopDownPixels(EngineTexture texture)
+    /// <summary>Fills <see cref="rgba"/> with the texture's pixels top row first, as the GPU image is uploaded; the
+    /// engine keeps the bottom row first.</summary>
+    private void TurnRowsOver(EngineTexture texture)
     {
-        ReadOnlySpan<Engine.Color32> pixels = texture.RawPixels;
-        var rgba = new byte[texture.width * texture.height * 4];
+        ReadOnlySpan<Engine.Color32> pixels = texture.ReadPixels(ref scratch);
+        if (rgba.Length < texture.width * texture.height * 4) rgba = new byte[texture.width * texture.height * 4];
         for (int y = 0; y < texture.height; y++)
         {
             int source = (texture.height - 1 - y) * texture.width, target = y * texture.width * 4;
@@ -41,7 +46,6 @@ internal sealed class UiTextureCache : IDisposable
                 rgba[i] = c.r; rgba[i + 1] = c.g; rgba[i + 2] = c.b; rgba[i + 3] = c.a;
             }
         }
-        return rgba;
     }
 
     private static unsafe Texture2D Upload(byte[] rgba, int width, int height)

@@ -16,6 +16,7 @@ internal static class Instantiation
 {
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
     private static readonly ConcurrentDictionary<Type, ValueKind> kinds = new();
+    [ThreadStatic] private static Dictionary<Object, Object>? spareMap;
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : Object
     {
@@ -29,12 +30,26 @@ internal static class Instantiation
             default: return (T)CloneAsset(original);
         }
 
-        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-        GameObject copyRoot = CloneStructure(sourceRoot, map, isRoot: true);
-        foreach ((Object source, Object copy) in map)
-            if (source is Component && source.GetType() != typeof(Transform))
-                CopyFields(source, copy, map, 0);
-        foreach (Object copy in map.Values) copy.OnCloned();
+        // One map serves copy after copy: a crowd of a few hundred would otherwise leave a grown dictionary of garbage
+        // each. A copy made while the map is in use (from a component's constructor) takes a fresh one.
+        Dictionary<Object, Object> map = spareMap ?? new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        spareMap = null;
+        GameObject copyRoot;
+        T result;
+        try
+        {
+            copyRoot = CloneStructure(sourceRoot, map, isRoot: true);
+            foreach ((Object source, Object copy) in map)
+                if (source is Component && source.GetType() != typeof(Transform))
+                    CopyFields(source, copy, map, 0);
+            foreach (Object copy in map.Values) copy.OnCloned();
+            result = (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
         copyRoot.name = sourceRoot.name + "(Clone)";
 
         World world = World.Current;
@@ -48,7 +63,7 @@ internal static class Instantiation
         if (position is { } p) copyRoot.transform.position = p;
         if (rotation is { } r) copyRoot.transform.rotation = r;
         Lifecycle.RefreshActive(copyRoot);
-        return (T)map[original];
+        return result;
     }
 
     private static GameObject CloneStructure(GameObject source, Dictionary<Object, Object> map, bool isRoot)

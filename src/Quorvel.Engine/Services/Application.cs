@@ -84,4 +84,8 @@ public static class Application
 
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     public static bool quitRequested => State.QuitRequested;
+
+    /// <summary>Asks the host for one full, compacting collection of the managed heap before the next frame: for the
+    /// end of a loading step whose garbage frames that allocate nothing would never collect.</summary>
+    public static void RequestHeapCompaction() => State.HeapCompactionRequested = true;
 }

@@ -22,6 +22,8 @@ public sealed class ApplicationState
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; set; }
+    /// <summary>Set by <see cref="Application.RequestHeapCompaction"/>; the host clears it when it collects.</summary>
+    public bool HeapCompactionRequested { get; set; }
 
     /// <summary>The language of <see cref="WorldOptions.Language"/>, else of the process's culture.</summary>
     public SystemLanguage SystemLanguage

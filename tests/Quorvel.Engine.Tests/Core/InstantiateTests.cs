@@ -224,6 +224,46 @@ public sealed class InstantiateTests : IDisposable
         protected internal override void Awake() => found = GetComponentInChildren<Link>();
     }
 
+    /// <summary>Copies <see cref="template"/> when it wakes, as a spectator copies its look onto itself.</summary>
+    private sealed class CopiesOnWake : MonoBehaviour
+    {
+        public Link? template;
+        [NonSerialized] public Link? made;
+
+        protected internal override void Awake()
+        {
+            if (template is not null) made = Instantiate(template, transform);
+        }
+    }
+
+    [Fact]
+    public void CopiesMadeOneAfterAnotherAndFromAnAwakeEachPointAtTheirOwnParts()
+    {
+        (_, Link rootLink, _, _, GameObject outside) = Template();
+        GameObject holder = GameObject.CreateTemplate("holder");
+        var part = new GameObject("part");
+        part.transform.SetParent(holder.transform, false);
+        Link partLink = part.AddComponent<Link>();
+        partLink.sibling = partLink;
+        CopiesOnWake waker = holder.AddComponent<CopiesOnWake>();
+        waker.template = rootLink;
+
+        for (int i = 0; i < 3; i++)
+        {
+            CopiesOnWake copy = Object.Instantiate(waker);
+            // Outside the tree, so kept as it is, whatever earlier copies made of it.
+            Assert.Same(rootLink, copy.template);
+            Link copyPart = copy.transform.GetChild(0).GetComponent<Link>()!;
+            Assert.Same(copyPart, copyPart.sibling);
+            Link made = copy.made!;
+            Assert.Same(copy.transform, made.transform.parent);
+            Link madeHand = made.transform.GetChild(0).GetChild(0).GetComponent<Link>()!;
+            Assert.Same(madeHand, made.sibling);
+            Assert.Same(outside, made.outside);
+            Assert.Same(copy.transform.GetChild(1), made.transform);
+        }
+    }
+
     [Fact]
     public void AnAwakeDuringInstantiateFindsTheCopiedChildrenAsActive()
     {

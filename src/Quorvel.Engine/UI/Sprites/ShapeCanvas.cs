@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Quorvel.Engine;
@@ -10,11 +11,14 @@ public sealed class ShapeCanvas
 {
     private readonly Color[] pixels;
 
-    public ShapeCanvas(int width, int height)
+    public ShapeCanvas(int width, int height) : this(width, height, new Color[width * height]) { }
+
+    /// <summary>A canvas over <paramref name="pixels"/>, clear and at least <paramref name="width"/> × <paramref name="height"/> long.</summary>
+    private ShapeCanvas(int width, int height, Color[] pixels)
     {
         this.width = width;
         this.height = height;
-        pixels = new Color[width * height];
+        this.pixels = pixels;
     }
 
     public int width { get; }
@@ -37,20 +41,53 @@ public sealed class ShapeCanvas
         }
     }
 
+    /// <summary>Sets one pixel, over whatever was painted there.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x < (uint)width && (uint)y < (uint)height) pixels[y * width + x] = color;
+    }
+
     public Texture2D ToTexture(string name)
     {
+        var data = new Color32[width * height];
+        CopyTo(data);
         var texture = new Texture2D(width, height) { name = name };
-        var data = new Color32[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++) data[i] = pixels[i];
-        BleedIntoClearPixels(data);
         texture.SetPixels32(data);
         texture.Apply();
         return texture;
     }
 
+    /// <summary>A texture that <paramref name="draw"/> paints on a fresh canvas whenever its pixels are needed, so that
+    /// it keeps none once uploaded (see <see cref="Texture2D(int, int, Action{Span{Color32}})"/>). Everything
+    /// <paramref name="draw"/> reads must stay as it was, so that it paints the same every time.</summary>
+    public static Texture2D Painted(int width, int height, string name, Action<ShapeCanvas> draw) => new(width, height, into =>
+    {
+        // Painted in a frame, when first drawn: the canvas comes from a pool rather than being a large array of garbage
+        // each time.
+        int count = width * height;
+        Color[] pooled = ArrayPool<Color>.Shared.Rent(count);
+        try
+        {
+            Array.Clear(pooled, 0, count);
+            var canvas = new ShapeCanvas(width, height, pooled);
+            draw(canvas);
+            canvas.CopyTo(into);
+        }
+        finally
+        {
+            ArrayPool<Color>.Shared.Return(pooled);
+        }
+    }) { name = name };
+
+    private void CopyTo(Span<Color32> data)
+    {
+        for (int i = 0; i < width * height; i++) data[i] = pixels[i];
+        BleedIntoClearPixels(data);
+    }
+
     /// <summary>Gives every clear pixel beside a painted one the painted pixels' colour, still clear: the window's
     /// filtering blends an edge texel with its clear neighbour, which would otherwise darken the edge towards black.</summary>
-    private void BleedIntoClearPixels(Color32[] data)
+    private void BleedIntoClearPixels(Span<Color32> data)
     {
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)

@@ -12,8 +12,10 @@ public sealed class AudienceActorController : MonoBehaviour
 {
     private const float IdleMinWait = 0.5f, IdleMaxWait = 2.5f, ReactionDelay = 0.5f, SlowReactionDelay = 1f;
 
-    /// <summary>One animator per audience type: 0 for races, 1 for bonus levels.</summary>
-    public List<Animator> animators = [];
+    /// <summary>The figure's animator, and the controller it plays for each audience type: 0 for races, 1 for bonus
+    /// levels.</summary>
+    public Animator? animator;
+    public List<AnimatorController> controllers = [];
 
     [NonSerialized] private ActorControllerBase? _supportedActor;
     [NonSerialized] private MeshRenderer? _meshRenderer;
@@ -46,13 +48,19 @@ public sealed class AudienceActorController : MonoBehaviour
         _hardVictory = anim.HardVictory;
     }
 
-    /// <summary>Shows the figure of the type and starts its idle gestures afresh.</summary>
+    /// <summary>Plays the type's controller on the figure (a type without one hides it) and starts its idle
+    /// gestures afresh.</summary>
     public void SetAudienceType(int id)
     {
-        for (int i = 0; i < animators.Count; i++) animators[i].gameObject.SetActive(i == id);
+        bool known = (uint)id < (uint)controllers.Count;
+        if (animator is not null)
+        {
+            animator.gameObject.SetActive(known);
+            if (known) animator.runtimeAnimatorController = controllers[id];
+        }
         if (AnimController is { } anim)
         {
-            anim.Anim = (uint)id < (uint)animators.Count ? animators[id] : null;
+            anim.Anim = known ? animator : null;
             anim.SetStandState(anim.IsStanding);
         }
         _idleWait = Random.Range(IdleMinWait, IdleMaxWait);

@@ -3,9 +3,10 @@ using Quorvel.Engine;
 namespace Quorvel.Game.Content.Characters;
 
 /// <summary>
-/// Builds the spectator template from the humanoid kit: two figures, one per audience type (0 for races, 1 for bonus
-/// levels), each with its own animator sharing poses with the whole crowd, and the hair and headwear variants that
-/// <see cref="SpectatorLook"/> chooses from. The template stays inactive; the crowd's pool copies it.
+/// Builds the spectator template from the humanoid kit: one figure whose animator plays the controller of the
+/// audience type (0 for races, 1 for bonus levels) with poses shared by the whole crowd, and beside the template a
+/// library of the hair and headwear variants that <see cref="SpectatorLook"/> copies one of onto each spectator. The
+/// template and the library stay inactive; the crowd's pool copies the template.
 /// </summary>
 public static class SpectatorBuilder
 {
@@ -41,56 +42,55 @@ public static class SpectatorBuilder
         RenderGroup group = root.AddComponent<RenderGroup>();
         group.localBounds = Reach;
         group.impostorPixels = PicturePixels;
-        var parts = new List<GameObject>();
-        var variantOf = new List<int>();
-        var hair = new List<MeshRenderer>();
-        var skin = new List<MeshRenderer>();
-        var armatures = new List<Transform>();
-        var animators = new List<Animator>();
-        foreach ((string name, AnimatorController controller) in (ReadOnlySpan<(string, AnimatorController)>)[("Normal", SpectatorAnimatorController.Normal), ("Bonus", SpectatorAnimatorController.Bonus)])
-        {
-            var model = new GameObject(name);
-            model.transform.SetParent(root.transform, false);
-            var armature = new GameObject("Armature");
-            armature.transform.SetParent(model.transform, false);
-            armatures.Add(armature.transform);
-            CharacterStyle body = new("Spectator", Color.white, Color.white, Color.white, Color.white) { Hair = HairStyle.None };
-            Transform[] bones = HumanoidSkeleton.Build(armature.transform, body);
-            List<BodyPart> plan = HumanoidBodyPlan.For(body).FindAll(p => !dropped.Contains(p.Name));
-            List<MeshRenderer> all = HumanoidBodyMeshes.Attach(bones, plan, materials.ForBuilding(0));
-            foreach (MeshRenderer r in all)
-                if (r.sharedMaterial == materials.Skins[0]) skin.Add(r);
-            for (int v = 0; v < variants.Length; v++)
-            {
-                CharacterStyle style = body with { Hair = variants[v].Hair, Headwear = variants[v].Headwear };
-                List<BodyPart> extra = HumanoidBodyPlan.For(style).FindAll(p => p.Surface is BodySurface.Hair or BodySurface.Headwear);
-                List<MeshRenderer> looks = HumanoidBodyMeshes.Attach(bones, extra, materials.ForBuilding(variants[v].Colour));
-                all.AddRange(looks);
-                foreach (MeshRenderer r in looks)
-                {
-                    parts.Add(r.gameObject);
-                    variantOf.Add(v);
-                    if (r.sharedMaterial == materials.Hair[0]) hair.Add(r);
-                }
-            }
-            // A crowd's shadows would cost a draw per part for little to see.
-            foreach (MeshRenderer r in all) r.shadowCastingMode = ShadowCastingMode.Off;
-            Animator animator = model.AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller;
-            animator.sharePoses = true;
-            animators.Add(animator);
-        }
+        var model = new GameObject("Figure");
+        model.transform.SetParent(root.transform, false);
+        var armature = new GameObject("Armature");
+        armature.transform.SetParent(model.transform, false);
+        CharacterStyle body = new("Spectator", Color.white, Color.white, Color.white, Color.white) { Hair = HairStyle.None };
+        Transform[] bones = HumanoidSkeleton.Build(armature.transform, body);
+        List<BodyPart> plan = HumanoidBodyPlan.For(body).FindAll(p => !dropped.Contains(p.Name));
+        List<MeshRenderer> parts = HumanoidBodyMeshes.Attach(bones, plan, materials.ForBuilding(0));
+        // A crowd's shadows would cost a draw per part for little to see.
+        foreach (MeshRenderer r in parts) r.shadowCastingMode = ShadowCastingMode.Off;
+        Animator animator = model.AddComponent<Animator>();
+        animator.runtimeAnimatorController = SpectatorAnimatorController.Normal;
+        animator.sharePoses = true;
+
         SpectatorLook spectatorLook = root.AddComponent<SpectatorLook>();
-        spectatorLook.variantParts = [.. parts];
-        spectatorLook.variantOfPart = [.. variantOf];
-        spectatorLook.variantCount = variants.Length;
-        spectatorLook.hairRenderers = [.. hair];
+        spectatorLook.variants = BuildVariants(parent, body, materials);
+        spectatorLook.head = bones[(int)HumanBodyBones.Head];
         spectatorLook.hairMaterials = materials.Hair;
-        spectatorLook.skinRenderers = [.. skin];
+        spectatorLook.skinRenderers = [.. parts.FindAll(r => r.sharedMaterial == materials.Skins[0])];
         spectatorLook.skinMaterials = materials.Skins;
-        spectatorLook.armatures = [.. armatures];
+        spectatorLook.armature = armature.transform;
         root.AddComponent<Quorvel.Game.Characters.Actors.AudienceAnimController>();
-        root.AddComponent<Quorvel.Game.Characters.Actors.AudienceActorController>().animators = animators;
+        var actor = root.AddComponent<Quorvel.Game.Characters.Actors.AudienceActorController>();
+        actor.animator = animator;
+        actor.controllers = [SpectatorAnimatorController.Normal, SpectatorAnimatorController.Bonus];
         return root;
+    }
+
+    /// <summary>One object per variant, in the head bone's space, holding the variant's hair and headwear parts, all
+    /// under an inactive library beside the template: a spectator copies only the variant it wears.</summary>
+    private static GameObject[] BuildVariants(Transform parent, CharacterStyle body, SpectatorMaterials materials)
+    {
+        var library = new GameObject("Spectator Looks");
+        library.SetActive(false);
+        library.transform.SetParent(parent, false);
+        var looks = new GameObject[variants.Length];
+        for (int v = 0; v < variants.Length; v++)
+        {
+            var look = new GameObject($"Look {v}");
+            look.transform.SetParent(library.transform, false);
+            CharacterStyle style = body with { Hair = variants[v].Hair, Headwear = variants[v].Headwear };
+            List<BodyPart> extra = HumanoidBodyPlan.For(style).FindAll(p => p.Surface is BodySurface.Hair or BodySurface.Headwear);
+            // Every hair and headwear part hangs on the head, which the look stands in for.
+            Transform[] onLook = new Transform[(int)HumanBodyBones.LastBone];
+            Array.Fill(onLook, look.transform);
+            foreach (MeshRenderer r in HumanoidBodyMeshes.Attach(onLook, extra, materials.ForBuilding(variants[v].Colour)))
+                r.shadowCastingMode = ShadowCastingMode.Off;
+            looks[v] = look;
+        }
+        return looks;
     }
 }

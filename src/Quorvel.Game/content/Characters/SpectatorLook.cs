@@ -3,34 +3,36 @@ using Quorvel.Engine;
 namespace Quorvel.Game.Content.Characters;
 
 /// <summary>
-/// Gives each spectator its own look when it is made: one of the hair and headwear variants built into the
-/// template, a hair colour and a height. Only shared materials are swapped in, so the crowd still draws from a few
-/// shared meshes and materials.
+/// Gives each spectator its own look when it is made: a copy of one of the hair and headwear variants on its head,
+/// a hair colour, a skin tone and a height. Only shared materials are swapped in, so the crowd still draws from a few
+/// shared meshes and materials; the variants not worn are never copied onto the spectator.
 /// </summary>
 public sealed class SpectatorLook : MonoBehaviour
 {
-    /// <summary>The variants' parts, and for each the variant it belongs to.</summary>
-    public GameObject[] variantParts = [];
-    public int[] variantOfPart = [];
-    public int variantCount;
-    /// <summary>The hair parts' renderers and the shared hair colours to choose from.</summary>
-    public MeshRenderer[] hairRenderers = [];
+    /// <summary>The variants to choose from, each an object of hair and headwear parts in the head's space, kept
+    /// outside the spectator so that copying the spectator does not copy them.</summary>
+    public GameObject[] variants = [];
+    /// <summary>The bone the chosen variant is copied onto.</summary>
+    public Transform? head;
+    /// <summary>The shared hair colours: the variant's parts in the first take the one chosen.</summary>
     public Material[] hairMaterials = [];
     /// <summary>The skin parts' renderers and the shared skin tones.</summary>
     public MeshRenderer[] skinRenderers = [];
     public Material[] skinMaterials = [];
-    /// <summary>The skeletons to scale (one per animator).</summary>
-    public Transform[] armatures = [];
+    /// <summary>The skeleton to scale.</summary>
+    public Transform? armature;
     public float minHeight = 0.88f, maxHeight = 1.08f;
 
     protected override void Awake()
     {
-        int variant = Random.Range(0, variantCount);
-        for (int i = 0; i < variantParts.Length; i++) variantParts[i].SetActive(variantOfPart[i] == variant);
-        Wear(hairRenderers, hairMaterials);
+        int variant = Random.Range(0, variants.Length);
+        MeshRenderer[] hair = variants.Length > 0 && head is not null
+            ? Instantiate(variants[variant], head).GetComponentsInChildren<MeshRenderer>()
+            : [];
+        if (hairMaterials.Length > 0) Wear(Array.FindAll(hair, r => r.sharedMaterial == hairMaterials[0]), hairMaterials);
         Wear(skinRenderers, skinMaterials);
         float height = Random.Range(minHeight, maxHeight);
-        for (int i = 0; i < armatures.Length; i++) armatures[i].localScale = Vector3.One * height;
+        if (armature is not null) armature.localScale = Vector3.One * height;
     }
 
     private static void Wear(MeshRenderer[] renderers, Material[] choices)

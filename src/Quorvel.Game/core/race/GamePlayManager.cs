@@ -122,6 +122,7 @@ public sealed partial class GamePlayManager : MonoBehaviour
         onLevelInitialized?.Invoke(levels.CurrentLevel);
         isGameStarted = false;
         _isLevelInitialized = true;
+        ReturnLoadingGarbage();
     }
 
     private void PrepareForNormalLevel(int stageIndex)
@@ -258,6 +259,7 @@ public sealed partial class GamePlayManager : MonoBehaviour
         }
         onMatchMakingCompleted?.Invoke();
         LogLevelEvent("level_start", null);
+        ReturnLoadingGarbage();
     }
 
     /// <summary>The countdown is over: the runners may move.</summary>
@@ -273,7 +275,14 @@ public sealed partial class GamePlayManager : MonoBehaviour
         SeasonManager.LastPlayedBonusLevelSeason = SeasonManager.CurrentSeason;
         onLoadBonusLevelCalled?.Invoke();
         LogLevelEvent("level_start", null);
+        ReturnLoadingGarbage();
     }
+
+    /// <summary>Building a level (between races, behind the result screens) and placing its crowd (as the race is about
+    /// to count down) leave garbage, some ten megabytes for a crowd, in a heap that the race's frames, which allocate
+    /// nothing, would never collect; the collection also gives back the heap's unused room, some 25 MB of the race's
+    /// memory, for about 50 ms in a frame that already builds.</summary>
+    private static void ReturnLoadingGarbage() => Application.RequestHeapCompaction();
 
     /// <summary>After the store closes: in a bonus level the player wears the bonus character again.</summary>
     public void CheckForBonusCharacter()

@@ -68,9 +68,9 @@ public sealed class AudienceManagerTests : IDisposable
         audience.CreateStandingAudiences(new Rect(-10f, -10f, 20f, 20f));
         for (int i = 0; i < 30; i++) world.Step(1f / 60f);
         static float Hips(AudienceActorController s) =>
-            s.animators[0].transform.Find("Armature")!.Find("Hips")!.position.Y - s.transform.position.Y;
-        Assert.All(audience.SittingAudiences, s => Assert.InRange(Hips(s) / s.animators[0].transform.Find("Armature")!.localScale.Y, 0.5f, 0.62f));
-        Assert.All(audience.StandingAudiences, s => Assert.InRange(Hips(s) / s.animators[0].transform.Find("Armature")!.localScale.Y, 0.9f, 1.02f));
+            s.animator!.transform.Find("Armature")!.Find("Hips")!.position.Y - s.transform.position.Y;
+        Assert.All(audience.SittingAudiences, s => Assert.InRange(Hips(s) / s.animator!.transform.Find("Armature")!.localScale.Y, 0.5f, 0.62f));
+        Assert.All(audience.StandingAudiences, s => Assert.InRange(Hips(s) / s.animator!.transform.Find("Armature")!.localScale.Y, 0.9f, 1.02f));
     }
 
     [Fact]
@@ -148,15 +148,31 @@ public sealed class AudienceManagerTests : IDisposable
     }
 
     [Fact]
-    public void EachSpectatorShowsTheFigureOfItsAudienceType()
+    public void EachSpectatorPlaysTheControllerOfItsAudienceTypeAndKeepsItsStance()
     {
+        Ground(new Vector3(0f, -1.7f, 0f), new Vector3(40f, 1f, 40f));
         AudienceManager.SittingAudiencePerUnit = 1f;
+        AudienceManager.StandingAudiencePerUnit = 0.5f;
         audience.CreateAudienceForTribune(Tribune("Tribune", 1, 5f));
-        AudienceActorController spectator = audience.SittingAudiences[0];
-        audience.SetAudienceType(1);
-        Assert.False(spectator.animators[0].gameObject.activeSelf);
-        Assert.True(spectator.animators[1].gameObject.activeSelf);
-        Assert.Same(spectator.animators[1], spectator.AnimController!.Anim);
+        audience.CreateStandingAudiences(new Rect(-10f, -10f, 20f, 20f));
+        Assert.NotEmpty(audience.StandingAudiences);
+        foreach ((int type, AnimatorController controller) in new[] { (1, SpectatorAnimatorController.Bonus), (0, SpectatorAnimatorController.Normal) })
+        {
+            audience.SetAudienceType(type);
+            for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+            foreach ((IReadOnlyList<AudienceActorController> crowd, string idle) in new[] { (audience.SittingAudiences, SpectatorAnimatorController.SitIdle), (audience.StandingAudiences, SpectatorAnimatorController.StandIdle) })
+                foreach (AudienceActorController spectator in crowd)
+                {
+                    Assert.True(spectator.animator!.isActiveAndEnabled);
+                    Assert.Same(controller, spectator.animator.runtimeAnimatorController);
+                    Assert.Same(spectator.animator, spectator.AnimController!.Anim);
+                    AnimatorStateInfo state = spectator.animator.GetCurrentAnimatorStateInfo(0);
+                    Assert.True(state.IsName(idle) || !state.IsTag("Idle"), $"type {type}: {idle} expected");
+                }
+        }
+        audience.SetAudienceType(2);
+        Assert.All(audience.SittingAudiences, s => Assert.False(s.animator!.gameObject.activeSelf));
+        Assert.All(audience.SittingAudiences, s => Assert.Null(s.AnimController!.Anim));
     }
 
     private static void Ground(Vector3 centre, Vector3 size)

@@ -27,20 +27,28 @@ public sealed class SpectatorBuilderTests : IDisposable
     }
 
     [Fact]
-    public void ASpectatorIsDrawnAsOneGroupOfExactlyThePartsItShowsInItsOwnLook()
+    public void ASpectatorHoldsOnlyThePartsItShowsAndIsDrawnAsOneGroupOfThemInItsOwnLook()
     {
-        for (int i = 0; i < 12; i++)
+        SpectatorMaterials materials = SpectatorMaterials.Current;
+        var variantsWorn = new HashSet<string>();
+        for (int i = 0; i < 24; i++)
         {
             AudienceActorController spectator = Spectator(standing: false, type: i % 2);
             RenderGroup group = spectator.GetComponent<RenderGroup>()!;
-            List<Renderer> shown = [.. spectator.GetComponentsInChildren<MeshRenderer>().Where(r => r.isActiveAndEnabled)];
-            Assert.Equal(shown.ToHashSet(), group.renderers.ToHashSet());
-            Assert.All(group.renderers, r => Assert.True(r.transform.IsChildOf(spectator.animators[i % 2].transform)));
-            SpectatorLook look = spectator.GetComponent<SpectatorLook>()!;
-            // The look's chosen skin and hair are what the group's parts wear.
-            Assert.Contains(group.renderers, r => r.sharedMaterial == look.skinRenderers[i % 2 == 0 ? 0 : ^1].sharedMaterial);
-            Assert.All(look.hairRenderers.Where(r => r.isActiveAndEnabled), r => Assert.Contains(r, group.renderers));
+            // No hidden figure or variant is carried along: every part it holds is one it shows.
+            List<MeshRenderer> held = [.. spectator.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
+            Assert.All(held, r => Assert.True(r.isActiveAndEnabled, r.name));
+            Assert.Equal(held.Cast<Renderer>().ToHashSet(), group.renderers.ToHashSet());
+            Assert.Single(spectator.GetComponentsInChildren<Animator>(includeInactive: true));
+            Assert.All(group.renderers, r => Assert.True(r.transform.IsChildOf(spectator.animator!.transform)));
+            Transform head = spectator.GetComponent<SpectatorLook>()!.head!;
+            Transform look = Assert.Single(Enumerable.Range(0, head.childCount).Select(head.GetChild), c => c.name.StartsWith("Look"));
+            variantsWorn.Add(look.name);
+            // One skin tone over the skin, one hair colour over the hair.
+            Assert.Single(held.Select(r => r.sharedMaterial).Where(materials.Skins.Contains).Distinct());
+            Assert.True(held.Select(r => r.sharedMaterial).Where(materials.Hair.Contains).Distinct().Count() <= 1);
         }
+        Assert.True(variantsWorn.Count > 3, string.Join(", ", variantsWorn));
     }
 
     [Theory]

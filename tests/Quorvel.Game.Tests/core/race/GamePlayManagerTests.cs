@@ -68,6 +68,25 @@ public sealed class GamePlayManagerTests : GameTest
 
     private static GameManager game => GameManager.Instance!;
 
+    [Theory]
+    [InlineData("race")]
+    [InlineData("bonus")]
+    [InlineData("level")]
+    public void BuildingALevelOrPlacingItsCrowdAsksForTheHeapToBeCompactedBeforeItsFrames(string built)
+    {
+        ApplicationState app = World.Get<ApplicationState>();
+        Race.StartSearching(false);
+        app.HeapCompactionRequested = false;
+        switch (built)
+        {
+            case "race": Race.MatchMakingCompleted(); break;
+            case "bonus": Race.LoadBonusLevel(); break;
+            default: Race.InitializeLevel(0, game.GetCurrentLevelData()); break;
+        }
+        Assert.True(app.HeapCompactionRequested);
+        if (built != "level") Assert.NotEmpty(AudienceManager.Instance!.SittingAudiences);
+    }
+
     [Fact]
     public void RanksFollowTheFinishOrderThenThePathLengthWithTiesInListOrder()
     {

@@ -113,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (systems[i].BillboardsVisible) billboards.Add(systems[i]);
     }
 
-    /// <summary>How far outside the view a caster may stand and still throw its shadow into it: the shadow of a
+    /// <summary>How far along the light a caster's shadow may fall into the view from outside it: the shadow of a
     /// few metres' height under a high sun.</summary>
     private const float ShadowReach = 4f;
 
@@ -123,6 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
         shadowMap.Aim(light, focus, height);
         viewer.GetFrustumPlanes(shadowPlanes);
+        Vector3 sweep = Vector3.Normalize(light.direction) * ShadowReach;
         casters.Clear();
         instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
@@ -132,21 +133,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Cheapest test first: most of a crowd is too small on screen to cast.
             Bounds bounds = caster.bounds;
             float pixels = size.Pixels(bounds);
-            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || !NearView(bounds) || batches.IsBatched(caster)) continue;
-            instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, null, null, false, Vector2.Zero, 1f),
+            if (pixels < MeshDetail.ShadowPixels) continue;
+            float texels = shadowMap.Texels(bounds);
+            if (texels < MeshDetail.ShadowTexels || !shadowMap.Sees(bounds) || !NearView(bounds, sweep) || batches.IsBatched(caster)) continue;
+            // The map's texels, not the camera's pixels, say how finely the shadow can show.
+            instancedCasters.Add(new InstanceGroupKey(primitives.Coarser(mesh, MeshDetail.ShadowLevelFor(texels, pixels)), null, null, null, false, Vector2.Zero, 1f),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
-            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds, sweep)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
         shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
 
-    /// <summary>Whether a caster can shadow anything the main camera sees: the light's box also reaches behind and
-    /// beside a portrait view.</summary>
-    private bool NearView(in Bounds bounds) =>
-        RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center, bounds.size + new Vector3(2f * ShadowReach)));
+    /// <summary>Whether a caster can shadow anything the main camera sees: its bounds swept along the light by
+    /// <paramref name="sweep"/> meet the view. The light's box also reaches behind and beside a portrait view, but
+    /// a shadow only falls away from the light.</summary>
+    private bool NearView(in Bounds bounds, Vector3 sweep) =>
+        RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center + sweep * 0.5f, bounds.size + Vector3.Abs(sweep)));
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
     {

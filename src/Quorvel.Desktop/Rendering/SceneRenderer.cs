@@ -7,8 +7,9 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of a world's rendering model: the main light's shadow map, then every enabled camera in depth
-/// order (its sky or clear colour, opaque meshes and static batches sorted by shader and material, then transparent
-/// meshes and sprites back to front, 3D text and billboards), leaving the frame in 2D pixel space for the overlays.
+/// order (its clear colour, opaque meshes and static batches sorted by shader and material, the sky where they left
+/// the picture empty, then transparent meshes and sprites back to front, 3D text and billboards), leaving the frame
+/// in 2D pixel space for the overlays.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -173,13 +174,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera, settings, view * projection, w, h);
-        Observer?.StageEnded(RenderStage.Sky);
-        Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
-            CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
+        Clear(camera);
+        uint target = Rlgl.GetActiveFramebuffer();
+        Matrix4x4 rlView = CoordinateSpace.ToRaylib(view), rlProjection = CoordinateSpace.ToRaylib(projection);
+        Observer?.BeginPass(target, x, y, w, h, null, rlView, rlProjection, cullBackFaces: true);
 
-        Rlgl.SetMatrixProjection(CoordinateSpace.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
+        Rlgl.SetMatrixProjection(rlProjection);
+        Rlgl.SetMatrixModelView(rlView);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -190,6 +191,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
             foreach (ImpostorDrawer atlas in impostors) atlas.DrawQuads(shaders.Impostor, quad, Observer);
         Observer?.StageEnded(RenderStage.Opaque);
+
+        // After the opaque meshes, so the depth test spares the sky's shading wherever they cover it.
+        bool skybox = camera.clearFlags == CameraClearFlags.Skybox;
+        if (skybox)
+        {
+            sky.Draw(settings, view * projection, w, h);
+            Rlgl.SetMatrixProjection(rlProjection);
+            Rlgl.SetMatrixModelView(rlView);
+        }
+        Observer?.StageEnded(RenderStage.Sky);
+        Observer?.BeginPass(target, x, y, w, h, skybox ? sky.Shader : null, rlView, rlProjection, cullBackFaces: false, keeps: true);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -214,20 +226,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Observer?.StageEnded(RenderStage.Transparent);
     }
 
-    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int w, int h)
+    /// <summary>Clears depth, and colour for a solid background; the sky fills in after the opaque meshes.</summary>
+    private static void Clear(Camera camera)
     {
         switch (camera.clearFlags)
         {
-            case CameraClearFlags.Skybox:
-                ClearDepth();
-                sky.Draw(settings, viewProjection, w, h);
-                break;
             case CameraClearFlags.SolidColor:
                 Raylib_cs.Color c = QuadDrawer.ToRl(camera.backgroundColor);
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
                 Rlgl.ClearScreenBuffers();
                 break;
-            case CameraClearFlags.Depth:
+            case CameraClearFlags.Skybox or CameraClearFlags.Depth:
                 ClearDepth();
                 break;
         }

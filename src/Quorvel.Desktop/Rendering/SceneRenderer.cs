@@ -34,9 +34,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedDrawer instanced = new();
     private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
-    /// <summary>Far groups' pictures: most in small cells, the nearer ones of them (and any the small cells have no
-    /// room for) in large; room for the part of a race's crowd in view at once. Both 1536 pixels square, so they
-    /// share one depth buffer.</summary>
+    /// <summary>Far groups' pictures: most in small cells, drawn again every eighth frame, the nearer ones of them
+    /// (and any the small cells have no room for) in large, every fourth, as motion shows more on a larger figure;
+    /// room for the part of a race's crowd in view at once. Both 1536 pixels square, so they share one depth
+    /// buffer.</summary>
     private readonly ImpostorDrawer[] impostors;
     private readonly PictureDepth pictureDepth = new(1536);
     private readonly List<IBillboardSource> billboards = [];
@@ -53,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         quads = new QuadDrawer(textures);
-        impostors = [new(64, 128, 24, 12, pictureDepth), new(96, 192, 16, 8, pictureDepth)];
+        impostors = [new(64, 128, 24, 12, bands: 8, pictureDepth), new(96, 192, 16, 8, bands: 4, pictureDepth)];
     }
 
     public void Render(World world, int width, int height)

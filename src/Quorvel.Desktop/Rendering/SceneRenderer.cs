@@ -313,17 +313,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             StaticBatches.Batch batch = merged[i];
             if ((camera.cullingMask & (1 << batch.Key.Layer)) == 0 || !RenderRegistry.Intersects(planes, batch.Bounds)) continue;
             opaque.Add(new DrawItem(null, batch.Mesh, Matrix4x4.Identity, batch.Material, shaders.For(batch.Material.shader),
-                batch.Key.ReceiveShadows, 0, 0f));
+                batch.Key.ReceiveShadows, 0, batch.Bounds.max.Y));
         }
+        // Highest first within a shader: seen from above, as the game's cameras see the world, what stands higher
+        // hides what lies below (the track the water, the water the ground), and the depth test then spares the
+        // pixels of what is drawn later.
         opaque.Sort(static (a, b) => a.Shader != b.Shader
             ? string.CompareOrdinal(a.Shader.Name, b.Shader.Name)
-            : (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0));
+            : b.SortKey.CompareTo(a.SortKey));
         transparent.Sort(static (a, b) =>
         {
             int queue = (a.Material?.renderQueue ?? 3000).CompareTo(b.Material?.renderQueue ?? 3000);
             if (queue != 0) return queue;
             int order = a.SortingOrder.CompareTo(b.SortingOrder);
-            return order != 0 ? order : b.Distance.CompareTo(a.Distance);
+            return order != 0 ? order : b.SortKey.CompareTo(a.SortKey);
         });
     }
 
@@ -478,7 +481,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sky.Dispose();
     }
 
-    /// <summary>One thing to draw: a sprite, or a mesh with its world matrix and material.</summary>
+    /// <summary>One thing to draw: a sprite, or a mesh with its world matrix and material. Drawn by
+    /// <paramref name="SortKey"/>, highest first: a transparent one's squared distance from the eye, a static
+    /// batch's top height.</summary>
     private readonly record struct DrawItem(SpriteRenderer? Sprite, Engine.Mesh? Mesh, Matrix4x4 World, EngineMaterial? Material,
-        SceneShader Shader, bool ReceiveShadows, int SortingOrder, float Distance);
+        SceneShader Shader, bool ReceiveShadows, int SortingOrder, float SortKey);
 }

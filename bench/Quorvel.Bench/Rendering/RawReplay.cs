@@ -81,11 +81,13 @@ internal sealed unsafe class RawReplay : IDrawObserver, IDisposable
             {
                 Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, pass.Width, pass.Height, 0, 0, 1));
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-                Rlgl.DisableDepthTest();
+                Rlgl.EnableDepthTest();
+                Rlgl.DisableDepthMask();
                 Raylib.BeginShaderMode(sky);
                 Raylib.DrawRectangle(0, 0, pass.Width, pass.Height, Raylib_cs.Color.White);
                 Raylib.EndShaderMode();
                 Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
             }
             Rlgl.SetMatrixProjection(pass.Projection);
             Rlgl.SetMatrixModelView(pass.View);

@@ -8,8 +8,8 @@ namespace Quorvel.Desktop.Rendering;
 internal interface IDrawObserver
 {
     /// <summary>A pass begins: into <paramref name="framebuffer"/> (0 for the screen) over a viewport, cleared unless
-    /// it <paramref name="keeps"/> what the target holds, then filled with the sky when <paramref name="sky"/> is
-    /// given, under these matrices.</summary>
+    /// it <paramref name="keeps"/> what the target holds, then what earlier draws left empty filled with the sky
+    /// (depth tested at the far plane) when <paramref name="sky"/> is given, under these matrices.</summary>
     void BeginPass(uint framebuffer, int x, int y, int width, int height, Shader? sky, Matrix4x4 view, Matrix4x4 projection, bool cullBackFaces, bool keeps = false);
 
     void Mesh(in Raylib_cs.Mesh mesh, in Raylib_cs.Material material, Matrix4x4 transform);

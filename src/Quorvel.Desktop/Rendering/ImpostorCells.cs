@@ -5,15 +5,13 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// The cells of the impostor atlas: which group's picture each holds and which pictures are drawn again this frame.
 /// A group keeps its cell while it is drawn as a picture; its picture is drawn at once when it gets the cell and
-/// then in turns, one band of the atlas a frame, so the crowd's motion shows at a quarter of the frame rate for a
-/// quarter of its cost. Only frames that show pictures take a turn, so a frame without the crowd in view costs the
-/// pictures nothing and leaves them as they were. Cells a group has not asked for in a while go back to the free
-/// list.
+/// then in turns, one band of the atlas a frame, so with four bands the crowd's motion shows at a quarter of the
+/// frame rate for a quarter of its cost (an atlas of far, small pictures takes more bands). Only frames that show
+/// pictures take a turn, so a frame without the crowd in view costs the pictures nothing and leaves them as they
+/// were. Cells a group has not asked for in a while go back to the free list.
 /// </summary>
 internal sealed class ImpostorCells
 {
-    /// <summary>Frames between two drawings of the same picture: the atlas is cut into this many bands.</summary>
-    public const int Bands = 4;
     private const int ForgetAfterFrames = 60;
 
     private readonly Dictionary<RenderGroup, int> cellOf;
@@ -21,16 +19,20 @@ internal sealed class ImpostorCells
     private readonly int[] lastUsed;
     private readonly bool[] drawn;
     private readonly int[] free;
-    private readonly int[] bandRowsInUse = new int[Bands];
+    private readonly int[] bandRowsInUse;
     private int freeCount;
     private int frame;
     private bool turnTaken;
 
-    public ImpostorCells(int columns, int rows)
+    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells whose pictures are drawn
+    /// again every <paramref name="bands"/> frames.</summary>
+    public ImpostorCells(int columns, int rows, int bands)
     {
-        if (rows % Bands != 0) throw new ArgumentException($"The rows must split into {Bands} bands.", nameof(rows));
+        if (bands < 1 || columns % bands != 0) throw new ArgumentException($"The columns must split into {bands} bands.", nameof(bands));
         Columns = columns;
         Rows = rows;
+        Bands = bands;
+        bandRowsInUse = new int[bands];
         int capacity = columns * rows;
         cellOf = new Dictionary<RenderGroup, int>(capacity, ReferenceEqualityComparer.Instance);
         owner = new RenderGroup?[capacity];
@@ -44,20 +46,24 @@ internal sealed class ImpostorCells
 
     public int Columns { get; }
     public int Rows { get; }
+    /// <summary>Frames between two drawings of the same picture: the atlas is cut into this many bands.</summary>
+    public int Bands { get; }
+    /// <summary>Each band's width in columns.</summary>
+    public int BandColumns => Columns / Bands;
     public int Capacity => owner.Length;
     public int InUse => Capacity - freeCount;
 
     /// <summary>The band whose pictures are all drawn again this frame (once a picture was asked for).</summary>
     public int DueBand => frame % Bands;
 
-    /// <summary>Consecutive cells go to consecutive bands, so each band holds a third of the groups.</summary>
-    public static int BandOf(int cell) => cell % Bands;
+    /// <summary>Consecutive cells go to consecutive bands, so the bands share the groups evenly.</summary>
+    public int BandOf(int cell) => cell % Bands;
 
-    /// <summary>The cell's column and row in the atlas; each band is a run of whole rows.</summary>
+    /// <summary>The cell's column and row in the atlas; each band is a run of whole columns, filled row by row.</summary>
     public (int Column, int Row) Place(int cell)
     {
         int slot = cell / Bands;
-        return (slot % Columns, BandOf(cell) * (Rows / Bands) + slot / Columns);
+        return (BandOf(cell) * BandColumns + slot % BandColumns, slot / BandColumns);
     }
 
     /// <summary>Starts a frame; its first <see cref="Take"/> takes the turn.</summary>
@@ -86,11 +92,11 @@ internal sealed class ImpostorCells
 
     private void CountRow(int cell)
     {
-        int band = BandOf(cell), rows = Place(cell).Row - band * (Rows / Bands) + 1;
+        int band = BandOf(cell), rows = Place(cell).Row + 1;
         if (rows > bandRowsInUse[band]) bandRowsInUse[band] = rows;
     }
 
-    /// <summary>How many of the due band's rows, from its first, hold pictures: the rows to clear before they are
+    /// <summary>How many of the due band's rows, from the first, hold pictures: the rows to clear before they are
     /// drawn again.</summary>
     public int DueRows => bandRowsInUse[DueBand];
 

@@ -25,10 +25,10 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     private readonly PictureDepth depth;
 
-    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size; square, so
-    /// one scale serves both of a cell's axes and its depth, and drawn with <paramref name="depth"/>, which is its
-    /// size.</summary>
-    public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows, PictureDepth depth)
+    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size, each
+    /// picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's axes
+    /// and its depth, and drawn with <paramref name="depth"/>, which is its size.</summary>
+    public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows, int bands, PictureDepth depth)
     {
         if (cellWidth * columns != cellHeight * rows) throw new ArgumentException("The atlas must be square.");
         if (depth.Pixels != cellWidth * columns) throw new ArgumentException("The depth buffer must be the atlas's size.", nameof(depth));
@@ -36,7 +36,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         CellWidth = cellWidth;
         CellHeight = cellHeight;
         AtlasPixels = cellWidth * columns;
-        cells = new ImpostorCells(columns, rows);
+        cells = new ImpostorCells(columns, rows, bands);
         lateCells = new List<int>(cells.Capacity);
         drawnPixelsPerUnit = new float[cells.Capacity];
         Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
@@ -48,6 +48,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     public int CellWidth { get; }
     public int CellHeight { get; }
     public int AtlasPixels { get; }
+    /// <summary>Frames between two drawings of the same picture.</summary>
+    public int Bands => cells.Bands;
     private RenderTexture2D atlas;
 
     /// <summary>Parts a picture is expected to have at most: enough that a frame drawing every picture at once (a
@@ -98,7 +100,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * drawnPixelsPerUnit[cell])) });
         if (!draw) return true;
         HasPictures = true;
-        if (ImpostorCells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);
+        if (cells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);
         pixelsPerUnit = screenPerUnit;
         toCell = ToCell(view, bounds.center, pixelsPerUnit, column, row);
         return true;
@@ -170,8 +172,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         Rlgl.Viewport(0, 0, AtlasPixels, AtlasPixels);
         Rlgl.EnableScissorTest();
         Rlgl.ClearColor(0, 0, 0, 0);
-        int bandRows = cells.Rows / ImpostorCells.Bands;
-        Rlgl.Scissor(0, cells.DueBand * bandRows * CellHeight, AtlasPixels, cells.DueRows * CellHeight);
+        int bandPixels = cells.BandColumns * CellWidth;
+        Rlgl.Scissor(cells.DueBand * bandPixels, 0, bandPixels, cells.DueRows * CellHeight);
         if (cells.DueRows > 0) Rlgl.ClearScreenBuffers();
         for (int i = 0; i < lateCells.Count; i++)
         {

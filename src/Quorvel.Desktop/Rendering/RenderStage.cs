@@ -14,10 +14,10 @@ internal enum RenderStage
     Sort,
     /// <summary>The far groups' pictures due this frame, drawn into the impostor atlas.</summary>
     Pictures,
-    /// <summary>A camera's clear and sky.</summary>
-    Sky,
-    /// <summary>A camera's opaque meshes: static batches and instanced groups.</summary>
+    /// <summary>A camera's clear and opaque meshes: static batches and instanced groups.</summary>
     Opaque,
+    /// <summary>A camera's sky, where the opaque meshes left the picture empty.</summary>
+    Sky,
     /// <summary>A camera's transparent meshes, sprites, 3D text and billboards.</summary>
     Transparent,
     /// <summary>The scaled picture's edges smoothed, at its own resolution.</summary>

@@ -7,8 +7,9 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of a world's rendering model: the main light's shadow map, then every enabled camera in depth
-/// order (its sky or clear colour, opaque meshes and static batches sorted by shader and material, then transparent
-/// meshes and sprites back to front, 3D text and billboards), leaving the frame in 2D pixel space for the overlays.
+/// order (its clear colour, opaque meshes and static batches sorted by shader and material, the sky where they left
+/// the picture empty, then transparent meshes and sprites back to front, 3D text and billboards), leaving the frame
+/// in 2D pixel space for the overlays.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -33,9 +34,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedDrawer instanced = new();
     private readonly MaterialLooks looks = new();
     private readonly InstancedDrawer instancedCasters = new();
-    /// <summary>Far groups' pictures: most in small cells, the nearer ones of them (and any the small cells have no
-    /// room for) in large; room for the part of a race's crowd in view at once. Both 1536 pixels square, so they
-    /// share one depth buffer.</summary>
+    /// <summary>Far groups' pictures: most in small cells, drawn again every eighth frame, the nearer ones of them
+    /// (and any the small cells have no room for) in large, every fourth, as motion shows more on a larger figure;
+    /// room for the part of a race's crowd in view at once. Both 1536 pixels square, so they share one depth
+    /// buffer.</summary>
     private readonly ImpostorDrawer[] impostors;
     private readonly PictureDepth pictureDepth = new(1536);
     private readonly List<IBillboardSource> billboards = [];
@@ -52,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         quads = new QuadDrawer(textures);
-        impostors = [new(64, 128, 24, 12, pictureDepth), new(96, 192, 16, 8, pictureDepth)];
+        impostors = [new(64, 128, 24, 12, bands: 8, pictureDepth), new(96, 192, 16, 8, bands: 4, pictureDepth)];
     }
 
     /// <summary>The frame's work before its first draw: cameras, billboards, static batches and texts followed.
@@ -120,7 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (systems[i].BillboardsVisible) billboards.Add(systems[i]);
     }
 
-    /// <summary>How far outside the view a caster may stand and still throw its shadow into it: the shadow of a
+    /// <summary>How far along the light a caster's shadow may fall into the view from outside it: the shadow of a
     /// few metres' height under a high sun.</summary>
     private const float ShadowReach = 4f;
 
@@ -130,6 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
         shadowMap.Aim(light, focus, height);
         viewer.GetFrustumPlanes(shadowPlanes);
+        Vector3 sweep = Vector3.Normalize(light.direction) * ShadowReach;
         casters.Clear();
         instancedCasters.Begin();
         IReadOnlyList<Renderer> all = registry.Renderers;
@@ -139,21 +142,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Cheapest test first: most of a crowd is too small on screen to cast.
             Bounds bounds = caster.bounds;
             float pixels = size.Pixels(bounds);
-            if (pixels < MeshDetail.ShadowPixels || !shadowMap.Sees(bounds) || !NearView(bounds) || batches.IsBatched(caster)) continue;
-            instancedCasters.Add(new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), null, null, null, false, Vector2.Zero, 1f),
+            if (pixels < MeshDetail.ShadowPixels) continue;
+            float texels = shadowMap.Texels(bounds);
+            if (texels < MeshDetail.ShadowTexels || !shadowMap.Sees(bounds) || !NearView(bounds, sweep) || batches.IsBatched(caster)) continue;
+            // The map's texels, not the camera's pixels, say how finely the shadow can show.
+            instancedCasters.Add(new InstanceGroupKey(primitives.Coarser(mesh, MeshDetail.ShadowLevelFor(texels, pixels)), null, null, null, false, Vector2.Zero, 1f),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
-            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
+            if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds, sweep)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
         shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
 
-    /// <summary>Whether a caster can shadow anything the main camera sees: the light's box also reaches behind and
-    /// beside a portrait view.</summary>
-    private bool NearView(in Bounds bounds) =>
-        RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center, bounds.size + new Vector3(2f * ShadowReach)));
+    /// <summary>Whether a caster can shadow anything the main camera sees: its bounds swept along the light by
+    /// <paramref name="sweep"/> meet the view. The light's box also reaches behind and beside a portrait view, but
+    /// a shadow only falls away from the light.</summary>
+    private bool NearView(in Bounds bounds, Vector3 sweep) =>
+        RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center + sweep * 0.5f, bounds.size + Vector3.Abs(sweep)));
 
     private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
     {
@@ -175,13 +182,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera, settings, view * projection, w, h);
-        Observer?.StageEnded(RenderStage.Sky);
-        Observer?.BeginPass(Rlgl.GetActiveFramebuffer(), x, y, w, h, camera.clearFlags == CameraClearFlags.Skybox ? sky.Shader : null,
-            CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
+        Clear(camera);
+        uint target = Rlgl.GetActiveFramebuffer();
+        Matrix4x4 rlView = CoordinateSpace.ToRaylib(view), rlProjection = CoordinateSpace.ToRaylib(projection);
+        Observer?.BeginPass(target, x, y, w, h, null, rlView, rlProjection, cullBackFaces: true);
 
-        Rlgl.SetMatrixProjection(CoordinateSpace.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
+        Rlgl.SetMatrixProjection(rlProjection);
+        Rlgl.SetMatrixModelView(rlView);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -192,6 +199,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
             foreach (ImpostorDrawer atlas in impostors) atlas.DrawQuads(shaders.Impostor, quad, Observer);
         Observer?.StageEnded(RenderStage.Opaque);
+
+        // After the opaque meshes, so the depth test spares the sky's shading wherever they cover it.
+        bool skybox = camera.clearFlags == CameraClearFlags.Skybox;
+        if (skybox)
+        {
+            sky.Draw(settings, view * projection, w, h);
+            Rlgl.SetMatrixProjection(rlProjection);
+            Rlgl.SetMatrixModelView(rlView);
+        }
+        Observer?.StageEnded(RenderStage.Sky);
+        Observer?.BeginPass(target, x, y, w, h, skybox ? sky.Shader : null, rlView, rlProjection, cullBackFaces: false, keeps: true);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -216,20 +234,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Observer?.StageEnded(RenderStage.Transparent);
     }
 
-    private void Clear(Camera camera, RenderSettingsState settings, Matrix4x4 viewProjection, int w, int h)
+    /// <summary>Clears depth, and colour for a solid background; the sky fills in after the opaque meshes.</summary>
+    private static void Clear(Camera camera)
     {
         switch (camera.clearFlags)
         {
-            case CameraClearFlags.Skybox:
-                ClearDepth();
-                sky.Draw(settings, viewProjection, w, h);
-                break;
             case CameraClearFlags.SolidColor:
                 Raylib_cs.Color c = QuadDrawer.ToRl(camera.backgroundColor);
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
                 Rlgl.ClearScreenBuffers();
                 break;
-            case CameraClearFlags.Depth:
+            case CameraClearFlags.Skybox or CameraClearFlags.Depth:
                 ClearDepth();
                 break;
         }
@@ -305,17 +320,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             StaticBatches.Batch batch = merged[i];
             if ((camera.cullingMask & (1 << batch.Key.Layer)) == 0 || !RenderRegistry.Intersects(planes, batch.Bounds)) continue;
             opaque.Add(new DrawItem(null, batch.Mesh, Matrix4x4.Identity, batch.Material, shaders.For(batch.Material.shader),
-                batch.Key.ReceiveShadows, 0, 0f));
+                batch.Key.ReceiveShadows, 0, batch.Bounds.max.Y));
         }
+        // Highest first within a shader: seen from above, as the game's cameras see the world, what stands higher
+        // hides what lies below (the track the water, the water the ground), and the depth test then spares the
+        // pixels of what is drawn later.
         opaque.Sort(static (a, b) => a.Shader != b.Shader
             ? string.CompareOrdinal(a.Shader.Name, b.Shader.Name)
-            : (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0));
+            : b.SortKey.CompareTo(a.SortKey));
         transparent.Sort(static (a, b) =>
         {
             int queue = (a.Material?.renderQueue ?? 3000).CompareTo(b.Material?.renderQueue ?? 3000);
             if (queue != 0) return queue;
             int order = a.SortingOrder.CompareTo(b.SortingOrder);
-            return order != 0 ? order : b.Distance.CompareTo(a.Distance);
+            return order != 0 ? order : b.SortKey.CompareTo(a.SortKey);
         });
     }
 
@@ -470,7 +488,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sky.Dispose();
     }
 
-    /// <summary>One thing to draw: a sprite, or a mesh with its world matrix and material.</summary>
+    /// <summary>One thing to draw: a sprite, or a mesh with its world matrix and material. Drawn by
+    /// <paramref name="SortKey"/>, highest first: a transparent one's squared distance from the eye, a static
+    /// batch's top height.</summary>
     private readonly record struct DrawItem(SpriteRenderer? Sprite, Engine.Mesh? Mesh, Matrix4x4 World, EngineMaterial? Material,
-        SceneShader Shader, bool ReceiveShadows, int SortingOrder, float Distance);
+        SceneShader Shader, bool ReceiveShadows, int SortingOrder, float SortKey);
 }

@@ -217,8 +217,9 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>The sky's rectangle: the ends of the view ray through each corner, in homogeneous form, which is
-    /// linear across the screen, so the fragments get their ray by interpolation instead of two matrix products.</summary>
+    /// <summary>The sky's rectangle, at the far plane (the cleared depth, which the depth test's less-or-equal lets
+    /// through): the ends of the view ray through each corner, in homogeneous form, which is linear across the
+    /// screen, so the fragments get their ray by interpolation instead of two matrix products.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -229,6 +230,7 @@ internal static class ShaderSources
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w;
             vec2 ndc = gl_Position.xy / gl_Position.w;
             rayNear = inverseViewProjection * vec4(ndc, -1.0, 1.0);
             rayFar = inverseViewProjection * vec4(ndc, 1.0, 1.0);

@@ -46,6 +46,9 @@ internal sealed class ShadowMap : IDisposable
 
     public float TexelSize => 1f / Size;
 
+    /// <summary>The width in the map's texels of the sphere around <paramref name="bounds"/>.</summary>
+    public float Texels(in Bounds bounds) => bounds.extents.Length() * Size / Radius;
+
     /// <summary>The side for a picture <paramref name="pictureHeight"/> pixels high: the power of two nearest to half
     /// its height, within [<see cref="MinSize"/>, <see cref="MaxSize"/>]. The filter's four bilinear taps soften a
     /// texel over the two or three pixels it covers, and a map of the picture's full height cost four times the

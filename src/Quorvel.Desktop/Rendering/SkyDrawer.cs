@@ -4,8 +4,9 @@ using Raylib_cs;
 
 namespace Quorvel.Desktop.Rendering;
 
-/// <summary>Fills a camera's picture with the sky: top, horizon and bottom colours blended by the height of the view
-/// ray through each pixel.</summary>
+/// <summary>Fills what the opaque meshes left empty of a camera's picture with the sky: top, horizon and bottom
+/// colours blended by the height of the view ray through each pixel. The sky lies at the far plane and is depth
+/// tested, so covered pixels are rejected before they are shaded.</summary>
 internal sealed class SkyDrawer : IDisposable
 {
     private readonly Shader shader;
@@ -31,12 +32,13 @@ internal sealed class SkyDrawer : IDisposable
         SetColor(bottom, settings.SkyBottomColor);
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
     }
 
     private void SetColor(int location, Engine.Color c) =>

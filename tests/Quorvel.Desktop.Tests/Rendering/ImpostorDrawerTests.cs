@@ -7,7 +7,7 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed class ImpostorDrawerTests : IDisposable
 {
     private readonly World world = new(new WorldOptions());
-    private readonly ImpostorDrawer small = new(64, 128, 24, 12, new PictureDepth(1536));
+    private readonly ImpostorDrawer small = new(64, 128, 24, 12, bands: 8, new PictureDepth(1536));
     private readonly Camera camera;
 
     public ImpostorDrawerTests()
@@ -59,7 +59,7 @@ public sealed class ImpostorDrawerTests : IDisposable
         Matrix4x4 view = CoordinateSpace.View(camera);
         var areas = new List<Vector4>();
         var drawn = new List<bool>();
-        for (int frame = 0; frame <= ImpostorCells.Bands; frame++)
+        for (int frame = 0; frame <= small.Bands; frame++)
         {
             // The camera closes in: the group grows on the picture every frame.
             float pixels = Pixels(group) * (1f + 0.05f * frame);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quorvel.Engine.Tests.Storage;
 
@@ -33,6 +34,9 @@ public static class PreferenceWriterProcess
 
     private static int Hold(string folder, double writeDelay)
     {
+        // A test run started as a background job hands its children SIGINT ignored, and the runtime leaves an ignored
+        // signal ignored; the holder stands for a game started in the foreground.
+        ResetToDefault(SigInt);
         int? exit;
         using (var world = new World(new WorldOptions { DataFolder = folder }))
         using (var signals = new ShutdownSignals(world))
@@ -48,6 +52,13 @@ public static class PreferenceWriterProcess
         }
         return exit ?? 0;
     }
+
+    private const int SigInt = 2;
+
+    [DllImport("libc", EntryPoint = "signal")]
+    private static extern nint SetSignalHandler(int signal, nint handler);
+
+    private static void ResetToDefault(int signal) => SetSignalHandler(signal, 0);
 
     /// <summary>Starts the writer on <paramref name="folder"/> with the runtime that runs the tests.</summary>
     public static Process Start(string folder) => Launch(Argument, folder);

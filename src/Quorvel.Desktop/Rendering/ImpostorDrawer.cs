@@ -56,6 +56,11 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// crowd coming into view, the scale changing) needs no growth.</summary>
     private const int PartsPerPicture = 24;
 
+    /// <summary>The atlas's colour formats, the first the GL can draw into taken: the parts drawn are opaque and
+    /// the cells around them cleared empty, so a texel's alpha is 0 or 1 and one bit holds it, which leaves colour
+    /// five bits a channel in 16 (four-bit colour bands the shading); 8 bits a channel where 16 cannot be drawn.</summary>
+    private static readonly PixelFormat[] ColourFormats = [PixelFormat.UncompressedR5G5B5A1, PixelFormat.UncompressedR8G8B8A8];
+
     /// <summary>The parts of the pictures drawn this frame, each already placed in its cell.</summary>
     public InstancedDrawer Parts { get; }
     private readonly InstancedDrawer quads;
@@ -165,7 +170,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         uint previous = Rlgl.GetActiveFramebuffer();
         if (atlas.Id == 0)
         {
-            atlas = ColourTarget.Load(AtlasPixels, AtlasPixels, depth.Id);
+            atlas = ColourTarget.Load(AtlasPixels, AtlasPixels, depth.Id, ColourFormats);
             Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         }
         Rlgl.EnableFramebuffer(atlas.Id);

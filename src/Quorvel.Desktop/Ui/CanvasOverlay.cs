@@ -121,8 +121,7 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
         if (g.font?.metrics is not TrueTypeMetrics metrics || g.font.fontData is null) return null;
         int size = LoadSizeFor(g.up.Length(), metrics);
         // Outline radii are kept to a quarter of a load pixel, so that near widths share an atlas.
-        float emPixels = size * metrics.designUnitsPerEm / (float)Math.Max(1, metrics.designAscent + metrics.designDescent);
-        int outlineQuarters = (int)MathF.Round(g.outline * emPixels * 4f);
+        int outlineQuarters = (int)MathF.Round(g.outline * GlyphAtlas.EmPixelsAt(size, metrics) * 4f);
         if (!atlases.TryGetValue((g.font, size, outlineQuarters), out GlyphAtlas? atlas))
         {
             atlas = new GlyphAtlas(g.font, metrics, size, outlineQuarters / 4f);
@@ -133,7 +132,7 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
 
     /// <summary>The load size (the ascent-to-descent height in pixels) for an em of <paramref name="emPixels"/> on
     /// screen: the first fixed size at or above it.</summary>
-    internal static int LoadSizeFor(float emPixels, TrueTypeMetrics metrics)
+    private static int LoadSizeFor(float emPixels, TrueTypeMetrics metrics)
     {
         float wanted = emPixels * (metrics.designAscent + metrics.designDescent) / metrics.designUnitsPerEm;
         for (int i = 0; i < sizes.Length; i++)

@@ -40,7 +40,11 @@ internal sealed class GlyphAtlas : IDisposable
     public int loadSize { get; }
     public float outlinePixels { get; }
     /// <summary>Pixels per em at the load size.</summary>
-    public float emPixels => loadSize * metrics.designUnitsPerEm / Math.Max(1, metrics.designAscent + metrics.designDescent);
+    public float emPixels => EmPixelsAt(loadSize, metrics);
+
+    /// <summary>Pixels per em for the load size <paramref name="loadSize"/>.</summary>
+    public static float EmPixelsAt(int loadSize, TrueTypeMetrics metrics) =>
+        loadSize * metrics.designUnitsPerEm / (float)Math.Max(1, metrics.designAscent + metrics.designDescent);
     /// <summary>Pixels from the top of the line box to the baseline at the load size.</summary>
     public float ascentPixels => loadSize * metrics.designAscent / (float)Math.Max(1, metrics.designAscent + metrics.designDescent);
     public Font raylibFont => loaded;

@@ -8,7 +8,8 @@ namespace Quorvel.Desktop.Ui;
 /// <summary>
 /// Draws every canvas of the world over the 3D frame: the engine's draw list of textured triangles and glyphs, with
 /// scissor rectangles for masks. Glyphs are rasterised at the pixel size they are shown at (rounded up to a few
-/// fixed sizes and scaled down), so text stays crisp at any window size.
+/// fixed sizes and scaled down), so text stays crisp at any window size. An outline is drawn from an atlas of the
+/// glyphs widened by its radius, one quad a glyph.
 /// </summary>
 internal sealed class CanvasOverlay : IOverlayPass, IDisposable
 {
@@ -16,7 +17,7 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
 
     private readonly UiDrawList list = new();
     private readonly UiTextureCache textures = new();
-    private readonly Dictionary<(FontAsset, int), GlyphAtlas> atlases = [];
+    private readonly Dictionary<(FontAsset, int, int), GlyphAtlas> atlases = [];
 
     public void Prepare(Engine.World world)
     {
@@ -118,18 +119,25 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
     private GlyphAtlas? AtlasFor(UiGlyphQuad g)
     {
         if (g.font?.metrics is not TrueTypeMetrics metrics || g.font.fontData is null) return null;
-        float emPixels = g.up.Length();
-        // The load size is the ascent-to-descent height in pixels; pick the first fixed size at or above it.
-        float wanted = emPixels * (metrics.designAscent + metrics.designDescent) / metrics.designUnitsPerEm;
-        int size = sizes[^1];
-        for (int i = 0; i < sizes.Length; i++)
-            if (sizes[i] >= wanted) { size = sizes[i]; break; }
-        if (!atlases.TryGetValue((g.font, size), out GlyphAtlas? atlas))
+        int size = LoadSizeFor(g.up.Length(), metrics);
+        // Outline radii are kept to a quarter of a load pixel, so that near widths share an atlas.
+        int outlineQuarters = (int)MathF.Round(g.outline * GlyphAtlas.EmPixelsAt(size, metrics) * 4f);
+        if (!atlases.TryGetValue((g.font, size, outlineQuarters), out GlyphAtlas? atlas))
         {
-            atlas = new GlyphAtlas(g.font, metrics, size);
-            atlases[(g.font, size)] = atlas;
+            atlas = new GlyphAtlas(g.font, metrics, size, outlineQuarters / 4f);
+            atlases[(g.font, size, outlineQuarters)] = atlas;
         }
         return atlas;
+    }
+
+    /// <summary>The load size (the ascent-to-descent height in pixels) for an em of <paramref name="emPixels"/> on
+    /// screen: the first fixed size at or above it.</summary>
+    private static int LoadSizeFor(float emPixels, TrueTypeMetrics metrics)
+    {
+        float wanted = emPixels * (metrics.designAscent + metrics.designDescent) / metrics.designUnitsPerEm;
+        for (int i = 0; i < sizes.Length; i++)
+            if (sizes[i] >= wanted) return sizes[i];
+        return sizes[^1];
     }
 
     public void Dispose()

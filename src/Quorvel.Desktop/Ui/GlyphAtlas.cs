@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Quorvel.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Quorvel.Desktop.Ui;
 
@@ -7,7 +8,9 @@ namespace Quorvel.Desktop.Ui;
 /// The glyphs of one font rasterised at one pixel size, for the code points in use: when a text needs a code point
 /// the atlas lacks, the atlas is built again with it before the frame is drawn. Small sizes start with the printable
 /// ASCII letters, so that most texts need no rebuild; large ones hold only what was asked for, since a full set of
-/// letters at a heading's size is megabytes of texture for the few letters shown.
+/// letters at a heading's size is megabytes of texture for the few letters shown. An outline atlas holds the glyphs
+/// widened by the outline's radius (<see cref="GlyphDilation"/>), only those asked for, so that an outlined text
+/// draws its outline as one quad a glyph behind the fill.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -21,20 +24,27 @@ internal sealed class GlyphAtlas : IDisposable
     private Font loaded;
     private bool built, dirty;
 
-    public GlyphAtlas(FontAsset font, TrueTypeMetrics metrics, int loadSize)
+    /// <param name="outlinePixels">The outline's radius in pixels at the load size; 0 for the glyphs themselves.</param>
+    public GlyphAtlas(FontAsset font, TrueTypeMetrics metrics, int loadSize, float outlinePixels = 0f)
     {
         this.font = font;
         this.metrics = metrics;
         this.loadSize = loadSize;
-        if (loadSize <= PreloadUpTo)
+        this.outlinePixels = outlinePixels;
+        if (loadSize <= PreloadUpTo && outlinePixels <= 0f)
             for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         dirty = true;
     }
 
     /// <summary>The pixel height (ascent to descent) the glyphs are rasterised at.</summary>
     public int loadSize { get; }
+    public float outlinePixels { get; }
     /// <summary>Pixels per em at the load size.</summary>
-    public float emPixels => loadSize * metrics.designUnitsPerEm / Math.Max(1, metrics.designAscent + metrics.designDescent);
+    public float emPixels => EmPixelsAt(loadSize, metrics);
+
+    /// <summary>Pixels per em for the load size <paramref name="loadSize"/>.</summary>
+    public static float EmPixelsAt(int loadSize, TrueTypeMetrics metrics) =>
+        loadSize * metrics.designUnitsPerEm / (float)Math.Max(1, metrics.designAscent + metrics.designDescent);
     /// <summary>Pixels from the top of the line box to the baseline at the load size.</summary>
     public float ascentPixels => loadSize * metrics.designAscent / (float)Math.Max(1, metrics.designAscent + metrics.designDescent);
     public Font raylibFont => loaded;
@@ -52,21 +62,71 @@ internal sealed class GlyphAtlas : IDisposable
         dirty = false;
         if (built) Raylib.UnloadFont(loaded);
         int[] codepoints = [.. wanted];
-        string type = font.fontData.Length > 4 && font.fontData[0] == 'O' && font.fontData[1] == 'T' ? ".otf" : ".ttf";
-        loaded = Raylib.LoadFontFromMemory(type, font.fontData, loadSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        built = true;
+        built = Build(codepoints, out loaded);
         indexOf.Clear();
         unsafe
         {
-            for (int i = 0; i < loaded.GlyphCount; i++)
-            {
-                indexOf[loaded.Glyphs[i].Value] = i;
-                // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
-                Raylib.UnloadImage(loaded.Glyphs[i].Image);
-                loaded.Glyphs[i].Image = default;
-            }
+            for (int i = 0; i < loaded.GlyphCount; i++) indexOf[loaded.Glyphs[i].Value] = i;
         }
+    }
+
+    /// <summary>Rasterises the code points (widened by the outline), packs them into one texture and frees the glyphs' own pixels.</summary>
+    private unsafe bool Build(int[] codepoints, out Font result)
+    {
+        result = default;
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* data = font.fontData)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, font.fontData!.Length, loadSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        if (outlinePixels > 0f)
+            for (int i = 0; i < codepoints.Length; i++) Widen(ref glyphs[i]);
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, padding, 0);
+        result = new Font
+        {
+            BaseSize = loadSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
+        // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return true;
+    }
+
+    /// <summary>Replaces the glyph's coverage with its outline's, placed as far up and left as it grew.</summary>
+    private unsafe void Widen(ref GlyphInfo glyph)
+    {
+        Image image = glyph.Image;
+        int width = image.Width, height = image.Height;
+        var source = new ReadOnlySpan<byte>(image.Data, width * height);
+        // A space has no coverage to widen.
+        if (source.IndexOfAnyExcept((byte)0) < 0) return;
+        int margin = GlyphDilation.MarginFor(outlinePixels);
+        int outWidth = width + 2 * margin, outHeight = height + 2 * margin;
+        void* pixels = Raylib.MemAlloc((uint)(outWidth * outHeight));
+        GlyphDilation.Dilate(source, width, height, outlinePixels, new Span<byte>(pixels, outWidth * outHeight));
+        Raylib.UnloadImage(image);
+        glyph.Image = new Image
+        {
+            Data = pixels,
+            Width = outWidth,
+            Height = outHeight,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+        glyph.OffsetX -= margin;
+        glyph.OffsetY -= margin;
     }
 
     public bool TryGet(int codepoint, out GlyphInfo glyph, out Rectangle source)

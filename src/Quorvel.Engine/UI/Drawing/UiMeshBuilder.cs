@@ -67,8 +67,9 @@ public sealed class UiMeshBuilder
         Add(ToScreen(p2), uv2, c32);
     }
 
-    /// <summary>Adds a glyph whose pen position on the baseline is <paramref name="pen"/> and whose em is <paramref name="size"/> local units.</summary>
-    public void AddGlyph(FontAsset font, int codepoint, Vector2 pen, float size, Color color)
+    /// <summary>Adds a glyph whose pen position on the baseline is <paramref name="pen"/> and whose em is <paramref name="size"/> local units,
+    /// or with an <paramref name="outline"/> width in ems, the glyph's outline.</summary>
+    public void AddGlyph(FontAsset font, int codepoint, Vector2 pen, float size, Color color, float outline = 0f)
     {
         Vector2 origin = ToScreen(pen);
         Vector2 right = ToScreen(pen + new Vector2(size, 0f)) - origin;
@@ -81,7 +82,7 @@ public sealed class UiMeshBuilder
         UiDrawCommand run = commands[last];
         run.count++;
         commands[last] = run;
-        list.glyphs.Add(new UiGlyphQuad { font = font, codepoint = codepoint, origin = origin, right = right, up = up, color = color });
+        list.glyphs.Add(new UiGlyphQuad { font = font, codepoint = codepoint, origin = origin, right = right, up = up, color = color, outline = outline });
     }
 
     private void Reserve(Texture2D? texture, int vertexCount)

@@ -7,7 +7,7 @@ namespace Quorvel.Engine;
 /// size, colour, alignment, line spacing, wrapping, overflow, best fit between <see cref="fontSizeMin"/> and
 /// <see cref="fontSizeMax"/>, and right-to-left placement of pre-shaped strings. Layout is redone only when one of
 /// these or the rect changes. A material with "_OutlineWidth" and "_OutlineColor" draws an outline, one with
-/// "_UnderlayColor" and "_UnderlayOffset" a drop shadow (both in ems).
+/// "_UnderlayColor" and "_UnderlayOffset" a drop shadow (both in ems); the outline is one glyph each, behind the fill.
 /// </summary>
 public sealed class UiText : Graphic, ILayoutElement
 {
@@ -15,9 +15,6 @@ public sealed class UiText : Graphic, ILayoutElement
     public const string OutlineColorProperty = "_OutlineColor";
     public const string UnderlayColorProperty = "_UnderlayColor";
     public const string UnderlayOffsetProperty = "_UnderlayOffset";
-
-    private static readonly Vector2[] outlineDirections =
-        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
     [NonSerialized] private readonly TextLayout layout = new();
     [NonSerialized] private readonly TextLayout.Settings settings = new();
@@ -124,30 +121,24 @@ public sealed class UiText : Graphic, ILayoutElement
         {
             Vector4 o = m.GetVector(UnderlayOffsetProperty);
             builder.offset = offset + new Vector2(o.X, o.Y) * size;
-            Emit(builder, size, m.GetColor(UnderlayColorProperty) * new Color(1, 1, 1, drawColor.a), true);
+            Emit(builder, size, m.GetColor(UnderlayColorProperty) * new Color(1, 1, 1, drawColor.a), true, 0f);
+            builder.offset = offset;
         }
         float outline = m.GetFloat(OutlineWidthProperty);
-        if (outline > 0f)
-        {
-            Color oc = m.GetColor(OutlineColorProperty) * new Color(1, 1, 1, drawColor.a);
-            for (int d = 0; d < outlineDirections.Length; d++)
-            {
-                builder.offset = offset + outlineDirections[d] * outline * size;
-                Emit(builder, size, oc, true);
-            }
-        }
-        builder.offset = offset;
-        Emit(builder, size, drawColor, false);
+        Color oc = m.GetColor(OutlineColorProperty) * new Color(1, 1, 1, drawColor.a);
+        // An outline nobody can see costs a quad a glyph for nothing.
+        if (outline > 0f && oc.a > 0f) Emit(builder, size, oc, true, outline);
+        Emit(builder, size, drawColor, false, 0f);
     }
 
-    private void Emit(UiMeshBuilder builder, float size, Color drawColor, bool flat)
+    private void Emit(UiMeshBuilder builder, float size, Color drawColor, bool flat, float outline)
     {
         List<LaidGlyph> laid = layout.glyphs;
         for (int i = 0; i < laid.Count; i++)
         {
             LaidGlyph g = laid[i];
             Color c = !flat && g.hasColor ? g.color * new Color(1f, 1f, 1f, drawColor.a) : drawColor;
-            builder.AddGlyph(g.font, g.codepoint, g.pen, size, c);
+            builder.AddGlyph(g.font, g.codepoint, g.pen, size, c, outline);
         }
     }
 }

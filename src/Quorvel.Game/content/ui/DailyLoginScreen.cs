@@ -109,10 +109,12 @@ internal static class DailyLoginScreen
 
     private static (Button, UiText) Action(RectTransform card, string name, Color color, Sprite? icon, TextMeshProFont font, UiSpriteKit kit)
     {
-        RectTransform rt = Node(name, card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 120f));
+        const float width = 620f, margin = 80f, iconCentre = 80f, iconSize = 84f;
+        RectTransform rt = Node(name, card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 120f));
         Image(rt, kit.Button(56), color, sliced: true, raycast: true);
-        if (icon is not null) Image(Node("Icon", rt, new Vector2(0f, 0.5f), new Vector2(80f, 6f), new Vector2(84f, 84f)), icon, Color.white);
-        UiText text = Label(Node("Text", rt, new Vector2(0.5f, 0.5f), new Vector2(icon is null ? 0f : 30f, 6f), new Vector2(460f, 90f)), "", 64f, Color.white, font.titleUnderlayFontMaterial);
+        if (icon is not null) Image(Node("Icon", rt, new Vector2(0f, 0.5f), new Vector2(iconCentre, 6f), new Vector2(iconSize, iconSize)), icon, Color.white);
+        float left = icon is null ? margin : iconCentre + iconSize / 2f + 10f;
+        UiText text = Label(Across("Text", rt, width, left, width - margin, 6f, 90f), "", 64f, Color.white, font.titleUnderlayFontMaterial);
         return (rt.gameObject.AddComponent<Button>(), text);
     }
 }

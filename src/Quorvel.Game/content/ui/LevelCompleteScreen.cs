@@ -37,13 +37,14 @@ internal static class LevelCompleteScreen
 
     private static (Button, UiText) ActionButton(string name, Transform panel, TextMeshProFont font, Color color, Sprite? icon)
     {
-        RectTransform rt = Node(name, panel, new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(860f, 180f));
+        const float width = 860f, margin = 50f, iconCentre = 110f, iconSize = 110f;
+        RectTransform rt = Node(name, panel, new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(width, 180f));
         Image(rt, UiSpriteKit.Current.Button(60), color, sliced: true, raycast: true);
         rt.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -10f);
         Button button = rt.gameObject.AddComponent<Button>();
-        float textShift = icon is null ? 0f : 50f;
-        if (icon is not null) Image(Node("Icon", rt, new Vector2(0f, 0.5f), new Vector2(110f, 4f), new Vector2(110f, 110f)), icon, Color.white);
-        UiText text = Label(Node("Text", rt, new Vector2(0.5f, 0.5f), new Vector2(textShift, 6f), new Vector2(760f - textShift, 120f)), "", 80f, Color.white, font.titleUnderlayFontMaterial);
+        if (icon is not null) Image(Node("Icon", rt, new Vector2(0f, 0.5f), new Vector2(iconCentre, 4f), new Vector2(iconSize, iconSize)), icon, Color.white);
+        float left = icon is null ? margin : iconCentre + iconSize / 2f + 10f;
+        UiText text = Label(Across("Text", rt, width, left, width - margin, 6f, 120f), "", 80f, Color.white, font.titleUnderlayFontMaterial);
         rt.gameObject.SetActive(false);
         return (button, text);
     }

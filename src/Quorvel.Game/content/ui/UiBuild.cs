@@ -18,6 +18,12 @@ internal static class UiBuild
         return rt;
     }
 
+    /// <summary>A node across a button <paramref name="buttonWidth"/> wide, from <paramref name="left"/> to
+    /// <paramref name="right"/> units from its left edge, <paramref name="y"/> above its middle: a label kept clear
+    /// of an icon at one end, which a long or translated text then shrinks to fit instead of running over.</summary>
+    public static RectTransform Across(string name, RectTransform button, float buttonWidth, float left, float right, float y, float height) =>
+        Node(name, button, new Vector2(0.5f, 0.5f), new Vector2((left + right - buttonWidth) / 2f, y), new Vector2(right - left, height));
+
     /// <summary>A node covering its parent.</summary>
     public static RectTransform Layer(string name, Transform parent)
     {

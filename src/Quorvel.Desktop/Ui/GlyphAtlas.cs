@@ -82,8 +82,7 @@ internal sealed class GlyphAtlas : IDisposable
         if (glyphs == null) return false;
         if (outlinePixels > 0f)
             for (int i = 0; i < codepoints.Length; i++) Widen(ref glyphs[i]);
-        Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, padding, 0);
+        Image atlas = Pack(glyphs, codepoints.Length, padding, out Rectangle* recs);
         result = new Font
         {
             BaseSize = loadSize,
@@ -102,6 +101,35 @@ internal sealed class GlyphAtlas : IDisposable
             glyphs[i].Image = default;
         }
         return true;
+    }
+
+    /// <summary>The glyphs' coverage laid out by <see cref="GlyphPacking"/> in a white image with the coverage as
+    /// alpha, and each glyph's place in it (in memory the window library frees with the font).</summary>
+    private static unsafe Image Pack(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
+    {
+        var sizes = new (int Width, int Height)[count];
+        for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var places = new (int X, int Y)[count];
+        (int width, int height) = GlyphPacking.Pack(sizes, padding, places);
+        byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        var atlas = new Span<byte>(pixels, width * height * 2);
+        for (int p = 0; p < atlas.Length; p += 2)
+        {
+            atlas[p] = 255;
+            atlas[p + 1] = 0;
+        }
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            (int w, int h) = sizes[i];
+            (int x, int y) = places[i];
+            recs[i] = new Rectangle(x, y, w, h);
+            var coverage = new ReadOnlySpan<byte>(glyphs[i].Image.Data, w * h);
+            for (int row = 0; row < h; row++)
+                for (int column = 0; column < w; column++)
+                    atlas[((y + row) * width + x + column) * 2 + 1] = coverage[row * w + column];
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Replaces the glyph's coverage with its outline's, placed as far up and left as it grew.</summary>

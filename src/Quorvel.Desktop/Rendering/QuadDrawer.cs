@@ -166,7 +166,7 @@ internal sealed unsafe class QuadDrawer(GpuTextures textures) : IDisposable
     {
         if (!atlases.TryGetValue(font, out GlyphAtlas? atlas))
         {
-            atlas = new GlyphAtlas(font, (TrueTypeMetrics)font.metrics, AtlasLineHeight);
+            atlas = new GlyphAtlas(font, (TrueTypeMetrics)font.metrics, AtlasLineHeight, mipmapped: true);
             atlases[font] = atlas;
         }
         return atlas;

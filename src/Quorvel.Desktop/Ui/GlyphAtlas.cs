@@ -21,12 +21,16 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly TrueTypeMetrics metrics;
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, int> indexOf = [];
+    private readonly bool mipmapped;
     private Font loaded;
     private bool built, dirty;
 
     /// <param name="outlinePixels">The outline's radius in pixels at the load size; 0 for the glyphs themselves.</param>
-    public GlyphAtlas(FontAsset font, TrueTypeMetrics metrics, int loadSize, float outlinePixels = 0f)
+    /// <param name="mipmapped">For text seen at any size in the scene: drawn far smaller than its load size, glyphs
+    /// without smaller levels to read from break up into speckles.</param>
+    public GlyphAtlas(FontAsset font, TrueTypeMetrics metrics, int loadSize, float outlinePixels = 0f, bool mipmapped = false)
     {
+        this.mipmapped = mipmapped;
         this.font = font;
         this.metrics = metrics;
         this.loadSize = loadSize;
@@ -74,7 +78,8 @@ internal sealed class GlyphAtlas : IDisposable
     private unsafe bool Build(int[] codepoints, out Font result)
     {
         result = default;
-        const int padding = 4;
+        // Wider gaps for the smaller levels, which would otherwise blend neighbouring glyphs into each other's edges.
+        int padding = mipmapped ? 8 : 4;
         GlyphInfo* glyphs;
         fixed (byte* data = font.fontData)
         fixed (int* points = codepoints)
@@ -93,7 +98,8 @@ internal sealed class GlyphAtlas : IDisposable
             Glyphs = glyphs,
         };
         Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
+        if (mipmapped) Raylib.GenTextureMipmaps(ref result.Texture);
+        Raylib.SetTextureFilter(result.Texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
         for (int i = 0; i < codepoints.Length; i++)
         {

@@ -8,9 +8,10 @@ namespace Quorvel.Desktop.Ui;
 /// The glyphs of one font rasterised at one pixel size, for the code points in use: when a text needs a code point
 /// the atlas lacks, the atlas is built again with it before the frame is drawn. Small sizes start with the printable
 /// ASCII letters, so that most texts need no rebuild; large ones hold only what was asked for, since a full set of
-/// letters at a heading's size is megabytes of texture for the few letters shown. An outline atlas holds the glyphs
-/// widened by the outline's radius (<see cref="GlyphDilation"/>), only those asked for, so that an outlined text
-/// draws its outline as one quad a glyph behind the fill.
+/// letters at a heading's size is megabytes of texture for the few letters shown. An outline atlas holds, for only the
+/// letters asked for, two coverages in one texel: the glyph's own in the grey channel and, in alpha, the glyph
+/// widened by the outline's radius (<see cref="GlyphDilation"/>), so that an outlined glyph is one quad whose shader
+/// lays its fill over its outline (<see cref="OutlinedGlyphShader"/>). Plain atlases have white grey channels.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -21,6 +22,8 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly TrueTypeMetrics metrics;
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, int> indexOf = [];
+    /// <summary>The code points whose glyphs cover no pixel (spaces): nothing to draw.</summary>
+    private readonly HashSet<int> blank = [];
     private Font loaded;
     private bool built, dirty;
 
@@ -39,6 +42,8 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>The pixel height (ascent to descent) the glyphs are rasterised at.</summary>
     public int loadSize { get; }
     public float outlinePixels { get; }
+    /// <summary>How far in load pixels each side of a glyph's own coverage its cell reaches: the outline's room.</summary>
+    public int margin => outlinePixels > 0f ? GlyphDilation.MarginFor(outlinePixels) : 0;
     /// <summary>Pixels per em at the load size.</summary>
     public float emPixels => EmPixelsAt(loadSize, metrics);
 
@@ -70,7 +75,12 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Rasterises the code points (widened by the outline), packs them into one texture and frees the glyphs' own pixels.</summary>
+    /// <summary>Whether the glyph's bitmap covers any pixel.</summary>
+    private static unsafe bool Covers(in GlyphInfo glyph) =>
+        glyph.Image.Data != null && new ReadOnlySpan<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height).IndexOfAnyExcept((byte)0) >= 0;
+
+    /// <summary>Rasterises the code points (in an outline atlas, widened by the outline too), packs them into one
+    /// texture and frees the glyphs' own pixels.</summary>
     private unsafe bool Build(int[] codepoints, out Font result)
     {
         result = default;
@@ -80,10 +90,22 @@ internal sealed class GlyphAtlas : IDisposable
         fixed (int* points = codepoints)
             glyphs = Raylib.LoadFontData(data, font.fontData!.Length, loadSize, points, codepoints.Length, FontType.Default);
         if (glyphs == null) return false;
-        if (outlinePixels > 0f)
-            for (int i = 0; i < codepoints.Length; i++) Widen(ref glyphs[i]);
+        blank.Clear();
+        var fills = outlinePixels > 0f ? new byte[codepoints.Length][] : null;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (!Covers(glyphs[i]))
+            {
+                blank.Add(glyphs[i].Value);
+                continue;
+            }
+            if (fills is null) continue;
+            fills[i] = new ReadOnlySpan<byte>(glyphs[i].Image.Data, glyphs[i].Image.Width * glyphs[i].Image.Height).ToArray();
+            Widen(ref glyphs[i]);
+        }
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, padding, 0);
+        if (fills is not null) PutFills(atlas, glyphs, recs, fills);
         result = new Font
         {
             BaseSize = loadSize,
@@ -104,18 +126,36 @@ internal sealed class GlyphAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Writes each glyph's own coverage into the grey channel of the packed grey-alpha atlas, inside its
+    /// widened cell; the grey is 0 everywhere else.</summary>
+    private unsafe void PutFills(Image atlas, GlyphInfo* glyphs, Rectangle* recs, byte[][] fills)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            throw new InvalidOperationException($"A font atlas came packed as {atlas.Format}, not grey and alpha.");
+        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int i = 0; i < texels.Length; i += 2) texels[i] = 0;
+        int m = margin;
+        for (int i = 0; i < fills.Length; i++)
+        {
+            byte[]? fill = fills[i];
+            if (fill is null) continue;
+            int width = glyphs[i].Image.Width - 2 * m, height = glyphs[i].Image.Height - 2 * m;
+            int left = (int)recs[i].X + m, top = (int)recs[i].Y + m;
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                    texels[((top + y) * atlas.Width + left + x) * 2] = fill[y * width + x];
+        }
+    }
+
     /// <summary>Replaces the glyph's coverage with its outline's, placed as far up and left as it grew.</summary>
     private unsafe void Widen(ref GlyphInfo glyph)
     {
         Image image = glyph.Image;
         int width = image.Width, height = image.Height;
-        var source = new ReadOnlySpan<byte>(image.Data, width * height);
-        // A space has no coverage to widen.
-        if (source.IndexOfAnyExcept((byte)0) < 0) return;
-        int margin = GlyphDilation.MarginFor(outlinePixels);
+        int margin = this.margin;
         int outWidth = width + 2 * margin, outHeight = height + 2 * margin;
         void* pixels = Raylib.MemAlloc((uint)(outWidth * outHeight));
-        GlyphDilation.Dilate(source, width, height, outlinePixels, new Span<byte>(pixels, outWidth * outHeight));
+        GlyphDilation.Dilate(new ReadOnlySpan<byte>(image.Data, width * height), width, height, outlinePixels, new Span<byte>(pixels, outWidth * outHeight));
         Raylib.UnloadImage(image);
         glyph.Image = new Image
         {
@@ -133,7 +173,7 @@ internal sealed class GlyphAtlas : IDisposable
     {
         glyph = default;
         source = default;
-        if (!built || !indexOf.TryGetValue(codepoint, out int i)) return false;
+        if (!built || blank.Contains(codepoint) || !indexOf.TryGetValue(codepoint, out int i)) return false;
         unsafe
         {
             glyph = loaded.Glyphs[i];

@@ -43,7 +43,7 @@ internal sealed class GlyphAtlas : IDisposable
     public int loadSize { get; }
     public float outlinePixels { get; }
     /// <summary>How far in load pixels each side of a glyph's own coverage its cell reaches: the outline's room.</summary>
-    public int margin => outlinePixels > 0f ? GlyphDilation.MarginFor(outlinePixels) : 0;
+    public int margin => MarginFor(outlinePixels);
     /// <summary>Pixels per em at the load size.</summary>
     public float emPixels => EmPixelsAt(loadSize, metrics);
 
@@ -75,84 +75,101 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Whether the glyph's bitmap covers any pixel.</summary>
-    private static unsafe bool Covers(in GlyphInfo glyph) =>
-        glyph.Image.Data != null && new ReadOnlySpan<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height).IndexOfAnyExcept((byte)0) >= 0;
-
     /// <summary>Rasterises the code points (in an outline atlas, widened by the outline too), packs them into one
     /// texture and frees the glyphs' own pixels.</summary>
     private unsafe bool Build(int[] codepoints, out Font result)
     {
         result = default;
-        const int padding = 4;
-        GlyphInfo* glyphs;
-        fixed (byte* data = font.fontData)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, font.fontData!.Length, loadSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return false;
         blank.Clear();
-        var fills = outlinePixels > 0f ? new byte[codepoints.Length][] : null;
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            if (!Covers(glyphs[i]))
-            {
-                blank.Add(glyphs[i].Value);
-                continue;
-            }
-            if (fills is null) continue;
-            fills[i] = new ReadOnlySpan<byte>(glyphs[i].Image.Data, glyphs[i].Image.Width * glyphs[i].Image.Height).ToArray();
-            Widen(ref glyphs[i]);
-        }
-        Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, padding, 0);
-        if (fills is not null) PutFills(atlas, glyphs, recs, fills);
+        Image atlas = Pack(font.fontData!, loadSize, outlinePixels, codepoints, blank, out GlyphInfo* glyphs, out Rectangle* recs);
+        if (glyphs == null) return false;
         result = new Font
         {
             BaseSize = loadSize,
             GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
+            GlyphPadding = Spacing,
             Texture = Raylib.LoadTextureFromImage(atlas),
             Recs = recs,
             Glyphs = glyphs,
         };
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
-        // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
         return true;
     }
 
-    /// <summary>Writes each glyph's own coverage into the grey channel of the packed grey-alpha atlas, inside its
-    /// widened cell; the grey is 0 everywhere else.</summary>
-    private unsafe void PutFills(Image atlas, GlyphInfo* glyphs, Rectangle* recs, byte[][] fills)
+    /// <summary>Texels between the atlas's cells.</summary>
+    private const int Spacing = 4;
+
+    /// <summary>
+    /// The packed grey-alpha image of the code points' glyphs rasterised at <paramref name="loadSize"/>, with the
+    /// glyphs (their own pixels freed) and their cells, which the caller frees with the font they make; the glyphs
+    /// are null when the font could not be read. With an outline, alpha holds the glyphs widened by it and grey
+    /// their own coverage; without, grey is white. Code points whose glyphs cover nothing go into
+    /// <paramref name="blank"/>.
+    /// </summary>
+    internal static unsafe Image Pack(byte[] fontData, int loadSize, float outlinePixels, int[] codepoints, HashSet<int> blank,
+        out GlyphInfo* glyphs, out Rectangle* recs)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
-            throw new InvalidOperationException($"A font atlas came packed as {atlas.Format}, not grey and alpha.");
-        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        for (int i = 0; i < texels.Length; i += 2) texels[i] = 0;
-        int m = margin;
-        for (int i = 0; i < fills.Length; i++)
+        recs = null;
+        fixed (byte* data = fontData)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, fontData.Length, loadSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        int margin = MarginFor(outlinePixels);
+        int count = codepoints.Length;
+        var fills = new byte[count][];
+        Span<int> widths = new int[count], heights = new int[count], left = new int[count], top = new int[count];
+        for (int i = 0; i < count; i++)
         {
-            byte[]? fill = fills[i];
-            if (fill is null) continue;
-            int width = glyphs[i].Image.Width - 2 * m, height = glyphs[i].Image.Height - 2 * m;
-            int left = (int)recs[i].X + m, top = (int)recs[i].Y + m;
-            for (int y = 0; y < height; y++)
-                for (int x = 0; x < width; x++)
-                    texels[((top + y) * atlas.Width + left + x) * 2] = fill[y * width + x];
+            if (!Covers(glyphs[i])) blank.Add(glyphs[i].Value);
+            else if (margin > 0)
+            {
+                fills[i] = new ReadOnlySpan<byte>(glyphs[i].Image.Data, glyphs[i].Image.Width * glyphs[i].Image.Height).ToArray();
+                Widen(ref glyphs[i], outlinePixels, margin);
+            }
+            widths[i] = glyphs[i].Image.Width;
+            heights[i] = glyphs[i].Image.Height;
         }
+        (int width, int height) = ShelfPacking.Place(widths, heights, Spacing, left, top);
+        // Allocated by the window library, which frees the pixels with the image and the cells with the font.
+        void* pixels = Raylib.MemAlloc((uint)(width * height * 2));
+        var texels = new Span<byte>(pixels, width * height * 2);
+        texels.Clear();
+        // Plain glyphs are white throughout, their spacing too, so that filtering at their rims mixes no black in.
+        if (margin == 0)
+            for (int t = 0; t < texels.Length; t += 2) texels[t] = 255;
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            recs[i] = new Rectangle(left[i], top[i], widths[i], heights[i]);
+            var coverage = new ReadOnlySpan<byte>(glyphs[i].Image.Data, widths[i] * heights[i]);
+            byte[]? fill = fills[i];
+            int fillWidth = widths[i] - 2 * margin, fillHeight = heights[i] - 2 * margin;
+            for (int y = 0; y < heights[i]; y++)
+                for (int x = 0; x < widths[i]; x++)
+                {
+                    int t = ((top[i] + y) * width + left[i] + x) * 2, fx = x - margin, fy = y - margin;
+                    if (fill is not null && fx >= 0 && fy >= 0 && fx < fillWidth && fy < fillHeight) texels[t] = fill[fy * fillWidth + fx];
+                    texels[t + 1] = coverage[y * widths[i] + x];
+                }
+            // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
+    private static int MarginFor(float outlinePixels) => outlinePixels > 0f ? GlyphDilation.MarginFor(outlinePixels) : 0;
+
+    /// <summary>Whether the glyph's bitmap covers any pixel.</summary>
+    private static unsafe bool Covers(in GlyphInfo glyph) =>
+        glyph.Image.Data != null && new ReadOnlySpan<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height).IndexOfAnyExcept((byte)0) >= 0;
+
     /// <summary>Replaces the glyph's coverage with its outline's, placed as far up and left as it grew.</summary>
-    private unsafe void Widen(ref GlyphInfo glyph)
+    private static unsafe void Widen(ref GlyphInfo glyph, float outlinePixels, int margin)
     {
         Image image = glyph.Image;
         int width = image.Width, height = image.Height;
-        int margin = this.margin;
         int outWidth = width + 2 * margin, outHeight = height + 2 * margin;
         void* pixels = Raylib.MemAlloc((uint)(outWidth * outHeight));
         GlyphDilation.Dilate(new ReadOnlySpan<byte>(image.Data, width * height), width, height, outlinePixels, new Span<byte>(pixels, outWidth * outHeight));

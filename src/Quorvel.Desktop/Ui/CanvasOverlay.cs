@@ -8,8 +8,8 @@ namespace Quorvel.Desktop.Ui;
 /// <summary>
 /// Draws every canvas of the world over the 3D frame: the engine's draw list of textured triangles and glyphs, with
 /// scissor rectangles for masks. Glyphs are rasterised at the pixel size they are shown at (rounded up to a few
-/// fixed sizes and scaled down), so text stays crisp at any window size. An outline is drawn from an atlas of the
-/// glyphs widened by its radius, one quad a glyph.
+/// fixed sizes and scaled down), so text stays crisp at any window size. An outlined glyph is one quad from an atlas
+/// holding both the glyph and the glyph widened by the outline's radius.
 /// </summary>
 internal sealed class CanvasOverlay : IOverlayPass, IDisposable
 {
@@ -18,6 +18,8 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
     private readonly UiDrawList list = new();
     private readonly UiTextureCache textures = new();
     private readonly Dictionary<(FontAsset, int, int), GlyphAtlas> atlases = [];
+    private readonly OutlinedGlyphShader outlineShader = new();
+    private readonly OutlinedGlyphs outlined = new();
 
     public void Prepare(Engine.World world)
     {
@@ -77,32 +79,55 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
 
     private void DrawGlyphs(UiDrawCommand command, int screenHeight)
     {
+        // An outlined text is a command of its own, every glyph of it outlined.
+        if (command.count > 0 && list.glyphs[command.start].outline > 0f)
+        {
+            DrawOutlined(command, screenHeight);
+            return;
+        }
         for (int i = command.start; i < command.start + command.count; i++)
         {
             UiGlyphQuad g = list.glyphs[i];
             GlyphAtlas? atlas = AtlasFor(g);
             if (atlas is null || !atlas.TryGet(g.codepoint, out GlyphInfo info, out Rectangle source)) continue;
-            Font font = atlas.raylibFont;
-            float pad = font.GlyphPadding;
-            // Load pixels to screen: along the text (u) and upward (v).
-            Vector2 u = g.right / atlas.emPixels, v = g.up / atlas.emPixels;
-            Vector2 top = g.origin + v * atlas.ascentPixels;
-            float x0 = info.OffsetX - pad, y0 = info.OffsetY - pad, w = source.Width + 2 * pad, h = source.Height + 2 * pad;
-            Vector2 tl = top + u * x0 - v * y0, tr = tl + u * w, bl = tl - v * h, br = bl + u * w;
-            float tw = font.Texture.Width, th = font.Texture.Height;
-            float s0 = (source.X - pad) / tw, s1 = (source.X + source.Width + pad) / tw;
-            float t0 = (source.Y - pad) / th, t1 = (source.Y + source.Height + pad) / th;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(font.Texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(g.color.r, g.color.g, g.color.b, g.color.a);
-            Rlgl.TexCoord2f(s0, t0); Rlgl.Vertex2f(tl.X, screenHeight - tl.Y);
-            Rlgl.TexCoord2f(s0, t1); Rlgl.Vertex2f(bl.X, screenHeight - bl.Y);
-            Rlgl.TexCoord2f(s1, t1); Rlgl.Vertex2f(br.X, screenHeight - br.Y);
-            Rlgl.TexCoord2f(s1, t0); Rlgl.Vertex2f(tr.X, screenHeight - tr.Y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            new GlyphQuad(g, atlas, info, source, 1f).Draw(atlas.raylibFont.Texture.Id, g.color, screenHeight);
         }
+    }
+
+    /// <summary>An outlined text: each glyph one quad, fill over outline, but for the fills another glyph's outline
+    /// reaches, which are drawn over all the outlines after them (<see cref="OutlineLayers"/>).</summary>
+    private void DrawOutlined(UiDrawCommand command, int screenHeight)
+    {
+        int shown = 0;
+        outlined.Reserve(command.count);
+        UiGlyphQuad first = list.glyphs[command.start];
+        Vector2 u = Vector2.Normalize(first.right), v = Vector2.Normalize(first.up);
+        for (int i = command.start; i < command.start + command.count; i++)
+        {
+            UiGlyphQuad g = list.glyphs[i];
+            GlyphAtlas? atlas = AtlasFor(g);
+            if (atlas is null || !atlas.TryGet(g.codepoint, out GlyphInfo info, out Rectangle source)) continue;
+            var cell = new GlyphQuad(g, atlas, info, source, 1f);
+            var fill = new GlyphQuad(g, atlas, info, source, 1f - atlas.margin);
+            outlined.Set(shown++, i, atlas.raylibFont.Texture.Id, cell, fill, cell.BoundsIn(u, v), fill.BoundsIn(u, v));
+        }
+        bool apart = OutlineLayers.MarkFillsApart(outlined.CellBounds(shown), outlined.FillBounds(shown), outlined.Apart(shown));
+        outlineShader.Begin(first.outlineColor);
+        for (int k = 0; k < shown; k++)
+        {
+            Color32 fill = list.glyphs[outlined.glyph[k]].color;
+            if (outlined.apart[k]) fill.a = 0;
+            outlined.cell[k].Draw(outlined.texture[k], fill, screenHeight);
+        }
+        if (apart)
+        {
+            Color32 none = first.outlineColor;
+            none.a = 0;
+            outlineShader.Begin(none);
+            for (int k = 0; k < shown; k++)
+                if (outlined.apart[k]) outlined.fill[k].Draw(outlined.texture[k], list.glyphs[outlined.glyph[k]].color, screenHeight);
+        }
+        outlineShader.End();
     }
 
     /// <summary>Makes sure every atlas holds the code points this frame shows, before anything is drawn.</summary>
@@ -145,5 +170,6 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
         foreach (GlyphAtlas atlas in atlases.Values) atlas.Dispose();
         atlases.Clear();
         textures.Dispose();
+        outlineShader.Dispose();
     }
 }

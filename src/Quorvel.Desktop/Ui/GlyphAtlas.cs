@@ -8,9 +8,10 @@ namespace Quorvel.Desktop.Ui;
 /// The glyphs of one font rasterised at one pixel size, for the code points in use: when a text needs a code point
 /// the atlas lacks, the atlas is built again with it before the frame is drawn. Small sizes start with the printable
 /// ASCII letters, so that most texts need no rebuild; large ones hold only what was asked for, since a full set of
-/// letters at a heading's size is megabytes of texture for the few letters shown. An outline atlas holds the glyphs
-/// widened by the outline's radius (<see cref="GlyphDilation"/>), only those asked for, so that an outlined text
-/// draws its outline as one quad a glyph behind the fill.
+/// letters at a heading's size is megabytes of texture for the few letters shown. An outline atlas holds, for only the
+/// letters asked for, two coverages in one texel: the glyph's own in the grey channel and, in alpha, the glyph
+/// widened by the outline's radius (<see cref="GlyphDilation"/>), so that an outlined glyph is one quad whose shader
+/// lays its fill over its outline (<see cref="OutlinedGlyphShader"/>). Plain atlases have white grey channels.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -21,8 +22,10 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly TrueTypeMetrics metrics;
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, int> indexOf = [];
-    private readonly bool mipmapped;
+    /// <summary>The code points whose glyphs cover no pixel (spaces): nothing to draw.</summary>
+    private readonly HashSet<int> blank = [];
     private Font loaded;
+    private readonly bool mipmapped;
     private bool built, dirty;
 
     /// <param name="outlinePixels">The outline's radius in pixels at the load size; 0 for the glyphs themselves.</param>
@@ -43,6 +46,8 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>The pixel height (ascent to descent) the glyphs are rasterised at.</summary>
     public int loadSize { get; }
     public float outlinePixels { get; }
+    /// <summary>How far in load pixels each side of a glyph's own coverage its cell reaches: the outline's room.</summary>
+    public int margin => MarginFor(outlinePixels);
     /// <summary>Pixels per em at the load size.</summary>
     public float emPixels => EmPixelsAt(loadSize, metrics);
 
@@ -74,25 +79,21 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Rasterises the code points (widened by the outline), packs them into one texture and frees the glyphs' own pixels.</summary>
+    /// <summary>Rasterises the code points (in an outline atlas, widened by the outline too), packs them into one
+    /// texture and frees the glyphs' own pixels.</summary>
     private unsafe bool Build(int[] codepoints, out Font result)
     {
         result = default;
+        blank.Clear();
         // Wider gaps for the smaller levels, which would otherwise blend neighbouring glyphs into each other's edges.
-        int padding = mipmapped ? 8 : 4;
-        GlyphInfo* glyphs;
-        fixed (byte* data = font.fontData)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, font.fontData!.Length, loadSize, points, codepoints.Length, FontType.Default);
+        int spacing = mipmapped ? 2 * Spacing : Spacing;
+        Image atlas = Pack(font.fontData!, loadSize, outlinePixels, spacing, codepoints, blank, out GlyphInfo* glyphs, out Rectangle* recs);
         if (glyphs == null) return false;
-        if (outlinePixels > 0f)
-            for (int i = 0; i < codepoints.Length; i++) Widen(ref glyphs[i]);
-        Image atlas = Pack(glyphs, codepoints.Length, padding, out Rectangle* recs);
         result = new Font
         {
             BaseSize = loadSize,
             GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
+            GlyphPadding = spacing,
             Texture = Raylib.LoadTextureFromImage(atlas),
             Recs = recs,
             Glyphs = glyphs,
@@ -100,56 +101,85 @@ internal sealed class GlyphAtlas : IDisposable
         Raylib.UnloadImage(atlas);
         if (mipmapped) Raylib.GenTextureMipmaps(ref result.Texture);
         Raylib.SetTextureFilter(result.Texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
         return true;
     }
 
-    /// <summary>The glyphs' coverage laid out by <see cref="GlyphPacking"/> in a white image with the coverage as
-    /// alpha, and each glyph's place in it (in memory the window library frees with the font).</summary>
-    private static unsafe Image Pack(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
+    /// <summary>Texels between the atlas's cells, twice as many in a mipmapped one.</summary>
+    private const int Spacing = 4;
+
+    /// <summary>
+    /// The packed grey-alpha image of the code points' glyphs rasterised at <paramref name="loadSize"/>, with the
+    /// glyphs (their own pixels freed) and their cells, which the caller frees with the font they make; the glyphs
+    /// are null when the font could not be read. With an outline, alpha holds the glyphs widened by it and grey
+    /// their own coverage; without, grey is white. Code points whose glyphs cover nothing go into
+    /// <paramref name="blank"/>.
+    /// </summary>
+    internal static unsafe Image Pack(byte[] fontData, int loadSize, float outlinePixels, int spacing, int[] codepoints, HashSet<int> blank,
+        out GlyphInfo* glyphs, out Rectangle* recs)
     {
-        var sizes = new (int Width, int Height)[count];
-        for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
-        var places = new (int X, int Y)[count];
-        (int width, int height) = GlyphPacking.Pack(sizes, padding, places);
-        byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        var atlas = new Span<byte>(pixels, width * height * 2);
-        for (int p = 0; p < atlas.Length; p += 2)
+        recs = null;
+        fixed (byte* data = fontData)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, fontData.Length, loadSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        int margin = MarginFor(outlinePixels);
+        int count = codepoints.Length;
+        var fills = new byte[count][];
+        Span<int> widths = new int[count], heights = new int[count], left = new int[count], top = new int[count];
+        for (int i = 0; i < count; i++)
         {
-            atlas[p] = 255;
-            atlas[p + 1] = 0;
+            if (!Covers(glyphs[i])) blank.Add(glyphs[i].Value);
+            else if (margin > 0)
+            {
+                fills[i] = new ReadOnlySpan<byte>(glyphs[i].Image.Data, glyphs[i].Image.Width * glyphs[i].Image.Height).ToArray();
+                Widen(ref glyphs[i], outlinePixels, margin);
+            }
+            widths[i] = glyphs[i].Image.Width;
+            heights[i] = glyphs[i].Image.Height;
         }
+        (int width, int height) = ShelfPacking.Place(widths, heights, spacing, left, top);
+        // Allocated by the window library, which frees the pixels with the image and the cells with the font.
+        void* pixels = Raylib.MemAlloc((uint)(width * height * 2));
+        var texels = new Span<byte>(pixels, width * height * 2);
+        texels.Clear();
+        // Plain glyphs are white throughout, their spacing too, so that filtering at their rims mixes no black in.
+        if (margin == 0)
+            for (int t = 0; t < texels.Length; t += 2) texels[t] = 255;
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int i = 0; i < count; i++)
         {
-            (int w, int h) = sizes[i];
-            (int x, int y) = places[i];
-            recs[i] = new Rectangle(x, y, w, h);
-            var coverage = new ReadOnlySpan<byte>(glyphs[i].Image.Data, w * h);
-            for (int row = 0; row < h; row++)
-                for (int column = 0; column < w; column++)
-                    atlas[((y + row) * width + x + column) * 2 + 1] = coverage[row * w + column];
+            recs[i] = new Rectangle(left[i], top[i], widths[i], heights[i]);
+            var coverage = new ReadOnlySpan<byte>(glyphs[i].Image.Data, widths[i] * heights[i]);
+            byte[]? fill = fills[i];
+            int fillWidth = widths[i] - 2 * margin, fillHeight = heights[i] - 2 * margin;
+            for (int y = 0; y < heights[i]; y++)
+                for (int x = 0; x < widths[i]; x++)
+                {
+                    int t = ((top[i] + y) * width + left[i] + x) * 2, fx = x - margin, fy = y - margin;
+                    if (fill is not null && fx >= 0 && fy >= 0 && fx < fillWidth && fy < fillHeight) texels[t] = fill[fy * fillWidth + fx];
+                    texels[t + 1] = coverage[y * widths[i] + x];
+                }
+            // Each glyph also keeps its pixels on the CPU for drawing into images, which nothing here does.
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
         return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
+    private static int MarginFor(float outlinePixels) => outlinePixels > 0f ? GlyphDilation.MarginFor(outlinePixels) : 0;
+
+    /// <summary>Whether the glyph's bitmap covers any pixel.</summary>
+    private static unsafe bool Covers(in GlyphInfo glyph) =>
+        glyph.Image.Data != null && new ReadOnlySpan<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height).IndexOfAnyExcept((byte)0) >= 0;
+
     /// <summary>Replaces the glyph's coverage with its outline's, placed as far up and left as it grew.</summary>
-    private unsafe void Widen(ref GlyphInfo glyph)
+    private static unsafe void Widen(ref GlyphInfo glyph, float outlinePixels, int margin)
     {
         Image image = glyph.Image;
         int width = image.Width, height = image.Height;
-        var source = new ReadOnlySpan<byte>(image.Data, width * height);
-        // A space has no coverage to widen.
-        if (source.IndexOfAnyExcept((byte)0) < 0) return;
-        int margin = GlyphDilation.MarginFor(outlinePixels);
         int outWidth = width + 2 * margin, outHeight = height + 2 * margin;
         void* pixels = Raylib.MemAlloc((uint)(outWidth * outHeight));
-        GlyphDilation.Dilate(source, width, height, outlinePixels, new Span<byte>(pixels, outWidth * outHeight));
+        GlyphDilation.Dilate(new ReadOnlySpan<byte>(image.Data, width * height), width, height, outlinePixels, new Span<byte>(pixels, outWidth * outHeight));
         Raylib.UnloadImage(image);
         glyph.Image = new Image
         {
@@ -167,7 +197,7 @@ internal sealed class GlyphAtlas : IDisposable
     {
         glyph = default;
         source = default;
-        if (!built || !indexOf.TryGetValue(codepoint, out int i)) return false;
+        if (!built || blank.Contains(codepoint) || !indexOf.TryGetValue(codepoint, out int i)) return false;
         unsafe
         {
             glyph = loaded.Glyphs[i];

@@ -14,6 +14,7 @@ public sealed class UiMeshBuilder
     private Func<Vector3, Vector2>? worldToScreen;
     private bool clipped;
     private Rect clip;
+    private bool glyphRunEnded;
 
     /// <summary>Offset in local units added to every shape (drop shadows and outlines).</summary>
     internal Vector2 offset;
@@ -68,22 +69,30 @@ public sealed class UiMeshBuilder
     }
 
     /// <summary>Adds a glyph whose pen position on the baseline is <paramref name="pen"/> and whose em is <paramref name="size"/> local units,
-    /// or with an <paramref name="outline"/> width in ems, the glyph's outline.</summary>
-    public void AddGlyph(FontAsset font, int codepoint, Vector2 pen, float size, Color color, float outline = 0f)
+    /// drawn over an outline <paramref name="outline"/> ems wide when that is above 0.</summary>
+    public void AddGlyph(FontAsset font, int codepoint, Vector2 pen, float size, Color color, float outline = 0f, Color outlineColor = default)
     {
         Vector2 origin = ToScreen(pen);
         Vector2 right = ToScreen(pen + new Vector2(size, 0f)) - origin;
         Vector2 up = ToScreen(pen + new Vector2(0f, size)) - origin;
         List<UiDrawCommand> commands = list.commands;
         int last = commands.Count - 1;
-        if (last < 0 || !commands[last].glyphs || commands[last].clipped != clipped || commands[last].clip != clip)
+        if (last < 0 || glyphRunEnded || !commands[last].glyphs || commands[last].clipped != clipped || commands[last].clip != clip)
             commands.Add(new UiDrawCommand { glyphs = true, start = list.glyphs.Count, clipped = clipped, clip = clip });
+        glyphRunEnded = false;
         last = commands.Count - 1;
         UiDrawCommand run = commands[last];
         run.count++;
         commands[last] = run;
-        list.glyphs.Add(new UiGlyphQuad { font = font, codepoint = codepoint, origin = origin, right = right, up = up, color = color, outline = outline });
+        list.glyphs.Add(new UiGlyphQuad
+        {
+            font = font, codepoint = codepoint, origin = origin, right = right, up = up, color = color,
+            outline = outline, outlineColor = outlineColor,
+        });
     }
+
+    /// <summary>Makes the next glyph start a run of its own, so that an outlined text's glyphs are one run.</summary>
+    internal void EndGlyphRun() => glyphRunEnded = true;
 
     private void Reserve(Texture2D? texture, int vertexCount)
     {

@@ -7,7 +7,8 @@ namespace Quorvel.Engine;
 /// size, colour, alignment, line spacing, wrapping, overflow, best fit between <see cref="fontSizeMin"/> and
 /// <see cref="fontSizeMax"/>, and right-to-left placement of pre-shaped strings. Layout is redone only when one of
 /// these or the rect changes. A material with "_OutlineWidth" and "_OutlineColor" draws an outline, one with
-/// "_UnderlayColor" and "_UnderlayOffset" a drop shadow (both in ems); the outline is one glyph each, behind the fill.
+/// "_UnderlayColor" and "_UnderlayOffset" a drop shadow (both in ems); an outlined glyph is one glyph carrying both
+/// colours, and an outlined text's glyphs are a draw command of their own.
 /// </summary>
 public sealed class UiText : Graphic, ILayoutElement
 {
@@ -126,19 +127,25 @@ public sealed class UiText : Graphic, ILayoutElement
         }
         float outline = m.GetFloat(OutlineWidthProperty);
         Color oc = m.GetColor(OutlineColorProperty) * new Color(1, 1, 1, drawColor.a);
-        // An outline nobody can see costs a quad a glyph for nothing.
-        if (outline > 0f && oc.a > 0f) Emit(builder, size, oc, true, outline);
-        Emit(builder, size, drawColor, false, 0f);
+        // An outline nobody can see costs its pixels for nothing.
+        if (outline <= 0f || oc.a <= 0f)
+        {
+            Emit(builder, size, drawColor, false, 0f);
+            return;
+        }
+        builder.EndGlyphRun();
+        Emit(builder, size, drawColor, false, outline, oc);
+        builder.EndGlyphRun();
     }
 
-    private void Emit(UiMeshBuilder builder, float size, Color drawColor, bool flat, float outline)
+    private void Emit(UiMeshBuilder builder, float size, Color drawColor, bool flat, float outline, Color outlineColor = default)
     {
         List<LaidGlyph> laid = layout.glyphs;
         for (int i = 0; i < laid.Count; i++)
         {
             LaidGlyph g = laid[i];
             Color c = !flat && g.hasColor ? g.color * new Color(1f, 1f, 1f, drawColor.a) : drawColor;
-            builder.AddGlyph(g.font, g.codepoint, g.pen, size, c, outline);
+            builder.AddGlyph(g.font, g.codepoint, g.pen, size, c, outline, outlineColor);
         }
     }
 }

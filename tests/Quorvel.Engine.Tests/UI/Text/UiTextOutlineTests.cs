@@ -3,10 +3,10 @@ using Quorvel.Engine;
 
 namespace Quorvel.Engine.Tests.UI.Text;
 
-/// <summary>An outlined text's draw list: one outline glyph behind each glyph of the fill, at the same place.</summary>
+/// <summary>An outlined text's draw list: one glyph a letter carrying the fill's and the outline's colours, in a run of its own.</summary>
 public sealed class UiTextOutlineTests : UiFixture
 {
-    private List<UiGlyphQuad> Draw(Material material, string value = "GO!")
+    private UiDrawList Draw(Material material, string value = "GO!")
     {
         RectTransform rt = Rect("Text", canvas.transform, Vector2.Zero, new Vector2(600f, 300f));
         UiText text = rt.gameObject.AddComponent<UiText>();
@@ -15,7 +15,7 @@ public sealed class UiTextOutlineTests : UiFixture
         text.sharedMaterial = material;
         var list = new UiDrawList();
         world.Get<UiSystem>().BuildDrawList(list);
-        return list.glyphs;
+        return list;
     }
 
     private static Material Outlined(float width, Color color)
@@ -27,22 +27,42 @@ public sealed class UiTextOutlineTests : UiFixture
     }
 
     [Fact]
-    public void EachGlyphHasOneOutlineGlyphBehindItAtTheSamePlace()
+    public void EachGlyphCarriesItsOutline()
     {
         var navy = new Color(0.1f, 0.2f, 0.4f);
-        List<UiGlyphQuad> glyphs = Draw(Outlined(0.07f, navy));
+        List<UiGlyphQuad> glyphs = Draw(Outlined(0.07f, navy)).glyphs;
 
-        Assert.Equal(6, glyphs.Count);
-        for (int i = 0; i < 3; i++)
+        Assert.Equal(3, glyphs.Count);
+        Assert.All(glyphs, g =>
         {
-            UiGlyphQuad outline = glyphs[i], fill = glyphs[i + 3];
-            Assert.Equal(0.07f, outline.outline);
-            Assert.Equal(0f, fill.outline);
-            Assert.Equal((Color32)navy, outline.color);
-            Assert.Equal(fill.codepoint, outline.codepoint);
-            Assert.Equal(fill.origin, outline.origin);
-            Assert.Equal(fill.up, outline.up);
-        }
+            Assert.Equal(0.07f, g.outline);
+            Assert.Equal((Color32)navy, g.outlineColor);
+            Assert.Equal((Color32)Color.white, g.color);
+        });
+    }
+
+    [Fact]
+    public void AnOutlinedTextIsARunOfItsOwn()
+    {
+        Material outlined = Outlined(0.07f, Color.black);
+        Label("Before", "ab", null);
+        Label("Outlined", "GO", outlined);
+        Label("Same Look", "GO", outlined);
+        Label("After", "cd", null);
+        var list = new UiDrawList();
+
+        world.Get<UiSystem>().BuildDrawList(list);
+
+        Assert.Equal(4, list.commands.Count);
+        Assert.All(list.commands, c => Assert.Equal(2, c.count));
+        Assert.Equal(0f, list.glyphs[list.commands[3].start].outline);
+    }
+
+    private void Label(string name, string value, Material? material)
+    {
+        UiText text = Rect(name, canvas.transform, Vector2.Zero, new Vector2(600f, 300f)).gameObject.AddComponent<UiText>();
+        text.text = value;
+        if (material is not null) text.sharedMaterial = material;
     }
 
     [Theory]
@@ -50,7 +70,7 @@ public sealed class UiTextOutlineTests : UiFixture
     [InlineData(0.05f, 0f)] // a transparent outline
     public void AnOutlineThatCannotBeSeenDrawsNothing(float width, float alpha)
     {
-        List<UiGlyphQuad> glyphs = Draw(Outlined(width, new Color(0f, 0f, 0f, alpha)));
+        List<UiGlyphQuad> glyphs = Draw(Outlined(width, new Color(0f, 0f, 0f, alpha))).glyphs;
 
         Assert.Equal(3, glyphs.Count);
         Assert.All(glyphs, g => Assert.Equal(0f, g.outline));
@@ -63,12 +83,11 @@ public sealed class UiTextOutlineTests : UiFixture
         m.SetColor(UiText.UnderlayColorProperty, new Color(0f, 0f, 0f, 0.5f));
         m.SetVector(UiText.UnderlayOffsetProperty, new Vector4(0f, -0.09f, 0f, 0f));
 
-        List<UiGlyphQuad> glyphs = Draw(m, "A");
+        List<UiGlyphQuad> glyphs = Draw(m, "A").glyphs;
 
-        Assert.Equal(3, glyphs.Count);
+        Assert.Equal(2, glyphs.Count);
         Assert.Equal(0f, glyphs[0].outline);
-        Assert.True(glyphs[0].origin.Y < glyphs[2].origin.Y);
+        Assert.True(glyphs[0].origin.Y < glyphs[1].origin.Y);
         Assert.Equal(0.06f, glyphs[1].outline);
-        Assert.Equal(glyphs[2].origin, glyphs[1].origin);
     }
 }

@@ -39,13 +39,17 @@ internal static class RenderBenchmark
         // Alternating blocks, so that a change in the machine's load falls on both sides alike.
         var game = new float[options.Frames];
         var raw = new float[options.Frames];
+        // The former orders, each timed in blocks of its own taking turns with the others: game frames shown as soon
+        // as drawn, and passes flushed only whole.
         float[]? atOnce = options.CompareShowAtOnce ? new float[options.Frames] : null;
+        float[]? whole = options.CompareOrder ? new float[options.Frames] : null;
+        SceneRenderer scene = session.Pipeline.Scene;
         long allocated = 0;
         for (int done = 0; done < options.Frames;)
         {
             int block = Math.Min(Block, options.Frames - done);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < block; i++) game[done + i] = session.GameFrame();
+            GameFrames(session, game, done, block);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             replay.Clear();
             replay.Recording = true;
@@ -56,8 +60,14 @@ internal static class RenderBenchmark
             if (atOnce is not null)
             {
                 session.ShowsAtOnce = true;
-                for (int i = 0; i < block; i++) atOnce[done + i] = session.GameFrame();
+                GameFrames(session, atOnce, done, block);
                 session.ShowsAtOnce = false;
+            }
+            if (whole is not null)
+            {
+                scene.FlushesInParts = false;
+                GameFrames(session, whole, done, block);
+                scene.FlushesInParts = true;
             }
             done += block;
         }
@@ -67,15 +77,24 @@ internal static class RenderBenchmark
         int width = session.Width, height = session.Height;
         Console.WriteLine(FormattableString.Invariant(
             $"game: mean {mean:0.0} ms (simulation {session.SimulationMs / (options.Frames + (options.Frames + Block - 1) / Block):0.0} ms), p95 {p95:0.0} ms; raw: mean {rawMean:0.0} ms, p95 {RenderBenchSession.Percentile(raw, 0.95f):0.0} ms; allocated {allocated / options.Frames} B a game frame; RSS {Environment.WorkingSet / (1024 * 1024)} MB; load {RenderBenchSession.Load()}"));
-        if (atOnce is not null)
-            Console.WriteLine(FormattableString.Invariant(
-                $"shown at once: mean {atOnce.Average():0.0} ms, p95 {RenderBenchSession.Percentile(atOnce, 0.95f):0.0} ms; shown late: mean {mean:0.0} ms, p95 {p95:0.0} ms; ratio {mean / atOnce.Average():0.00}"));
+        if (atOnce is not null) PrintComparison("shown at once", atOnce, "shown late", mean, p95);
+        if (whole is not null) PrintComparison("passes flushed whole", whole, "flushed in parts", mean, p95);
         Console.WriteLine(FormattableString.Invariant(
             $"governor: scale {settled.scale:0.00} after warm-up ({settled.changes} changes), {governor.Changes - settled.changes} changes in the measured frames"));
         Console.WriteLine(FormattableString.Invariant(
             $"render {width}x{height}: mean {mean:0.0} ms, p95 {p95:0.0} ms, scale {session.Pipeline.Governor.Scale:0.00}, raw ratio {mean / rawMean:0.00}"));
         return 0;
     }
+
+    private static void GameFrames(RenderBenchSession session, float[] into, int from, int count)
+    {
+        for (int i = 0; i < count; i++) into[from + i] = session.GameFrame();
+    }
+
+    /// <summary>A former order's frames beside the game's as it draws now; the ratio is now over then.</summary>
+    private static void PrintComparison(string then, float[] frames, string now, float mean, float p95) =>
+        Console.WriteLine(FormattableString.Invariant(
+            $"{then}: mean {frames.Average():0.0} ms, p95 {RenderBenchSession.Percentile(frames, 0.95f):0.0} ms; {now}: mean {mean:0.0} ms, p95 {p95:0.0} ms; ratio {mean / frames.Average():0.00}"));
 
     /// <summary>The same frame through plain calls: the recorded 3D draw list, then the same UI pass.</summary>
     private static float RawFrame(RawReplay replay, RenderBenchSession session)

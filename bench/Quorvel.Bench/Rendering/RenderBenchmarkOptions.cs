@@ -4,19 +4,20 @@ namespace Quorvel.Bench.Rendering;
 
 /// <summary>The render benchmark's command line: <c>--size WxH</c>, <c>--frames N</c>, <c>--render-scale S</c>
 /// (fixes the scale; the governor picks it otherwise), <c>--screenshot FILE</c>, <c>--profile</c> (time the frame's
-/// stages instead of comparing with the raw replay) and <c>--compare-show-at-once</c> (also time game frames swapped
-/// as soon as they are drawn, taking turns with the others).</summary>
+/// stages instead of comparing with the raw replay), <c>--compare-show-at-once</c> (also time game frames swapped
+/// as soon as they are drawn, taking turns with the others) and <c>--compare-order</c> (also time game frames whose
+/// long passes are flushed only whole, taking turns with the others).</summary>
 internal sealed record RenderBenchmarkOptions(int Width, int Height, int Frames, float? RenderScale, string? Screenshot, bool Profile,
-    bool CompareShowAtOnce = false)
+    bool CompareShowAtOnce = false, bool CompareOrder = false)
 {
-    public const string Usage = "usage: render [--size WxH] [--frames N] [--render-scale S] [--screenshot FILE.png] [--profile] [--compare-show-at-once]";
+    public const string Usage = "usage: render [--size WxH] [--frames N] [--render-scale S] [--screenshot FILE.png] [--profile] [--compare-show-at-once] [--compare-order]";
 
     public static RenderBenchmarkOptions? Parse(string[] args, out string? error)
     {
         int width = 1080, height = 1920, frames = 600;
         float? scale = null;
         string? screenshot = null;
-        bool profile = false, compare = false;
+        bool profile = false, compare = false, order = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -39,12 +40,15 @@ internal sealed record RenderBenchmarkOptions(int Width, int Height, int Frames,
                 case "--compare-show-at-once":
                     compare = true;
                     break;
+                case "--compare-order":
+                    order = true;
+                    break;
                 default:
                     error = $"bad argument '{args[i]}'{(value is null ? "" : $" '{value}'")}";
                     return null;
             }
         }
-        return new RenderBenchmarkOptions(width, height, frames, scale, screenshot, profile, compare);
+        return new RenderBenchmarkOptions(width, height, frames, scale, screenshot, profile, compare, order);
     }
 
     /// <summary>Reads "WxH" with both sides whole numbers from 64 to 8192.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Rendering;
@@ -11,11 +10,8 @@ namespace Quorvel.Desktop.Rendering;
 /// step and the renderer's preparation of the next frame run while the rasteriser finishes this one. The next frame's
 /// input is read before its step, so a press is shown one step later at most.
 /// </summary>
-internal sealed partial class LateSwap
+internal sealed class LateSwap
 {
-    private const string Gl = "libGL.so.1";
-    private static bool flushUnavailable;
-
     /// <summary>Whether a frame has been drawn and handed to GL but not yet shown.</summary>
     public bool Submitted { get; private set; }
 
@@ -23,7 +19,7 @@ internal sealed partial class LateSwap
     public void Submit()
     {
         Rlgl.DrawRenderBatchActive();
-        Flush();
+        GlFlush.Flush();
         Submitted = true;
     }
 
@@ -35,18 +31,4 @@ internal sealed partial class LateSwap
         Submitted = false;
         Raylib.SwapScreenBuffer();
     }
-
-    private static void Flush()
-    {
-        if (flushUnavailable) return;
-        try { glFlush(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the flush the draws wait for the swap to start: slower, not wrong.
-            flushUnavailable = true;
-        }
-    }
-
-    [LibraryImport(Gl)]
-    private static partial void glFlush();
 }

@@ -51,6 +51,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// benchmark's profile compares the two).</summary>
     public bool DrawsPictures { get; set; } = true;
 
+    /// <summary>Instanced groups drawn between two flushes of a long pass.</summary>
+    public const int GroupsPerFlush = 8;
+
+    /// <summary>
+    /// Whether the camera's opaque pass and the pictures hand their draws to the rasteriser in parts as they are
+    /// issued (after the static batches, then every <see cref="GroupsPerFlush"/> instanced groups): software GL
+    /// rasterises only once flushed, and the next bind of a texture drawn into (an atlas at its quads, the picture
+    /// at its smoothing) waits for everything issued before it, so without the flushes its threads idle while the
+    /// pass is binned and the main thread idles while they then rasterise it all. Each flush costs the rasteriser a
+    /// store and load of the target's tiles. Off only for the render benchmark's comparison.
+    /// </summary>
+    public bool FlushesInParts { get; set; } = true;
+
     public SceneRenderer()
     {
         quads = new QuadDrawer(textures);
@@ -195,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetFrame(frame, view * projection);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
+        if (FlushesInParts) GlFlush.Flush();
         DrawInstanced(instanced, frame);
         if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
             foreach (ImpostorDrawer atlas in impostors) atlas.DrawQuads(shaders.Impostor, quad, Observer);
@@ -440,10 +454,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Observer?.Mesh(gpu, drawMaterial, CoordinateSpace.ToRaylib(item.World));
     }
 
-    /// <summary>The opaque meshes outside static batches: one instanced draw per group.</summary>
+    /// <summary>The opaque meshes outside static batches: one instanced draw per group, flushed in parts
+    /// (<see cref="FlushesInParts"/>).</summary>
     private void DrawInstanced(InstancedDrawer instanced, in FrameLighting frame)
     {
         uint shadowTexture = frame.ShadowStrength > 0f ? shadowMap.Texture.Id : textures.White.Id;
+        int drawn = 0;
         for (int i = 0; i < instanced.GroupCount; i++)
         {
             (InstanceGroupKey key, int count) = instanced.GroupAt(i);
@@ -456,6 +472,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BindTexture(SceneShader.EmissionSlot, emissionTexture);
             BindTexture(SceneShader.ShadowSlot, shadowTexture);
             instanced.Draw(i, gpu);
+            if (FlushesInParts && ++drawn % GroupsPerFlush == 0) GlFlush.Flush();
             Observer?.Instanced(gpu, shader.Shader, mainTexture, emissionTexture, shadowTexture, instanced.Instances(i));
             for (int slot = SceneShader.ShadowSlot; slot >= SceneShader.MainSlot; slot--)
             {

@@ -186,9 +186,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FrameLighting frame = Lighting(settings, camera, light, shadows);
         registry.CollectVisible(camera, visible, visibleGroups);
         camera.GetFrustumPlanes(planes);
-        Sort(camera, new ScreenSize(camera, h), view);
+        // The pictures face the main camera and are lit for its view: other cameras draw the groups as meshes.
+        bool pictures = DrawsPictures && ReferenceEquals(camera, Camera.main);
+        Sort(camera, new ScreenSize(camera, h), view, pictures);
         Observer?.StageEnded(RenderStage.Sort);
-        DrawPictures(frame, view);
+        if (pictures) DrawPictures(frame, view);
         Observer?.StageEnded(RenderStage.Pictures);
 
         Rlgl.DrawRenderBatchActive();
@@ -210,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], frame);
         if (FlushesInParts) GlFlush.Flush();
         DrawInstanced(instanced, frame);
-        if (meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
+        if (pictures && meshes.TryGet(primitives.Get(PrimitiveType.Quad), out Raylib_cs.Mesh quad))
             foreach (ImpostorDrawer atlas in impostors) atlas.DrawQuads(shaders.Impostor, quad, Observer);
         Observer?.StageEnded(RenderStage.Opaque);
 
@@ -318,14 +320,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
     }
 
-    private void Sort(Camera camera, ScreenSize size, in Matrix4x4 view)
+    private void Sort(Camera camera, ScreenSize size, in Matrix4x4 view, bool pictures)
     {
         Vector3 eye = camera.transform.position;
         opaque.Clear();
         transparent.Clear();
         instanced.Begin();
         for (int i = 0; i < visible.Count; i++) SortRenderer(visible[i], size, eye);
-        SortGroups(camera, size, view);
+        SortGroups(camera, size, view, pictures);
         instanced.Upload();
         foreach (ImpostorDrawer atlas in impostors) atlas.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
@@ -391,12 +393,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
     }
 
-    /// <summary>The visible groups, each sized once: too small to see, drawn as a picture when far (the main camera
-    /// only: the pictures are seen along its view), else its members in view as they are.</summary>
-    private void SortGroups(Camera camera, ScreenSize size, in Matrix4x4 view)
+    /// <summary>The visible groups, each sized once: too small to see, drawn as a picture when far and the camera
+    /// draws <paramref name="pictures"/>, else its members in view as they are.</summary>
+    private void SortGroups(Camera camera, ScreenSize size, in Matrix4x4 view, bool pictures)
     {
-        bool main = DrawsPictures && ReferenceEquals(camera, Camera.main);
-        if (main)
+        if (pictures)
             foreach (ImpostorDrawer atlas in impostors) atlas.Begin();
         Vector3 eye = camera.transform.position;
         for (int i = 0; i < visibleGroups.Count; i++)
@@ -405,7 +406,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float pixels = size.Pixels(group.bounds);
             if (pixels < MeshDetail.VisiblePixels) continue;
             IReadOnlyList<Renderer> members = group.renderers;
-            if (main && TryPicture(group, pixels, camera, view)) continue;
+            if (pictures && TryPicture(group, pixels, camera, view)) continue;
             // A near group at the picture's edge has parts out of view.
             for (int m = 0; m < members.Count; m++)
                 if (RenderRegistry.Intersects(planes, members[m].bounds)) SortRenderer(members[m], size, eye);

@@ -9,7 +9,7 @@ namespace Quorvel.Bench;
 /// `crowd-memory`: the managed bytes the booted scene keeps alive, and what the first level's crowd keeps alive and
 /// what placing it allocates, headless, as counts that do not depend on the machine: the bytes alive after a full
 /// collection with the crowd placed, against the same race prepared without it, and the bytes the placing's code
-/// allocated, each in all and a spectator.
+/// allocated, each in all and a spectator; then what building the next level allocates.
 /// </summary>
 internal static class CrowdMemory
 {
@@ -32,6 +32,11 @@ internal static class CrowdMemory
         int count = audience.SittingAudiences.Count + audience.StandingAudiences.Count;
         Console.WriteLine($"crowd: {count} spectators ({audience.SittingAudiences.Count} seated), kept {kept / 1024} KB " +
             $"({kept / Math.Max(count, 1)} B a spectator), placing allocated {allocated / 1024} KB ({allocated / Math.Max(count, 1)} B a spectator)");
+        GamePlayManager race = GamePlayManager.Instance!;
+        long building = GC.GetAllocatedBytesForCurrentThread();
+        race.InitializeLevel(0, GameManager.Instance!.GetLevelWithID(102)!);
+        building = GC.GetAllocatedBytesForCurrentThread() - building;
+        Console.WriteLine($"level 102 built after it: allocated {building / 1024} KB");
         GC.KeepAlive(audience);
         return 0;
     }

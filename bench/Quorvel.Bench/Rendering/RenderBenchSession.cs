@@ -51,6 +51,8 @@ internal sealed class RenderBenchSession : IDisposable
         string data = Path.Combine(Path.GetTempPath(), "quorvel-render-bench-" + Environment.ProcessId);
         var world = new World(new WorldOptions { DataFolder = data, Seed = 1 });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // As the game's window does, so that the bench's memory is the game's.
+        Quorvel.Desktop.Hosting.NativeHeap.FixThresholds();
         Raylib.InitWindow(options.Width, options.Height, "Quorvel render benchmark");
         if (!Raylib.IsWindowReady())
         {

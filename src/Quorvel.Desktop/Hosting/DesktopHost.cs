@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the 3D pass smooths its edges itself at the render scale.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        NativeHeap.FixThresholds();
         Raylib.InitWindow(size.Width, size.Height, "Quorvel");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 3, WindowSize.DefaultHeight / 3);

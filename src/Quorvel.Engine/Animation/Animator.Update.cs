@@ -4,8 +4,6 @@ namespace Quorvel.Engine;
 
 public sealed partial class Animator
 {
-    [NonSerialized] private readonly Pose result = new();
-    [NonSerialized] private readonly List<Pose> scratch = [];
     [NonSerialized] private Pose? lastShared;
 
     /// <summary>The root's world displacement of the last update, target matching included; a script's
@@ -14,12 +12,6 @@ public sealed partial class Animator
 
     /// <summary>The root's world turn of the last update, target matching included.</summary>
     public Quaternion deltaRotation { get; private set; } = Quaternion.Identity;
-
-    internal Pose ScratchPose(int depth)
-    {
-        while (scratch.Count <= depth) scratch.Add(new Pose());
-        return scratch[depth];
-    }
 
     /// <summary>One update: state machines (every layer sees the same triggers; those that fired a transition are
     /// cleared after all layers stepped) and their behaviours, the blended pose written to the skeleton, root
@@ -76,25 +68,28 @@ public sealed partial class Animator
             return;
         }
         lastShared = null;
-        SampleLayer(topPlayer, result);
+        PoseWorkspace work = PoseWorkspace.Current;
+        Pose result = work.result;
+        SampleLayer(topPlayer, result, work);
         for (int i = top + 1; i < players.Length; i++)
         {
             AnimatorLayerPlayer p = players[i];
             if (p.weight <= 0f || p.Layer.states.Count == 0) continue;
-            SampleLayer(p, p.pose);
-            if (p.Layer.blendingMode == AnimatorLayerBlendingMode.Additive) result.Add(p.pose, p.weight, p.Layer.mask);
-            else result.BlendToward(p.pose, p.weight, p.Layer.mask);
+            Pose pose = work.layer;
+            SampleLayer(p, pose, work);
+            if (p.Layer.blendingMode == AnimatorLayerBlendingMode.Additive) result.Add(pose, p.weight, p.Layer.mask);
+            else result.BlendToward(pose, p.weight, p.Layer.mask);
         }
         WritePose(result);
     }
 
-    private void SampleLayer(AnimatorLayerPlayer p, Pose into)
+    private void SampleLayer(AnimatorLayerPlayer p, Pose into, PoseWorkspace work)
     {
         List<AnimatorState> states = p.Layer.states;
         Sample(states[p.current].motion, p.time, into);
         if (!p.InTransition) return;
-        Sample(states[p.next].motion, p.nextTime, p.nextPose);
-        into.BlendToward(p.nextPose, p.TransitionProgress, BoneMask.All);
+        Sample(states[p.next].motion, p.nextTime, work.next);
+        into.BlendToward(work.next, p.TransitionProgress, BoneMask.All);
     }
 
     private void Sample(Motion? motion, float normalizedTime, Pose into)

@@ -198,8 +198,7 @@ public sealed partial class Animator : Behaviour
         ResetParameters();
         players = new AnimatorLayerPlayer[controller.layers.Count];
         for (int i = 0; i < players.Length; i++) players[i] = new AnimatorLayerPlayer(this, controller.layers[i], i);
-        int depth = controller.MaxMotionDepth + 2;
-        while (scratch.Count < depth) scratch.Add(new Pose());
+        PoseWorkspace.Current.Reserve(controller.MaxMotionDepth + 2);
         matching = false;
     }
 

@@ -5,7 +5,7 @@ namespace Quorvel.Engine;
 /// <summary>
 /// One layer of one animator at run time: the state playing, the transition in progress, the weight, the requests
 /// of <see cref="Animator.Play(string, int, float)"/> and cross-fades waiting for the next update, and the layer's
-/// pose and root motion of the last update.
+/// root motion of the last update.
 /// </summary>
 internal sealed class AnimatorLayerPlayer
 {
@@ -14,7 +14,8 @@ internal sealed class AnimatorLayerPlayer
     private readonly Animator animator;
     private readonly AnimatorControllerLayer layer;
     private readonly int index;
-    private readonly StateMachineBehaviour[]?[] behaviours;
+    /// <summary>Each state's copies of its behaviours; null for a layer none of whose states has any, as most have.</summary>
+    private readonly StateMachineBehaviour[]?[]? behaviours;
 
     public int current;
     public float time;
@@ -31,8 +32,6 @@ internal sealed class AnimatorLayerPlayer
     private float requestTime, requestDuration;
     private bool requestFixed;
 
-    public readonly Pose pose = new();
-    public readonly Pose nextPose = new();
     public Vector3 rootTravel;
     public float rootTurn;
 
@@ -41,13 +40,13 @@ internal sealed class AnimatorLayerPlayer
         this.animator = animator;
         this.layer = layer;
         this.index = index;
-        behaviours = new StateMachineBehaviour[]?[layer.states.Count];
         for (int s = 0; s < layer.states.Count; s++)
         {
             List<StateMachineBehaviour> templates = layer.states[s].behaviours;
             if (templates.Count == 0) continue;
             var copies = new StateMachineBehaviour[templates.Count];
             for (int b = 0; b < copies.Length; b++) copies[b] = Object.Instantiate(templates[b]);
+            behaviours ??= new StateMachineBehaviour[]?[layer.states.Count];
             behaviours[s] = copies;
         }
         Reset();
@@ -90,6 +89,7 @@ internal sealed class AnimatorLayerPlayer
 
     public T? FindBehaviour<T>() where T : StateMachineBehaviour
     {
+        if (behaviours is null) return null;
         for (int s = 0; s < behaviours.Length; s++)
         {
             StateMachineBehaviour[]? list = behaviours[s];
@@ -270,7 +270,7 @@ internal sealed class AnimatorLayerPlayer
 
     private void Send(int state, float atTime, Callback callback)
     {
-        StateMachineBehaviour[]? list = behaviours[state];
+        StateMachineBehaviour[]? list = behaviours?[state];
         if (list is null) return;
         AnimatorStateInfo info = InfoOf(state, atTime);
         animator.dispatchLayer = index;

@@ -103,7 +103,7 @@ public sealed class BlendTree : Motion
         Place(animator, out int first, out int second, out float weight);
         motions[first].SamplePose(animator, normalizedTime, into, depth + 1);
         if (first == second || weight <= 0f) return;
-        Pose other = animator.ScratchPose(depth + 1);
+        Pose other = PoseWorkspace.Current.Scratch(depth + 1);
         motions[second].SamplePose(animator, normalizedTime, other, depth + 1);
         into.BlendToward(other, weight, BoneMask.All);
     }

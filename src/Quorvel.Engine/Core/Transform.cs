@@ -10,7 +10,9 @@ public class Transform : Component
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
     private Transform? parentValue;
-    private readonly List<Transform> children = [];
+    // Made with the first child: most transforms (a figure's parts, the ends of its limbs) never have one.
+    private List<Transform>? children;
+    private static readonly List<Transform> NoChildren = [];
 
     private bool worldDirty = true;
     private Matrix4x4 localToWorld;
@@ -36,8 +38,8 @@ public class Transform : Component
         }
     }
 
-    public int childCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public int childCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     public Vector3 localPosition
     {
@@ -190,9 +192,9 @@ public class Transform : Component
 
         Transform? oldParent = parentValue;
         bool wasRoot = oldParent is null;
-        oldParent?.children.Remove(this);
+        oldParent?.children?.Remove(this);
         parentValue = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null) (newParent.children ??= []).Add(this);
 
         GameObject go = gameObject;
         if (wasRoot && !go.isTemplateRoot) World.Current.RemoveRoot(go);
@@ -225,7 +227,7 @@ public class Transform : Component
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? World.Current.RootIndex(gameObject);
+    public int GetSiblingIndex() => parentValue is { } parent ? (parent.children ?? NoChildren).IndexOf(this) : World.Current.RootIndex(gameObject);
 
     public void SetSiblingIndex(int index)
     {
@@ -234,7 +236,7 @@ public class Transform : Component
             World.Current.SetRootIndex(gameObject, index);
             return;
         }
-        List<Transform> siblings = parentValue.children;
+        List<Transform> siblings = parentValue.children ??= [];
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
@@ -256,8 +258,9 @@ public class Transform : Component
         foreach (string part in path.Split('/'))
         {
             Transform? next = null;
-            for (int i = 0; i < current.children.Count; i++)
-                if (current.children[i].name == part) { next = current.children[i]; break; }
+            List<Transform> kids = current.children ?? NoChildren;
+            for (int i = 0; i < kids.Count; i++)
+                if (kids[i].name == part) { next = kids[i]; break; }
             if (next is null) return null;
             current = next;
         }
@@ -266,7 +269,7 @@ public class Transform : Component
 
     public void DetachChildren()
     {
-        while (children.Count > 0) children[^1].SetParent(null, true);
+        while (children is { Count: > 0 }) children[^1].SetParent(null, true);
     }
 
     public ChildEnumerator GetEnumerator() => new(this);
@@ -275,8 +278,8 @@ public class Transform : Component
     public struct ChildEnumerator(Transform owner)
     {
         private int index = -1;
-        public readonly Transform Current => owner.children[index];
-        public bool MoveNext() => ++index < owner.children.Count;
+        public readonly Transform Current => owner.GetChild(index);
+        public bool MoveNext() => ++index < owner.childCount;
     }
 
     internal void ReplaceWith(Transform replacement)
@@ -285,17 +288,20 @@ public class Transform : Component
         replacement.localRotationValue = localRotationValue;
         replacement.localScaleValue = localScaleValue;
         replacement.parentValue = parentValue;
-        if (parentValue is not null) parentValue.children[parentValue.children.IndexOf(this)] = replacement;
-        foreach (Transform child in children)
+        if (parentValue?.children is { } siblings) siblings[siblings.IndexOf(this)] = replacement;
+        if (children is not null)
         {
-            child.parentValue = replacement;
-            replacement.children.Add(child);
+            foreach (Transform child in children)
+            {
+                child.parentValue = replacement;
+                (replacement.children ??= []).Add(child);
+            }
+            children.Clear();
         }
-        children.Clear();
         replacement.MarkDirty();
     }
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child) => children?.Remove(child);
 
     internal void CopyLocalFrom(Transform source)
     {
@@ -308,7 +314,7 @@ public class Transform : Component
     internal void AttachChildForClone(Transform child)
     {
         child.parentValue = this;
-        children.Add(child);
+        (children ??= []).Add(child);
         child.MarkDirty();
     }
 
@@ -317,6 +323,7 @@ public class Transform : Component
         version++;
         if (worldDirty) return;
         worldDirty = true;
+        if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -81,4 +81,31 @@ public sealed class LayerTests : IDisposable
         Frames(world, 1);
         Assert.Equal(-30f, AngleX(animator, HumanBodyBones.Spine), 0.2f);
     }
+
+    /// <summary>Animators compose their poses in one set shared on the thread: what one leaves there must not reach
+    /// the next, whatever each one's layers, weights and blend trees.</summary>
+    [Theory]
+    [InlineData(AnimatorLayerBlendingMode.Override, 0.5f, 40f, 0.25f, 7.5f)]
+    [InlineData(AnimatorLayerBlendingMode.Additive, 0.5f, 50f, -1f, -30f)]
+    [InlineData(AnimatorLayerBlendingMode.Override, 0f, 20f, 1f, 30f)]
+    public void AnimatorsSteppedTogetherEachComposeTheirOwnPose(AnimatorLayerBlendingMode blending, float weight, float layered, float turn, float turned)
+    {
+        var tree = new BlendTree("Lean", "Turn")
+            .Add(Hold("Left", HumanBodyBones.Spine, -30f), -1f)
+            .Add(Hold("Straight", HumanBodyBones.Spine, 0f), 0f)
+            .Add(Hold("Right", HumanBodyBones.Spine, 30f), 1f);
+        AnimatorController treeController = new AnimatorControllerBuilder("Tree").Float("Turn").Layer("Base", 1f, l => l.State("Run", tree)).Build();
+        var animators = new List<(Animator Animator, float Spine)>();
+        for (int i = 0; i < 3; i++)
+        {
+            Animator withLayers = Figure(controller: Layered(blending)).GetComponent<Animator>()!;
+            withLayers.SetLayerWeight(1, weight);
+            Animator withTree = Figure(controller: treeController).GetComponent<Animator>()!;
+            withTree.SetFloat("Turn", turn);
+            Animator still = Figure(controller: Layered(AnimatorLayerBlendingMode.Override)).GetComponent<Animator>()!;
+            animators.AddRange([(withLayers, layered), (withTree, turned), (still, 20f)]);
+        }
+        Frames(world, 3);
+        foreach ((Animator animator, float spine) in animators) Assert.Equal(spine, AngleX(animator, HumanBodyBones.Spine), 0.2f);
+    }
 }

@@ -111,4 +111,34 @@ public sealed class TransformTests : IDisposable
         child.SetParent(parent);
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
+
+    /// <summary>A transform that never had children, and one whose last child left, answer alike: nothing to walk,
+    /// find or detach, and an index past the end is refused as for any list.</summary>
+    [Fact]
+    public void ATransformWithoutChildrenHasNoneToWalkFindOrDetach()
+    {
+        Transform parent = Make("parent", Vector3.Zero, 0f, 1f);
+        Transform child = Make("child", Vector3.Zero, 0f, 1f);
+        child.SetParent(parent, false);
+        child.SetParent(null, false);
+        foreach (Transform empty in new[] { Make("leaf", Vector3.Zero, 0f, 1f), parent })
+        {
+            Assert.Equal(0, empty.childCount);
+            Assert.Throws<ArgumentOutOfRangeException>(() => empty.GetChild(0));
+            foreach (Transform _ in empty) Assert.Fail("a transform without children walked one");
+            Assert.Null(empty.Find("child"));
+            empty.DetachChildren();
+            empty.position = new Vector3(1f, 2f, 3f);
+            Near(new Vector3(1f, 2f, 3f), empty.position);
+        }
+        Transform grandchild = Make("grandchild", Vector3.Zero, 0f, 1f);
+        grandchild.SetParent(child, false);
+        child.SetParent(parent, false);
+        grandchild.SetSiblingIndex(0);
+        Assert.Same(grandchild, parent.Find("child/grandchild"));
+        Assert.Equal(0, grandchild.GetSiblingIndex());
+        parent.DetachChildren();
+        Assert.Equal(0, parent.childCount);
+        Assert.Null(child.parent);
+    }
 }

@@ -159,7 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float texels = shadowMap.Texels(bounds);
             if (texels < MeshDetail.ShadowTexels || !shadowMap.Sees(bounds) || !NearView(bounds, sweep) || batches.IsBatched(caster)) continue;
             // The map's texels, not the camera's pixels, say how finely the shadow can show.
-            instancedCasters.Add(new InstanceGroupKey(primitives.Coarser(mesh, MeshDetail.ShadowLevelFor(texels, pixels)), null, null, null, false, Vector2.Zero, 1f),
+            instancedCasters.Add(new InstanceGroupKey(MeshDetail.ForShadow(primitives, mesh, texels, pixels, caster), null, null, null, false, Vector2.Zero, 1f),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();
@@ -388,7 +388,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         MaterialLook look = looks.Of(material);
         to.Add(
-            new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels), shader, look.MainTexture, look.EmissionTexture,
+            new InstanceGroupKey(MeshDetail.For(primitives, mesh, pixels, renderer), shader, look.MainTexture, look.EmissionTexture,
                 renderer.receiveShadows, look.UvOffset, look.Saturation),
             new InstanceData { World = world, Color = look.Color, Emission = look.Emission });
     }

@@ -19,10 +19,13 @@ public enum PrimitiveType
 /// </summary>
 public sealed class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
-    /// <summary>The coarsest level of detail: four segments and an eighth of the rings.</summary>
-    public const int MaxLevel = 3;
+    /// <summary>Segments around and rings from pole to pole at each level of detail, finest first. A level's rings
+    /// are at least half its segments, so its outline strays no further along a meridian than around: a level is
+    /// as fine as its segments say.</summary>
+    private static readonly int[] segmentsAt = [24, 16, 12, 6, 4];
+    private static readonly int[] ringsAt = [16, 8, 8, 4, 2];
+    /// <summary>The coarsest level of detail: four segments and two rings.</summary>
+    public const int MaxLevel = 4;
     private readonly Mesh?[] meshes = new Mesh?[6];
     private readonly Mesh?[,] coarse = new Mesh?[3, MaxLevel];
 
@@ -43,10 +46,13 @@ public sealed class PrimitiveMeshes
         return mesh;
     }
 
+    /// <summary>The segments around a round primitive at <paramref name="level"/> (0 to <see cref="MaxLevel"/>).</summary>
+    public static int SegmentsAt(int level) => segmentsAt[level];
+
     /// <summary>
     /// The same shape as <paramref name="mesh"/> with fewer triangles when it is one of this world's round
-    /// primitives: level 1 has half the segments and rings, level 2 a quarter, level 3 four segments and an eighth of the rings. Anything else comes
-    /// back as it is.
+    /// primitives: 24 segments and 16 rings at level 0, then 16 and 8, 12 and 8, 6 and 4, and 4 and 2 at
+    /// <see cref="MaxLevel"/>. Anything else comes back as it is.
     /// </summary>
     public Mesh Coarser(Mesh mesh, int level)
     {
@@ -77,7 +83,7 @@ public sealed class PrimitiveMeshes
     {
         // The coarsest level goes round in four segments, not three: a square section reads as the blocky figures'
         // own style, a triangular one as a shard.
-        int segments = level == MaxLevel ? 4 : Segments >> level, rings = Rings >> level;
+        int segments = segmentsAt[level], rings = ringsAt[level];
         return type switch
         {
             PrimitiveType.Sphere => Revolve(SphereProfile(0f, rings), segments),

@@ -3,12 +3,14 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// Picks the share of the window's resolution the 3D pass draws at, in [<see cref="Min"/>, 1], so that frames hold
 /// their budget. It steps down as soon as the median of a short run of frames is over budget (a lone slow frame
-/// moves nothing), by as much as the picture's cost, taken as growing with the square of the scale, says is needed;
-/// it steps up one notch only after seconds without a slow run, when their mean cost at the next notch would still
-/// be well inside the budget. A step up is thus never one that the next frames would step back down from, and the
-/// scale does not flicker. A window larger than <see cref="StartPixels"/> starts at the scale that fits that many
-/// pixels and steps up from there as its frames allow: the first frames, while shaders compile, would otherwise pay
-/// the full size and make a full-size target that a slow machine drops at once. A fixed scale turns it off.
+/// moves nothing), by as much as the <see cref="FrameCostModel"/> says is needed; it steps up one notch only after
+/// seconds without a slow run, when the model says their mean cost at the next notch would still be well inside the
+/// budget. A step up is thus never one that the next frames would step back down from, and the scale does not
+/// flicker. The model learns how much of a frame does not scale from the costs the governor measures itself, so a
+/// scale dropped during a slow start is climbed back once its frames show the room. A window larger than
+/// <see cref="StartPixels"/> starts at the scale that fits that many pixels and steps up from there as its frames
+/// allow: the first frames, while shaders compile, would otherwise pay the full size and make a full-size target
+/// that a slow machine drops at once. A fixed scale turns it off.
 /// </summary>
 internal sealed class RenderScaleGovernor
 {
@@ -31,8 +33,9 @@ internal sealed class RenderScaleGovernor
     private readonly float budgetMs;
     // The last short run of frames, sorted for its median at the end of the run.
     private readonly float[] recent = new float[DownWindow];
+    private readonly FrameCostModel costs = new();
     private float upSum;
-    private int downCount, upCount;
+    private int downCount, upCount, frame;
     private int settle = WarmUp;
     private bool started;
 
@@ -62,6 +65,7 @@ internal sealed class RenderScaleGovernor
     public void Report(float workMs)
     {
         if (Fixed is not null) return;
+        frame++;
         if (settle > 0)
         {
             settle--;
@@ -77,23 +81,28 @@ internal sealed class RenderScaleGovernor
             float median = 0.5f * (recent[DownWindow / 2 - 1] + recent[DownWindow / 2]);
             if (median > budgetMs * DownAbove)
             {
+                costs.Record(frame, Scale, median);
                 // A slow run starts the wait for a step up again, even at the lowest scale.
                 upSum = 0f;
                 upCount = 0;
                 if (Scale <= Min) return;
                 // The scale whose cost would sit at the step-up threshold, at least one notch down.
-                float wanted = Scale * MathF.Sqrt(budgetMs * UpBelow / median);
+                costs.Fit(frame, Scale, out float fixedMs, out float perPixelMs);
+                float room = budgetMs * UpBelow - fixedMs;
+                float wanted = room > 0f && perPixelMs > 0f ? MathF.Sqrt(room / perPixelMs) : Min;
                 Change(MathF.Min(Snap(wanted, down: true), Scale - Notch));
                 return;
             }
         }
         if (upCount == UpWindow)
         {
-            float mean = upSum / UpWindow;
+            costs.Record(frame, Scale, upSum / UpWindow);
             upSum = 0f;
             upCount = 0;
             float next = MathF.Min(Max, Scale + Notch);
-            if (next > Scale && mean * (next / Scale) * (next / Scale) < budgetMs * UpBelow) Change(next);
+            if (next <= Scale) return;
+            costs.Fit(frame, Scale, out float fixedMs, out float perPixelMs);
+            if (fixedMs + perPixelMs * next * next < budgetMs * UpBelow) Change(next);
         }
     }
 

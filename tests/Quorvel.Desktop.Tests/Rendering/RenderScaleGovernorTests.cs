@@ -52,6 +52,69 @@ public sealed class RenderScaleGovernorTests
         Assert.All(after.Zip(after.Skip(1)), p => Assert.True(p.Second >= p.First));
     }
 
+    /// <summary>Frames costing fixed + fill · s² ms, with a seeded jitter of ±2 ms and a rare 15 ms hiccup on top.</summary>
+    private static Func<float, float> Machine(float fixedMs, float fullScaleFillMs, int seed)
+    {
+        var random = new Random(seed);
+        return s => Cost(s, fixedMs, fullScaleFillMs) + 4f * (random.NextSingle() - 0.5f) + (random.Next(50) == 0 ? 15f : 0f);
+    }
+
+    /// <summary>Frames after the warm-up that cost three times as much: shaders compiling, the crowd's first pictures.</summary>
+    private const int SlowStart = 240;
+
+    [Theory]
+    [InlineData(8f, 4f, 1f)]
+    [InlineData(9f, 3.5f, 1f)]
+    [InlineData(6f, 12f, 0.75f)]
+    [InlineData(3f, 20f, 0.7f)]
+    [InlineData(14f, 10f, 0.5f)]
+    public void AfterASlowStartItClimbsBackToTheHighestScaleThatFitsAndStaysThere(float fixedMs, float fillMs, float expected)
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        Func<float, float> machine = Machine(fixedMs, fillMs, seed: 14);
+        int frame = 0;
+
+        List<float> scales = Run(governor, 4800, s => (frame++ < RenderScaleGovernor.WarmUp + SlowStart ? 3f : 1f) * machine(s));
+
+        // The slow start takes it down; once past, it only climbs, to the highest notch well inside the budget.
+        Assert.True(scales[RenderScaleGovernor.WarmUp + SlowStart] < Math.Max(expected, RenderScaleGovernor.Min + RenderScaleGovernor.Notch));
+        List<float> after = scales.Skip(RenderScaleGovernor.WarmUp + SlowStart + RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange).ToList();
+        Assert.All(after.Zip(after.Skip(1)), p => Assert.True(p.Second >= p.First, $"{p.First} to {p.Second}"));
+        Assert.All(scales.TakeLast(1800), s => Assert.Equal(expected, s, 3));
+    }
+
+    [Theory]
+    [InlineData(7f, 16f, 0.6f)]
+    [InlineData(6f, 30f, 0.5f)]
+    public void AfterClimbingBackItStillDropsFastWhenTheSceneGetsHeavier(float fixedMs, float fillMs, float expected)
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        Run(governor, 200, _ => 40f);
+        Run(governor, 3000, Machine(8f, 4f, seed: 1));
+        Assert.Equal(1f, governor.Scale, 3);
+
+        List<float> scales = Run(governor, 3600, Machine(fixedMs, fillMs, seed: 2));
+
+        int firstUnder = scales.FindIndex(s => Cost(s, fixedMs, fillMs) <= Budget);
+        Assert.InRange(firstUnder, 0, 3 * (RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange));
+        Assert.All(scales.Skip(firstUnder), s => Assert.True(Cost(s, fixedMs, fillMs) <= Budget, $"at {s}"));
+        Assert.All(scales.TakeLast(2400), s => Assert.Equal(expected, s, 3));
+    }
+
+    [Fact]
+    public void GoverningAllocatesNothing()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        for (int i = 0; i < 2000; i++) governor.Report(3f * Cost(governor.Scale, 8f, 4f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4000; i++) governor.Report((i < 300 ? 3f : 1f) * Cost(governor.Scale, 8f, 4f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(governor.Changes > 4, "the frames should have moved it both ways");
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void TheSlowFirstFramesOfAStartDoNotCountAgainstIt()
     {

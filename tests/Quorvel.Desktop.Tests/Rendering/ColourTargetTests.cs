@@ -8,23 +8,13 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed partial class ColourTargetTests : IAsyncLifetime
 {
     private const int Pixels = 64;
-    private VirtualDisplay? display;
+    private HiddenWindow? window;
 
-    public async Task InitializeAsync()
-    {
-        display = await VirtualDisplay.Start(320, 240, withGl: true);
-        // The window library reads the display from the process's native environment, which the runtime's own
-        // copy does not change.
-        Assert.Equal(0, setenv("DISPLAY", display.Name, 1));
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Pixels, Pixels, "colour targets");
-        Assert.True(Raylib.IsWindowReady());
-    }
+    public async Task InitializeAsync() => window = await HiddenWindow.Open(Pixels, Pixels, "colour targets");
 
     public Task DisposeAsync()
     {
-        Raylib.CloseWindow();
-        display?.Dispose();
+        window?.Dispose();
         return Task.CompletedTask;
     }
 
@@ -74,7 +64,4 @@ public sealed partial class ColourTargetTests : IAsyncLifetime
     [LibraryImport("libGL.so.1")]
     [return: MarshalAs(UnmanagedType.U1)]
     private static partial bool glIsRenderbuffer(uint renderbuffer);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quorvel.Desktop.Ui;
 using Quorvel.Engine;
 using Raylib_cs;
@@ -10,24 +9,16 @@ namespace Quorvel.Desktop.Tests.Ui;
 
 /// <summary>An outlined letter drawn in a hidden window of this process, on a virtual display with software GL: one
 /// quad, fill over outline, looks as the outline drawn first and the fill over it, opaque or fading.</summary>
-public sealed partial class OutlinedGlyphShaderTests : IAsyncLifetime
+public sealed class OutlinedGlyphShaderTests : IAsyncLifetime
 {
     private const int Pixels = 96;
-    private VirtualDisplay? display;
+    private HiddenWindow? window;
 
-    public async Task InitializeAsync()
-    {
-        display = await VirtualDisplay.Start(320, 240, withGl: true);
-        Assert.Equal(0, setenv("DISPLAY", display.Name, 1));
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Pixels, Pixels, "outlined glyphs");
-        Assert.True(Raylib.IsWindowReady());
-    }
+    public async Task InitializeAsync() => window = await HiddenWindow.Open(Pixels, Pixels, "outlined glyphs");
 
     public Task DisposeAsync()
     {
-        Raylib.CloseWindow();
-        display?.Dispose();
+        window?.Dispose();
         return Task.CompletedTask;
     }
 
@@ -107,7 +98,4 @@ public sealed partial class OutlinedGlyphShaderTests : IAsyncLifetime
             Raylib.UnloadRenderTexture(target);
         }
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }

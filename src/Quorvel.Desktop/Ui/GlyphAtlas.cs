@@ -24,8 +24,8 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly Dictionary<int, int> indexOf = [];
     /// <summary>The code points whose glyphs cover no pixel (spaces): nothing to draw.</summary>
     private readonly HashSet<int> blank = [];
-    private Font loaded;
     private readonly bool mipmapped;
+    private Font loaded;
     private bool built, dirty;
 
     /// <param name="outlinePixels">The outline's radius in pixels at the load size; 0 for the glyphs themselves.</param>
@@ -33,11 +33,11 @@ internal sealed class GlyphAtlas : IDisposable
     /// without smaller levels to read from break up into speckles.</param>
     public GlyphAtlas(FontAsset font, TrueTypeMetrics metrics, int loadSize, float outlinePixels = 0f, bool mipmapped = false)
     {
-        this.mipmapped = mipmapped;
         this.font = font;
         this.metrics = metrics;
         this.loadSize = loadSize;
         this.outlinePixels = outlinePixels;
+        this.mipmapped = mipmapped;
         if (loadSize <= PreloadUpTo && outlinePixels <= 0f)
             for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         dirty = true;

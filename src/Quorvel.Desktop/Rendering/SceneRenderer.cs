@@ -159,7 +159,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float texels = shadowMap.Texels(bounds);
             if (texels < MeshDetail.ShadowTexels || !shadowMap.Sees(bounds) || !NearView(bounds, sweep) || batches.IsBatched(caster)) continue;
             // The map's texels, not the camera's pixels, say how finely the shadow can show.
-            instancedCasters.Add(new InstanceGroupKey(MeshDetail.ForShadow(primitives, mesh, texels, pixels, caster), null, null, null, false, Vector2.Zero, 1f),
+            instancedCasters.Add(new InstanceGroupKey(MeshDetail.ForShadow(primitives, mesh, texels, pixels, caster), null, null, null, false, Vector2.Zero, 1f,
+                    TwoSided: caster.shadowCastingMode == ShadowCastingMode.TwoSided),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
         instancedCasters.Upload();

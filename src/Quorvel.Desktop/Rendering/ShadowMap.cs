@@ -8,7 +8,9 @@ namespace Quorvel.Desktop.Rendering;
 /// The depth of the scene seen from the main directional light, over a square around what the camera looks at.
 /// Lit shaders compare against it. The map is sized to the picture it shades, and only casters inside the light's
 /// box over that square are drawn.
-/// The light's own space needs no mirror: it only stores depth, drawn without culling.
+/// Casters are one-sided unless marked two-sided, as in the camera's pass: the nearest surface of a closed mesh seen
+/// from the light always faces it, so leaving out the faces turned away stores the same depth for half the
+/// rasterising. The light's view keeps the game's handedness, so the triangles' GL winding holds as in the camera's.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -109,8 +111,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixProjection(CoordinateSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(CoordinateSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        observer?.BeginPass(framebuffer, 0, 0, Size, Size, null, CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: false);
+        Rlgl.EnableBackfaceCulling();
+        observer?.BeginPass(framebuffer, 0, 0, Size, Size, null, CoordinateSpace.ToRaylib(view), CoordinateSpace.ToRaylib(projection), cullBackFaces: true);
         for (int i = 0; i < casters.Count; i++)
         {
             if (!meshes.TryGet(casters[i].Mesh, out Raylib_cs.Mesh gpu)) continue;
@@ -123,12 +125,13 @@ internal sealed class ShadowMap : IDisposable
         {
             (InstanceGroupKey key, int count) = instanced.GroupAt(i);
             if (count == 0 || !meshes.TryGet(key.Mesh, out Raylib_cs.Mesh gpu)) continue;
+            if (key.TwoSided) Rlgl.DisableBackfaceCulling();
             instanced.Draw(i, gpu);
             observer?.Instanced(gpu, instancedDepth, 0, 0, 0, instanced.Instances(i));
+            if (key.TwoSided) Rlgl.EnableBackfaceCulling();
         }
         Rlgl.DisableShader();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         if (previous != 0) Rlgl.EnableFramebuffer(previous);
         else Rlgl.DisableFramebuffer();
     }

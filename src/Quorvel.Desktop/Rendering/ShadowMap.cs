@@ -89,6 +89,9 @@ internal sealed class ShadowMap : IDisposable
 
     private void Resize(int size)
     {
+        // Making, attaching and checking a framebuffer each leave none bound; the map is resized in the frame, with
+        // the scene's target bound, which must stay so.
+        uint bound = Rlgl.GetActiveFramebuffer();
         // Unloading the framebuffer frees its depth texture too.
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
         Size = size;
@@ -96,6 +99,7 @@ internal sealed class ShadowMap : IDisposable
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Valid = Rlgl.FramebufferComplete(framebuffer);
+        if (bound != 0) Rlgl.EnableFramebuffer(bound);
     }
 
     /// <summary>Draws the depth of <paramref name="casters"/> and of the instanced casters into the map.</summary>

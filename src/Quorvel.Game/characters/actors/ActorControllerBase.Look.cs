@@ -18,8 +18,9 @@ public partial class ActorControllerBase
         if (_selectedCharacter?.meshRenderer is { } renderer) renderer.enabled = value;
     }
 
-    /// <summary>Shows the model of <paramref name="charId"/> (the last such, when several) and hides the others; a
-    /// type no model has hides every model and keeps the selection.</summary>
+    /// <summary>Shows the model of <paramref name="charId"/> (the last such, when several; built now if the runner
+    /// builds its models as they are first shown) and hides the others; a type no model has hides every model and
+    /// keeps the selection.</summary>
     public void SetCharacterType(int charId)
     {
         playerData.characterTypeId = charId;
@@ -28,6 +29,7 @@ public partial class ActorControllerBase
 
     private void SelectModel(int charId)
     {
+        if (modelBuilder is not null && !HasModel(charId) && modelBuilder(charId) is { } built) characters.Add(built);
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterBase model = characters[i];
@@ -39,6 +41,13 @@ public partial class ActorControllerBase
         if (_selectedCharacter?.meshRenderer is { } renderer && defaultMaterial is not null && renderer.sharedMaterial != transparentMaterial)
             renderer.sharedMaterial = defaultMaterial;
         SetVisible(_visible);
+    }
+
+    private bool HasModel(int charId)
+    {
+        for (int i = 0; i < characters.Count; i++)
+            if (characters[i].characterId == charId) return true;
+        return false;
     }
 
     /// <summary>Puts on a skin: the player data, the opaque material with its emission, then the see-through copy.</summary>

@@ -35,8 +35,12 @@ public partial class ActorControllerBase : MonoBehaviour, IStageRunner
     static ActorControllerBase() => GameStatics.Track(typeof(ActorControllerBase));
 
     public PlayerData playerData = new();
-    /// <summary>The models under the runner, one per character type.</summary>
+    /// <summary>The models under the runner, one per character type (on a runner with a
+    /// <see cref="modelBuilder"/>, one per type it has been dressed in).</summary>
     public List<CharacterBase> characters = [];
+    /// <summary>Builds the model of a character type the first time the runner is dressed in it (null for a type no
+    /// character has); null on a runner built with every model.</summary>
+    [NonSerialized] public Func<int, CharacterBase?>? modelBuilder;
     [NonSerialized] private CharacterBase? _selectedCharacter;
     /// <summary>Base speed, a factor of the stage speed.</summary>
     public float actorSpeed = 2f;

@@ -24,7 +24,7 @@ public sealed class CharacterMaterials
             var surface = (BodySurface)i;
             materials[i] = new Material(LitShader) { name = $"{style.Name} {surface}", color = ColorOf(style, surface) };
         }
-        SetShirtTexture(ShirtTexture(style.ShirtColor));
+        SetShirtTexture(PlainShirt(style));
         shirt.SetColor(EmissionColorProperty, Color.black);
     }
 
@@ -57,9 +57,10 @@ public sealed class CharacterMaterials
         _ => new Color(0.08f, 0.08f, 0.1f, 1f),
     };
 
-    /// <summary>A plain shirt with a lighter band across the chest.</summary>
-    private static Texture2D ShirtTexture(Color color)
+    /// <summary>The style's plain shirt: its colour with a lighter band across the chest.</summary>
+    internal static Texture2D PlainShirt(CharacterStyle style)
     {
+        Color color = style.ShirtColor;
         const int size = 8;
         var texture = new Texture2D(size, size) { name = "Shirt", filterMode = FilterMode.Point };
         Color band = Color.Lerp(color, Color.white, 0.35f);

@@ -9,17 +9,19 @@ namespace Quorvel.Game.Content.Characters;
 /// bones, each drawn in the model's own material for its surface. The bonus character (type 11) is a larger figure
 /// whose root is scaled by 20 and its Inner by 1/20, the layout its lane offset (divided by 20) is written for.
 /// Inner holds nothing else: the runner template adds its rigid body and body capsule there, and the "duckCollider"
-/// beside it under the root.
+/// beside it under the root. A model built <c>active: false</c> wakes nothing until it is switched on, so whatever is
+/// added to it afterwards is configured before its first Awake.
 /// </summary>
 public static class HumanoidBuilder
 {
     /// <summary>The scale of the bonus character's root; its Inner undoes it.</summary>
     public const float BonusRootScale = 20f;
 
-    public static HumanoidModel Build(int characterType, Transform? parent = null, AnimatorController? controller = null)
+    public static HumanoidModel Build(int characterType, Transform? parent = null, AnimatorController? controller = null, bool active = true)
     {
         CharacterStyle style = CharacterStyles.For(characterType);
         var root = new GameObject($"Character {characterType} {style.Name}");
+        if (!active) root.SetActive(false);
         Transform rootTransform = root.transform;
         if (parent is not null) rootTransform.SetParent(parent, false);
         bool bonus = characterType == CharacterStyles.BonusCharacterType;

@@ -12,7 +12,7 @@ namespace Quorvel.Game.Content.Characters;
 /// collider listeners; under it one model of every character type, each with its "Inner" rigid body and capsule, its
 /// duck collider, its ragdoll, its swing hand colliders, its animation controller and the states that play the movement
 /// kinds. The runner's opaque and see-through body materials are shared by all its models, so a skin survives a change
-/// of model.
+/// of model. A screen's preview runner builds each model only when it is first dressed in its type.
 /// </summary>
 public static class RunnerBuilder
 {
@@ -30,6 +30,47 @@ public static class RunnerBuilder
     /// others inactive, all hidden until the race shows it. The root is left active; create it under an inactive
     /// parent to configure it further before it wakes.</summary>
     public static T Build<T>(string name, Transform? parent = null) where T : ActorControllerBase, new()
+    {
+        GameObject root = Root(name, parent, out SphereCollider coinSphere);
+        (Material defaultMaterial, Material transparentMaterial) = BodyMaterials(name);
+
+        var models = new List<CharacterBase>();
+        var bodyColliders = new List<Collider>();
+        for (int type = 0; type < CharacterStyles.Count; type++)
+        {
+            CharacterBase model = Model(type, root.transform, defaultMaterial, bodyColliders, active: true);
+            model.gameObject.SetActive(type == 0);
+            models.Add(model);
+        }
+        transparentMaterial.mainTexture = defaultMaterial.mainTexture;
+        return AddRunner<T>(root, models, defaultMaterial, transparentMaterial, bodyColliders, coinSphere);
+    }
+
+    /// <summary>A runner for a screen's preview: it stands, dances and turns, and builds each character type's model
+    /// the first time it is dressed in that type (a screen shows one body at a time, and most bodies are never shown on
+    /// most previews). Until then its body materials wear the first type's plain shirt, as a runner with every model
+    /// does. With <paramref name="solid"/> false none of its colliders is on, so it never touches what it floats
+    /// over.</summary>
+    public static ActorControllerBase BuildPreview(string name, Transform parent, bool solid)
+    {
+        GameObject root = Root(name, parent, out SphereCollider coinSphere);
+        (Material defaultMaterial, Material transparentMaterial) = BodyMaterials(name);
+        defaultMaterial.mainTexture = transparentMaterial.mainTexture = CharacterMaterials.PlainShirt(CharacterStyles.For(0));
+        // A preview never races, so its models' body colliders are not listened to.
+        ActorControllerBase runner = AddRunner<ActorControllerBase>(root, [], defaultMaterial, transparentMaterial, [], coinSphere);
+        runner.modelBuilder = new PreviewModels(root.transform, defaultMaterial, solid).Build;
+        if (!solid) SwitchOffColliders(root);
+        return runner;
+    }
+
+    /// <summary>Switches off every collider on and below <paramref name="go"/>, inactive ones included.</summary>
+    internal static void SwitchOffColliders(GameObject go)
+    {
+        foreach (Collider collider in go.GetComponentsInChildren<Collider>(true)) collider.enabled = false;
+    }
+
+    /// <summary>The root: the body rigid body, the body capsule, the root trigger and the coin collector.</summary>
+    private static GameObject Root(string name, Transform? parent, out SphereCollider coinSphere)
     {
         CharacterLayers.Define();
         if (!Physics.GetIgnoreLayerCollision(CharacterLayers.Character, CharacterLayers.Character))
@@ -53,25 +94,20 @@ public static class RunnerBuilder
 
         var collector = new GameObject("GoldCollector") { layer = CharacterLayers.Character };
         collector.transform.SetParent(root.transform, false);
-        SphereCollider coinSphere = collector.AddComponent<SphereCollider>();
+        coinSphere = collector.AddComponent<SphereCollider>();
         coinSphere.isTrigger = true;
         coinSphere.radius = 0.6f;
         coinSphere.center = new Vector3(0f, 0.8f, 0f);
+        return root;
+    }
 
-        var defaultMaterial = new Material(CharacterMaterials.LitShader) { name = name + " Body", color = Color.white };
-        var transparentMaterial = new Material(CharacterMaterials.LitShader) { name = name + " Body See-through", color = new Color(1f, 1f, 1f, 0.5f), renderQueue = 3000 };
+    private static (Material Default, Material Transparent) BodyMaterials(string name) =>
+        (new Material(CharacterMaterials.LitShader) { name = name + " Body", color = Color.white },
+         new Material(CharacterMaterials.LitShader) { name = name + " Body See-through", color = new Color(1f, 1f, 1f, 0.5f), renderQueue = 3000 });
 
-        var models = new List<CharacterBase>();
-        var bodyColliders = new List<Collider>();
-        for (int type = 0; type < CharacterStyles.Count; type++)
-        {
-            CharacterBase model = Model(type, root.transform, defaultMaterial, bodyColliders);
-            if (type == 0) defaultMaterial.mainTexture = model.meshRenderer?.sharedMaterial?.mainTexture;
-            model.gameObject.SetActive(type == 0);
-            models.Add(model);
-        }
-        transparentMaterial.mainTexture = defaultMaterial.mainTexture;
-
+    private static T AddRunner<T>(GameObject root, List<CharacterBase> models, Material defaultMaterial, Material transparentMaterial,
+        List<Collider> bodyColliders, SphereCollider coinSphere) where T : ActorControllerBase, new()
+    {
         T runner = root.AddComponent<T>();
         runner.characters = models;
         runner.defaultMaterial = defaultMaterial;
@@ -89,9 +125,12 @@ public static class RunnerBuilder
         return runner;
     }
 
-    private static CharacterBase Model(int type, Transform root, Material bodyMaterial, List<Collider> bodyColliders)
+    /// <summary>The model of <paramref name="type"/> under <paramref name="root"/>, its shirt in
+    /// <paramref name="bodyMaterial"/>, its body colliders added to <paramref name="bodyColliders"/>. Built with
+    /// <paramref name="active"/> false it wakes when first switched on, every component configured.</summary>
+    internal static CharacterBase Model(int type, Transform root, Material bodyMaterial, List<Collider>? bodyColliders, bool active)
     {
-        HumanoidModel humanoid = HumanoidBuilder.Build(type, root);
+        HumanoidModel humanoid = HumanoidBuilder.Build(type, root, active: active);
         GameObject model = humanoid.gameObject;
         bool bonus = type == CharacterStyles.BonusCharacterType;
         float undo = bonus ? 1f / HumanoidBuilder.BonusRootScale : 1f;
@@ -131,8 +170,8 @@ public static class RunnerBuilder
         duckCapsule.height = 1f;
         duckCapsule.isTrigger = true;
         duckCapsule.enabled = false;
-        bodyColliders.Add(innerCapsule);
-        bodyColliders.Add(duckCapsule);
+        bodyColliders?.Add(innerCapsule);
+        bodyColliders?.Add(duckCapsule);
 
         RunAnim run = model.AddComponent<RunAnim>();
         run.moveType = MoveType.run;

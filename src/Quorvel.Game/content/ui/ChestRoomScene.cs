@@ -115,18 +115,24 @@ internal static class ChestRoomScene
         return new Chest(animator, burst, gold, character);
     }
 
-    /// <summary>A small runner standing in the chest, facing the camera: a model of every body type, so the room can show
-    /// the body the player wears; its shirt is dressed when a chest gives one.</summary>
+    /// <summary>Where a small runner stands in the chest, facing the camera; the model of the body the player wears
+    /// is built in it (<see cref="Body"/>) the first time the chest gives a shirt, and its shirt dressed then.</summary>
     private static GameObject Character(Transform body)
     {
         var holder = TrackShapes.Child(body, "Character");
         holder.transform.localPosition = new Vector3(0f, 0.1f, 0.02f);
         holder.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
         holder.transform.localScale = Vector3.One * 0.62f;
-        for (int type = 0; type < CharacterStyles.Count; type++)
-            HumanoidBuilder.Build(type, holder.transform).gameObject.SetActive(type == 0);
         holder.SetActive(false);
         return holder;
+    }
+
+    /// <summary>A model of <paramref name="type"/> in a chest's <paramref name="holder"/>, on the room's layer with it.</summary>
+    internal static HumanoidModel Body(GameObject holder, int type)
+    {
+        HumanoidModel model = HumanoidBuilder.Build(type, holder.transform);
+        SetLayer(model.transform, holder.layer);
+        return model;
     }
 
     private static ParticleSystem Burst(Transform chest)

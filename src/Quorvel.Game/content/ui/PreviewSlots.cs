@@ -4,8 +4,8 @@ using Quorvel.Game.UI.Panels;
 
 namespace Quorvel.Game;
 
-/// <summary>Builds the slots of the search stage and the result podium: a standing preview runner with every
-/// character model, hidden until dressed, and its name in 3D text over its head.</summary>
+/// <summary>Builds the slots of the search stage and the result podium: a standing preview runner, hidden until
+/// dressed (it builds a model when first dressed in its type), and its name in 3D text over its head.</summary>
 public static class PreviewSlots
 {
     /// <summary>Height of the name over the slot's feet, in the slot's units.</summary>
@@ -36,11 +36,11 @@ public static class PreviewSlots
         return slot;
     }
 
-    /// <summary>A preview runner under <paramref name="parent"/>: a bare runner with every character model, hidden
-    /// until a slot dresses it, at <paramref name="scale"/> and facing <paramref name="facing"/> (local).</summary>
+    /// <summary>A preview runner under <paramref name="parent"/>: a bare runner, hidden until a slot dresses it, at
+    /// <paramref name="scale"/> and facing <paramref name="facing"/> (local).</summary>
     public static ActorControllerBase Runner(string name, Transform parent, float scale, Vector3 facing)
     {
-        ActorControllerBase runner = RunnerBuilder.Build<ActorControllerBase>(name, parent);
+        ActorControllerBase runner = RunnerBuilder.BuildPreview(name, parent, solid: true);
         runner.transform.localScale = Vector3.One * scale;
         runner.transform.localRotation = Quaternion.LookRotation(facing, Vector3.up);
         return runner;

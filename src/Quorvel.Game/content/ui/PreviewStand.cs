@@ -5,8 +5,8 @@ using Quorvel.Game.UI.Panels;
 
 namespace Quorvel.Game;
 
-/// <summary>A preview for a screen: a runner with every body on a lit round stand, held in the camera's view. It
-/// starts hidden; its colliders are off, so it never touches the track it floats over.</summary>
+/// <summary>A preview for a screen: a preview runner on a lit round stand, held in the camera's view. It starts
+/// hidden; its colliders are off, so it never touches the track it floats over.</summary>
 internal static class PreviewStand
 {
     public static (GameObject Root, ActorControllerBase Runner) Build(string name, Vector3 viewOffset)
@@ -14,8 +14,7 @@ internal static class PreviewStand
         var root = new GameObject(name);
         root.SetActive(false);
         root.AddComponent<ViewAnchor>().viewOffset = viewOffset;
-        ActorControllerBase runner = RunnerBuilder.Build<ActorControllerBase>(name + "Runner", root.transform);
-        foreach (Collider collider in runner.GetComponentsInChildren<Collider>(true)) collider.enabled = false;
+        ActorControllerBase runner = RunnerBuilder.BuildPreview(name + "Runner", root.transform, solid: false);
         Disc(root, "Stand", -0.08f, 1.5f, 0.08f, new Material("Lit") { name = name + " Stand", color = new Color(1f, 0.86f, 0.4f) });
         Disc(root, "StandRim", -0.14f, 1.7f, 0.06f, new Material("Emission") { name = name + " Stand Rim", color = new Color(0.95f, 0.97f, 1f) });
         return (root, runner);

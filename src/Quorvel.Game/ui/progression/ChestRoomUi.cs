@@ -195,7 +195,7 @@ public sealed class ChestRoomUi : UiPanelBase
         {
             character.SetActive(shirt);
             if (shirt && StoreManager.Instance?.GetAvatarTexture(characterID) is { } texture)
-                ShowWornBody(character)?.materials?.SetShirtTexture(texture);
+                ShowWornBody(character).materials?.SetShirtTexture(texture);
         }
         Chest(index)?.SetTrigger(OpenTrigger);
         StartCoroutine(RewardRoutine(index));
@@ -329,21 +329,23 @@ public sealed class ChestRoomUi : UiPanelBase
     private Button? ChestButton(int i) => i switch { 0 => button1Chest, 1 => button2Chest, _ => button3Chest };
     private ParticleSystem? Particle(int i) => i switch { 0 => chest1Particle, 1 => chest2Particle, _ => chest3Particle };
     private MeshRenderer? Gold(int i) => i switch { 0 => gold1, 1 => gold2, _ => gold3 };
-    /// <summary>Shows the model of the body the player wears among the holder's models (the first when none is that
-    /// body) and hides the others.</summary>
-    private static HumanoidModel? ShowWornBody(GameObject holder)
+    /// <summary>Shows the model of the body the player wears in the holder (of the first body when no character has
+    /// that one), built there the first time, and hides the others.</summary>
+    private static HumanoidModel ShowWornBody(GameObject holder)
     {
         int worn = StoreManager.Instance?.CharacterInUse() ?? 0;
+        int type = (uint)worn < (uint)CharacterStyles.Count ? worn : 0;
+        HumanoidModel? shown = null;
         Transform models = holder.transform;
-        int shown = 0;
         for (int i = 0; i < models.childCount; i++)
         {
-            if (models.GetChild(i).GetComponent<HumanoidModel>()?.characterType != worn) continue;
-            shown = i;
-            break;
+            GameObject child = models.GetChild(i).gameObject;
+            HumanoidModel? model = child.GetComponent<HumanoidModel>();
+            bool match = shown is null && model?.characterType == type;
+            child.SetActive(match);
+            if (match) shown = model;
         }
-        for (int i = 0; i < models.childCount; i++) models.GetChild(i).gameObject.SetActive(i == shown);
-        return models.childCount > 0 ? models.GetChild(shown).GetComponent<HumanoidModel>() : null;
+        return shown ?? ChestRoomScene.Body(holder, type);
     }
 
     private GameObject? Character(int i) => i switch { 0 => character1, 1 => character2, _ => character3 };

@@ -70,14 +70,17 @@ public sealed class StoreCatalogueTests : GameTest
     }
 
     [Fact]
-    public void EveryRunnerAndEveryPreviewHasEveryBodyTheStoreSells()
+    public void EveryRunnerHasEveryBodyTheStoreSellsAndEveryPreviewShowsItWhenDressedInIt()
     {
         var sold = Store.GetItems(StoreItemType.Character).Concat(Store.GetItems(StoreItemType.Special)).Select(i => i.characterPrefabId).ToHashSet();
+        Assert.All(GamePlayManager.Instance!.actors, runner => Assert.Subset(runner.characters.Select(c => c.characterId).ToHashSet(), sold));
         UiManager ui = UiManager.Instance!;
-        var runners = new List<ActorControllerBase>(GamePlayManager.Instance!.actors)
-        {
-            Store.storeModel!.character!, ui.animRewardUi!.character!, ui.charRewardPopup!.character!, ui.rewardProgressUi!.character!,
-        };
-        Assert.All(runners, runner => Assert.Subset(runner.characters.Select(c => c.characterId).ToHashSet(), sold));
+        ActorControllerBase[] previews = [Store.storeModel!.character!, ui.animRewardUi!.character!, ui.charRewardPopup!.character!, ui.rewardProgressUi!.character!];
+        foreach (ActorControllerBase preview in previews)
+            foreach (int body in sold)
+            {
+                preview.SetCharacterType(body);
+                Assert.Equal(body, preview.SelectedCharacter!.characterId);
+            }
     }
 }

@@ -208,6 +208,8 @@ public sealed class ChestRoomUiTests : GameTest
         HumanoidModel model = Assert.Single(shown);
         Assert.Equal(body.characterPrefabId, model.characterType);
         Assert.Same(StoreManager.Instance.GetAvatarTexture(Room.characterID), model.bodyRenderer!.sharedMaterial!.mainTexture);
+        // The room's camera sees its own layer only.
+        Assert.All(model.GetComponentsInChildren<Transform>(true), t => Assert.Equal(ChestRoomUi.RoomLayer, t.gameObject.layer));
     }
 
     [Fact]

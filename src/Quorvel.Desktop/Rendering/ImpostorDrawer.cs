@@ -56,6 +56,16 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// crowd coming into view, the scale changing) needs no growth.</summary>
     private const int PartsPerPicture = 24;
 
+    /// <summary>Triangles of pictures binned between two flushes. Software GL keeps a pass's binned triangles until
+    /// the pass is flushed, and a crowd coming into view has every picture drawn in one frame (some 3,400 parts
+    /// at the first level's start), which took ten megabytes for that frame in one pass; a steady frame draws a
+    /// band of them, a few runs.</summary>
+    public const int TrianglesPerFlush = 4096;
+
+    /// <summary>Cell clears between two flushes: a clear of one cell is drawn as a rectangle with state of its own,
+    /// and the frame a crowd comes into view clears some two hundred.</summary>
+    private const int ClearsPerFlush = 32;
+
     /// <summary>The atlas's colour formats, the first the GL can draw into taken: the parts drawn are opaque and
     /// the cells around them cleared empty, so a texel's alpha is 0 or 1 and one bit holds it, which leaves colour
     /// five bits a channel in 16 (four-bit colour bands the shading); 8 bits a channel where 16 cannot be drawn.</summary>
@@ -185,6 +195,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
             (int column, int row) = cells.Place(lateCells[i]);
             Rlgl.Scissor(column * CellWidth, row * CellHeight, CellWidth, CellHeight);
             Rlgl.ClearScreenBuffers();
+            if ((i + 1) % ClearsPerFlush == 0) GlFlush.Flush();
         }
         Rlgl.DisableScissorTest();
         Rlgl.EnableDepthTest();

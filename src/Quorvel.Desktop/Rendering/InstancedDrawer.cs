@@ -111,13 +111,18 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     public ReadOnlySpan<InstanceData> Instances(int index) => instances.AsSpan(groups[index].Start, groups[index].Count);
 
     /// <summary>Issues a group's instanced draw with the shader already bound and its uniforms set.</summary>
-    public void Draw(int index, in Raylib_cs.Mesh gpu)
+    public void Draw(int index, in Raylib_cs.Mesh gpu) => Draw(index, gpu, 0, groups[index].Count);
+
+    /// <summary>Issues the draw of <paramref name="count"/> of a group's instances from its
+    /// <paramref name="first"/>.</summary>
+    public void Draw(int index, in Raylib_cs.Mesh gpu, int first, int count)
     {
         Group group = groups[index];
-        if (group.Count == 0 || gpu.VaoId == 0) return;
+        if (count <= 0 || gpu.VaoId == 0) return;
+        if (first < 0 || first + count > group.Count) throw new ArgumentOutOfRangeException(nameof(count), "The run lies outside the group's instances.");
         Rlgl.EnableVertexArray(gpu.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
-        int start = group.Start * InstanceData.Stride;
+        int start = (group.Start + first) * InstanceData.Stride;
         for (int column = 0; column < 4; column++)
             Attribute(WorldLocation + column, start + column * 16);
         Attribute(ColorLocation, start + InstanceData.ColorOffset);
@@ -128,10 +133,14 @@ internal sealed unsafe class InstancedDrawer : IDisposable
             Vector4 white = Vector4.One;
             Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 1);
         }
-        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, group.Count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
     }
+
+    /// <summary>How many instances of a mesh of <paramref name="triangles"/> triangles one draw takes when a flush
+    /// is to come every <paramref name="trianglesPerFlush"/> triangles; at least one.</summary>
+    public static int RunLength(int triangles, int trianglesPerFlush) => Math.Max(1, trianglesPerFlush / Math.Max(1, triangles));
 
     private static void Attribute(int location, int offset)
     {

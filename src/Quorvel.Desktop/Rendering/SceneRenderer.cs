@@ -290,7 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!lit) SetFrame(pictures, Matrix4x4.Identity);
             lit = true;
             uint previous = atlas.BeginPictures(Observer);
-            DrawInstanced(atlas.Parts, pictures);
+            DrawInstanced(atlas.Parts, pictures, ImpostorDrawer.TrianglesPerFlush);
             ImpostorDrawer.EndPictures(previous);
         }
     }
@@ -457,8 +457,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The opaque meshes outside static batches: one instanced draw per group, flushed in parts
-    /// (<see cref="FlushesInParts"/>).</summary>
-    private void DrawInstanced(InstancedDrawer instanced, in FrameLighting frame)
+    /// (<see cref="FlushesInParts"/>), and a group of more than <paramref name="trianglesPerFlush"/> triangles
+    /// drawn in runs flushed one by one.</summary>
+    private void DrawInstanced(InstancedDrawer instanced, in FrameLighting frame, int trianglesPerFlush = int.MaxValue)
     {
         uint shadowTexture = frame.ShadowStrength > 0f ? shadowMap.Texture.Id : textures.White.Id;
         int drawn = 0;
@@ -473,7 +474,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BindTexture(SceneShader.MainSlot, mainTexture);
             BindTexture(SceneShader.EmissionSlot, emissionTexture);
             BindTexture(SceneShader.ShadowSlot, shadowTexture);
-            instanced.Draw(i, gpu);
+            int run = InstancedDrawer.RunLength(gpu.TriangleCount, trianglesPerFlush);
+            for (int first = 0; first < count; first += run)
+            {
+                if (first > 0) GlFlush.Flush();
+                instanced.Draw(i, gpu, first, Math.Min(run, count - first));
+            }
             if (FlushesInParts && ++drawn % GroupsPerFlush == 0) GlFlush.Flush();
             Observer?.Instanced(gpu, shader.Shader, mainTexture, emissionTexture, shadowTexture, instanced.Instances(i));
             for (int slot = SceneShader.ShadowSlot; slot >= SceneShader.MainSlot; slot--)

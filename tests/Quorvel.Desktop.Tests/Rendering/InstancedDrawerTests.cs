@@ -87,4 +87,12 @@ public sealed class InstancedDrawerTests : IDisposable
         Assert.Equal(Key(sphere), drawer.GroupAt(0).Key);
         Assert.Equal([1299f], drawer.Instances(0).ToArray().Select(d => d.World.M41));
     }
+
+    [Theory]
+    [InlineData(100, 1000, 10)]
+    [InlineData(300, 1000, 3)]
+    [InlineData(5000, 1000, 1)]
+    [InlineData(0, 1000, 1000)]
+    public void ARunBetweenFlushesStaysWithinItsTrianglesAndTakesAtLeastOneInstance(int triangles, int budget, int run) =>
+        Assert.Equal(run, InstancedDrawer.RunLength(triangles, budget));
 }

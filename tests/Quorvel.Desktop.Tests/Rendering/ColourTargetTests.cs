@@ -5,18 +5,9 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Tests.Rendering;
 
 /// <summary>Off-screen targets made in a hidden window of this process, on a virtual display with software GL.</summary>
-public sealed partial class ColourTargetTests : IAsyncLifetime
+public sealed partial class ColourTargetTests() : HiddenWindowTests(Pixels, "colour targets")
 {
     private const int Pixels = 64;
-    private HiddenWindow? window;
-
-    public async Task InitializeAsync() => window = await HiddenWindow.Open(Pixels, Pixels, "colour targets");
-
-    public Task DisposeAsync()
-    {
-        window?.Dispose();
-        return Task.CompletedTask;
-    }
 
     public static TheoryData<PixelFormat[], PixelFormat> Choices => new()
     {

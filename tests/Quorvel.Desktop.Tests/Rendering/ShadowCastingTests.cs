@@ -9,19 +9,10 @@ namespace Quorvel.Desktop.Tests.Rendering;
 /// one both, drawn by the scene renderer in a hidden window of this process on a virtual display with software GL.
 /// Each case is a renderer's first frame, in which the shadow map is resized to the picture with the scene's target
 /// bound: the scene must still reach that target.</summary>
-public sealed class ShadowCastingTests : IAsyncLifetime
+public sealed class ShadowCastingTests() : HiddenWindowTests(Pixels, "shadow casting")
 {
     private const int Pixels = 256;
     private const int CasterLayer = 9;
-    private HiddenWindow? window;
-
-    public async Task InitializeAsync() => window = await HiddenWindow.Open(Pixels, Pixels, "shadow casting");
-
-    public Task DisposeAsync()
-    {
-        window?.Dispose();
-        return Task.CompletedTask;
-    }
 
     [Theory]
     [InlineData(false, ShadowCastingMode.On, true)]

@@ -9,18 +9,9 @@ namespace Quorvel.Desktop.Tests.Ui;
 
 /// <summary>An outlined letter drawn in a hidden window of this process, on a virtual display with software GL: one
 /// quad, fill over outline, looks as the outline drawn first and the fill over it, opaque or fading.</summary>
-public sealed class OutlinedGlyphShaderTests : IAsyncLifetime
+public sealed class OutlinedGlyphShaderTests() : HiddenWindowTests(Pixels, "outlined glyphs")
 {
     private const int Pixels = 96;
-    private HiddenWindow? window;
-
-    public async Task InitializeAsync() => window = await HiddenWindow.Open(Pixels, Pixels, "outlined glyphs");
-
-    public Task DisposeAsync()
-    {
-        window?.Dispose();
-        return Task.CompletedTask;
-    }
 
     [Theory]
     [InlineData(255, 255)]

@@ -35,7 +35,7 @@ public class RunnerFrameBenchmark
         float lane = -1f;
         foreach (ActorControllerBase runner in runners)
         {
-            foreach (CharacterBase model in runner.characters) model.PositionOffset = lane;
+            runner.SetLaneOffset(lane);
             lane += 1f;
             runner.SetCurrentStage(stageIndex);
             runner.ResetActor();

@@ -20,8 +20,9 @@ public sealed class HazardRaceTests : GameTest
     private readonly RaceBotDriver driver = new(offScreen: true);
     private readonly Dictionary<ActorControllerBase, int> falls = [];
 
-    /// <summary>Starts a race of the player and two opponents on a level holding only the stage.</summary>
-    private StageScript StartRace(int stageId, float mistakeRate)
+    /// <summary>Starts a race of the player and two opponents on a level holding only the stage; <paramref name="dress"/>
+    /// runs where the search has dressed the opponents.</summary>
+    private StageScript StartRace(int stageId, float mistakeRate, Action? dress = null)
     {
         BootGame();
         FirebaseController.BonusLevelOn = false;
@@ -32,6 +33,7 @@ public sealed class HazardRaceTests : GameTest
         SeasonManager.CurrentStage = 0;
         Race.InitializeLevel(0, new Level(900 + stageId, [stageId], LevelType.NormalLevel));
         Race.StartSearching(false);
+        dress?.Invoke();
         Race.MatchMakingCompleted();
         driver.Attach(PlayerController.Instance!);
         driver.Reset();
@@ -50,10 +52,11 @@ public sealed class HazardRaceTests : GameTest
     }
 
     /// <summary>The same race again, the same opponents planning mistakes.</summary>
-    private void Restart()
+    private void Restart(Action? dress = null)
     {
         Race.InitializeLevel(0, LevelManager.Instance!.CurrentLevel);
         Race.StartSearching(false);
+        dress?.Invoke();
         Race.MatchMakingCompleted();
         driver.Reset();
         Race.StartGame();
@@ -76,6 +79,36 @@ public sealed class HazardRaceTests : GameTest
         }, 60 * 90);
         Assert.All(falls, pair => Assert.True(pair.Value == 0, $"{pair.Key.name} fell {pair.Value} times"));
         Assert.True(PlayerController.Instance!.CompletedPathLength >= LevelManager.Instance!.TotalLevelLength - 0.01f, "the player did not run the level");
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>Each runner wears a type it has no model of yet before the first race (the model is built then); in the
+    /// second (the last runner is out) the player wears the type it had at start and the opponent left a new one.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(52)]
+    public void RunnersDressedInOtherTypesBeforeEachRaceCrossTheStageWithoutAFall(int stageId)
+    {
+        int[][] worn = [[5, 2, ActorControllerBase.VornModeCharId - 1], [0, 7]];
+        void Dress(int race)
+        {
+            List<ActorControllerBase> runners = Race.GetActiveActors();
+            Assert.Equal(worn[race].Length, runners.Count);
+            for (int i = 0; i < runners.Count; i++) runners[i].SetCharacterType(worn[race][i]);
+        }
+        StartRace(stageId, mistakeRate: 0f, () => Dress(0));
+        for (int race = 0; race < worn.Length; race++)
+        {
+            if (race > 0) Restart(() => Dress(race));
+            StepUntil(() =>
+            {
+                driver.DriveWithoutScreens();
+                return AllFinished();
+            }, 60 * 90);
+            Assert.True(AllFinished(), $"race {race} did not finish");
+            Assert.Equal(worn[race], Race.GetActiveActors().Select(r => r.SelectedCharacter!.characterId));
+        }
+        Assert.All(falls, pair => Assert.True(pair.Value == 0, $"{pair.Key.name} fell {pair.Value} times"));
         Assert.Empty(Errors);
     }
 

@@ -13,16 +13,30 @@ public sealed class RunnerLookTests : RunnerTest
 {
     private static Texture2D Skin(string name) => new(2, 2) { name = name };
 
+    /// <summary>Dresses <paramref name="runner"/> in every character type, so it has every model.</summary>
+    private static void WearEveryType(ActorControllerBase runner)
+    {
+        for (int type = 0; type < CharacterStyles.Count; type++) runner.SetCharacterType(type);
+    }
+
+    private static CharacterBase ModelOf(ActorControllerBase runner, int type) => runner.characters.Single(c => c.characterId == type);
+
     [Fact]
-    public void EveryRunnerHasAModelOfEveryCharacterTypeAndOnlyTheSelectedOneIsActive()
+    public void EveryRunnerStartsWithTheFirstTypesModelAndWearsEveryTypeOnlyTheSelectedModelActive()
     {
         Boot();
         Assert.Equal(3, Race.actors.Count);
         Assert.Same(Player, Race.actors[0]);
         foreach (ActorControllerBase runner in Race.actors)
         {
-            Assert.Equal(Enumerable.Range(0, CharacterStyles.Count), runner.characters.Select(c => c.characterId));
-            Assert.Single(runner.characters, c => c.gameObject.activeSelf);
+            Assert.Equal(0, Assert.Single(runner.characters).characterId);
+            for (int type = CharacterStyles.Count - 1; type >= 0; type--)
+            {
+                runner.SetCharacterType(type);
+                Assert.Equal(type, runner.SelectedCharacter!.characterId);
+                Assert.Single(runner.characters, c => c.gameObject.activeSelf);
+            }
+            Assert.Equal(Enumerable.Range(0, CharacterStyles.Count), runner.characters.Select(c => c.characterId).Order());
         }
         Assert.True(Player.IsPlayer);
         Assert.False(Race.actors[1].IsPlayer);
@@ -32,6 +46,7 @@ public sealed class RunnerLookTests : RunnerTest
     public void EveryModelTheBonusCharacterIncludedCarriesAStateForEveryMoveKindAndEveryTimedMoveKind()
     {
         Boot();
+        WearEveryType(Player);
         MoveType[] kinds = Enum.GetValues<MoveType>();
         MatchTargetBase.MatchTargetType[] timed = [.. Enum.GetValues<MatchTargetBase.MatchTargetType>().Where(t => t != MatchTargetBase.MatchTargetType.finish)];
         foreach (CharacterBase model in Player.characters)
@@ -43,7 +58,7 @@ public sealed class RunnerLookTests : RunnerTest
             MatchTargetAnim timedState = control.GetComponent<MatchTargetAnim>()!;
             foreach (MatchTargetBase.MatchTargetType kind in timed) Assert.NotNull(timedState.KindFor(kind));
         }
-        Assert.True(Player.characters[CharacterStyles.BonusCharacterType].animController!.isBonusLevelCharacter);
+        Assert.True(ModelOf(Player, CharacterStyles.BonusCharacterType).animController!.isBonusLevelCharacter);
     }
 
     [Fact]
@@ -128,11 +143,12 @@ public sealed class RunnerLookTests : RunnerTest
     public void TheLaneOffsetMovesInnerAndTheBodyCapsuleAndIsAuthoredTwentyTimesLargerOnTheBonusCharacter()
     {
         Boot();
-        CharacterBase model = Player.characters[0];
+        WearEveryType(Player);
+        CharacterBase model = ModelOf(Player, 0);
         model.PositionOffset = 1f;
         Assert.Equal(new Vector3(1f, 0f, 0f), model.InnerGameObject!.transform.localPosition);
         Assert.Equal(0.2f, Player.GetComponent<CapsuleCollider>()!.center.X, 0.0001f);
-        CharacterBase bonus = Player.characters[ActorControllerBase.VornModeCharId];
+        CharacterBase bonus = ModelOf(Player, ActorControllerBase.VornModeCharId);
         bonus.PositionOffset = 20f;
         Assert.Equal(1f, bonus.PositionOffset);
         Assert.Equal(1f, bonus.InnerGameObject!.transform.localPosition.X, 0.0001f);

@@ -51,10 +51,8 @@ public partial class AIController
     public void GenerateRandomCharType()
     {
         int draw = Random.Range(0, 100);
-        if (draw <= GetRandomize() && characters.Count > 0)
-            SetCharacterType(characters[Random.Range(0, Math.Min(ChoosableModels, characters.Count))].characterId);
-        else
-            SetCharacterType(0);
+        // One of the first types, built when first drawn.
+        SetCharacterType(draw <= GetRandomize() ? Random.Range(0, ChoosableModels) : 0);
     }
 
     public void GenerateRandomSkin()

@@ -29,7 +29,11 @@ public partial class ActorControllerBase
 
     private void SelectModel(int charId)
     {
-        if (modelBuilder is not null && !HasModel(charId) && modelBuilder(charId) is { } built) characters.Add(built);
+        if (modelBuilder is not null && !HasModel(charId) && modelBuilder(charId) is { } built)
+        {
+            if (_laneOffset is { } lane) built.PositionOffset = lane;
+            characters.Add(built);
+        }
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterBase model = characters[i];

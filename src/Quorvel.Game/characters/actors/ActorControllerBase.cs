@@ -35,12 +35,14 @@ public partial class ActorControllerBase : MonoBehaviour, IStageRunner
     static ActorControllerBase() => GameStatics.Track(typeof(ActorControllerBase));
 
     public PlayerData playerData = new();
-    /// <summary>The models under the runner, one per character type (on a runner with a
-    /// <see cref="modelBuilder"/>, one per type it has been dressed in).</summary>
+    /// <summary>The models under the runner, one per character type it has been dressed in (on a runner with a
+    /// <see cref="modelBuilder"/>; else the models it was given).</summary>
     public List<CharacterBase> characters = [];
     /// <summary>Builds the model of a character type the first time the runner is dressed in it (null for a type no
-    /// character has); null on a runner built with every model.</summary>
+    /// character has); null on a runner given all its models.</summary>
     [NonSerialized] public Func<int, CharacterBase?>? modelBuilder;
+    // The race's lane for every model, a model built later included; null until the race sets one.
+    [NonSerialized] private float? _laneOffset;
     [NonSerialized] private CharacterBase? _selectedCharacter;
     /// <summary>Base speed, a factor of the stage speed.</summary>
     public float actorSpeed = 2f;
@@ -124,6 +126,16 @@ public partial class ActorControllerBase : MonoBehaviour, IStageRunner
     {
         LevelManager? levels = LevelManager.Instance;
         return levels is null || levels.TotalLevelLength <= 0f ? 0f : CompletedPathLength / levels.TotalLevelLength;
+    }
+
+    /// <summary>Puts every model on the lane <paramref name="offset"/>, and every model built later too. The worn
+    /// model is set last, so the body capsule on the root follows its lane.</summary>
+    public void SetLaneOffset(float offset)
+    {
+        _laneOffset = offset;
+        for (int i = 0; i < characters.Count; i++)
+            if (characters[i] != _selectedCharacter) characters[i].PositionOffset = offset;
+        if (_selectedCharacter is not null) _selectedCharacter.PositionOffset = offset;
     }
 
     public int GetRank() => _rank;

@@ -9,10 +9,10 @@ namespace Quorvel.Game.Content.Characters;
 /// <summary>
 /// Builds a runner as the scene holds it: on the root the runner component, the body rigid body (kinematic, driven by
 /// the run state), the body capsule (off until a slide run or a jump), the root trigger, the coin collector and the two
-/// collider listeners; under it one model of every character type, each with its "Inner" rigid body and capsule, its
-/// duck collider, its ragdoll, its swing hand colliders, its animation controller and the states that play the movement
-/// kinds. The runner's opaque and see-through body materials are shared by all its models, so a skin survives a change
-/// of model. A screen's preview runner builds each model only when it is first dressed in its type.
+/// collider listeners; under it a model of each character type the runner has been dressed in (built the first time it
+/// is), each with its "Inner" rigid body and capsule, its duck collider, its ragdoll, its swing hand colliders, its
+/// animation controller and the states that play the movement kinds. The runner's opaque and see-through body materials
+/// are shared by all its models, so a skin survives a change of model.
 /// </summary>
 public static class RunnerBuilder
 {
@@ -26,24 +26,19 @@ public static class RunnerBuilder
     /// <summary>The layers the run state's casts look for roads and ground on: all but the characters' own.</summary>
     public static LayerMask TrackLayers => ~((1 << CharacterLayers.Character) | (1 << CharacterLayers.Ragdoll));
 
-    /// <summary>A runner of type <typeparamref name="T"/> with every character type's model, the first selected and the
-    /// others inactive, all hidden until the race shows it. The root is left active; create it under an inactive
-    /// parent to configure it further before it wakes.</summary>
+    /// <summary>A runner of type <typeparamref name="T"/> wearing the first character type, hidden until the race shows
+    /// it. It builds every other type's model the first time the race dresses it in that type (the player's worn body,
+    /// an opponent's look, the bonus character) and keeps it; the race sees no difference from a model built at start.
+    /// The root is left active; create it under an inactive parent to configure it further before it wakes.</summary>
     public static T Build<T>(string name, Transform? parent = null) where T : ActorControllerBase, new()
     {
         GameObject root = Root(name, parent, out SphereCollider coinSphere);
         (Material defaultMaterial, Material transparentMaterial) = BodyMaterials(name);
-
-        var models = new List<CharacterBase>();
-        var bodyColliders = new List<Collider>();
-        for (int type = 0; type < CharacterStyles.Count; type++)
-        {
-            CharacterBase model = Model(type, root.transform, defaultMaterial, bodyColliders, active: true);
-            model.gameObject.SetActive(type == 0);
-            models.Add(model);
-        }
+        T runner = AddRunner<T>(root, defaultMaterial, transparentMaterial, coinSphere);
+        runner.modelBuilder = new RunnerModels(root.transform, defaultMaterial, runner.ColliderListener, solid: true).Build;
+        runner.SetCharacterType(0);
         transparentMaterial.mainTexture = defaultMaterial.mainTexture;
-        return AddRunner<T>(root, models, defaultMaterial, transparentMaterial, bodyColliders, coinSphere);
+        return runner;
     }
 
     /// <summary>A runner for a screen's preview: it stands, dances and turns, and builds each character type's model
@@ -57,8 +52,8 @@ public static class RunnerBuilder
         (Material defaultMaterial, Material transparentMaterial) = BodyMaterials(name);
         defaultMaterial.mainTexture = transparentMaterial.mainTexture = CharacterMaterials.PlainShirt(CharacterStyles.For(0));
         // A preview never races, so its models' body colliders are not listened to.
-        ActorControllerBase runner = AddRunner<ActorControllerBase>(root, [], defaultMaterial, transparentMaterial, [], coinSphere);
-        runner.modelBuilder = new PreviewModels(root.transform, defaultMaterial, solid).Build;
+        ActorControllerBase runner = AddRunner<ActorControllerBase>(root, defaultMaterial, transparentMaterial, coinSphere);
+        runner.modelBuilder = new RunnerModels(root.transform, defaultMaterial, bodyListener: null, solid).Build;
         if (!solid) SwitchOffColliders(root);
         return runner;
     }
@@ -105,17 +100,16 @@ public static class RunnerBuilder
         (new Material(CharacterMaterials.LitShader) { name = name + " Body", color = Color.white },
          new Material(CharacterMaterials.LitShader) { name = name + " Body See-through", color = new Color(1f, 1f, 1f, 0.5f), renderQueue = 3000 });
 
-    private static T AddRunner<T>(GameObject root, List<CharacterBase> models, Material defaultMaterial, Material transparentMaterial,
-        List<Collider> bodyColliders, SphereCollider coinSphere) where T : ActorControllerBase, new()
+    /// <summary>The runner with no model yet, its body listener listening to nothing yet.</summary>
+    private static T AddRunner<T>(GameObject root, Material defaultMaterial, Material transparentMaterial, SphereCollider coinSphere)
+        where T : ActorControllerBase, new()
     {
         T runner = root.AddComponent<T>();
-        runner.characters = models;
         runner.defaultMaterial = defaultMaterial;
         runner.transparentMaterial = transparentMaterial;
         ColliderListener bodyListener = root.AddComponent<ColliderListener>();
         bodyListener.listenSelf = false;
         bodyListener.useCustomColliders = true;
-        bodyListener.colliders = [.. bodyColliders];
         ColliderListener goldListener = root.AddComponent<ColliderListener>();
         goldListener.listenSelf = false;
         goldListener.useCustomColliders = true;
@@ -126,9 +120,9 @@ public static class RunnerBuilder
     }
 
     /// <summary>The model of <paramref name="type"/> under <paramref name="root"/>, its shirt in
-    /// <paramref name="bodyMaterial"/>, its body colliders added to <paramref name="bodyColliders"/>. Built with
+    /// <paramref name="bodyMaterial"/>, its body colliders listened to by <paramref name="bodyListener"/>. Built with
     /// <paramref name="active"/> false it wakes when first switched on, every component configured.</summary>
-    internal static CharacterBase Model(int type, Transform root, Material bodyMaterial, List<Collider>? bodyColliders, bool active)
+    internal static CharacterBase Model(int type, Transform root, Material bodyMaterial, ColliderListener? bodyListener, bool active)
     {
         HumanoidModel humanoid = HumanoidBuilder.Build(type, root, active: active);
         GameObject model = humanoid.gameObject;
@@ -170,8 +164,8 @@ public static class RunnerBuilder
         duckCapsule.height = 1f;
         duckCapsule.isTrigger = true;
         duckCapsule.enabled = false;
-        bodyColliders?.Add(innerCapsule);
-        bodyColliders?.Add(duckCapsule);
+        bodyListener?.Listen(innerCapsule);
+        bodyListener?.Listen(duckCapsule);
 
         RunAnim run = model.AddComponent<RunAnim>();
         run.moveType = MoveType.run;

@@ -181,29 +181,24 @@ public sealed partial class GamePlayManager : MonoBehaviour
         switch (_activeActors.Count)
         {
             case 1:
-                SetLane(_activeActors[0], 0f);
+                _activeActors[0].SetLaneOffset(0f);
                 break;
             case 2:
-                for (int i = 0; i < 2; i++) SetLane(_activeActors[i], _activeActors[i].IsPlayer ? 1f : -1f);
+                for (int i = 0; i < 2; i++) _activeActors[i].SetLaneOffset(_activeActors[i].IsPlayer ? 1f : -1f);
                 break;
             case 3:
                 float next = -1f;
                 for (int i = 0; i < 3; i++)
                 {
-                    if (_activeActors[i].IsPlayer) SetLane(_activeActors[i], 0f);
+                    if (_activeActors[i].IsPlayer) _activeActors[i].SetLaneOffset(0f);
                     else
                     {
-                        SetLane(_activeActors[i], next);
+                        _activeActors[i].SetLaneOffset(next);
                         next = 1f;
                     }
                 }
                 break;
         }
-    }
-
-    private static void SetLane(ActorControllerBase actor, float offset)
-    {
-        for (int i = 0; i < actor.characters.Count; i++) actor.characters[i].PositionOffset = offset;
     }
 
     /// <summary>Puts the rig where it settles behind a runner standing at the start of the level.</summary>

@@ -12,16 +12,28 @@ public class ColliderListener : MonoBehaviour
     public TriggerDelegate? onTriggerEnter;
     public TriggerDelegate? onTriggerStay;
     public TriggerDelegate? onTriggerExit;
+    [NonSerialized] private bool _bridged;
 
     protected override void Awake()
     {
         if (!useCustomColliders) colliders = GetComponentsInChildren<Collider>();
-        for (int i = 0; i < colliders.Length; i++)
-        {
-            GameObject owner = colliders[i].gameObject;
-            ColliderBridge bridge = owner.GetComponent<ColliderBridge>() ?? owner.AddComponent<ColliderBridge>();
-            bridge.AddListener(this);
-        }
+        for (int i = 0; i < colliders.Length; i++) Bridge(colliders[i]);
+        _bridged = true;
+    }
+
+    /// <summary>Listens to <paramref name="collider"/> too: at once when this listener has woken, else from its Awake
+    /// with the others (a collider added to a runner after it woke).</summary>
+    public void Listen(Collider collider)
+    {
+        colliders = [.. colliders, collider];
+        if (_bridged) Bridge(collider);
+    }
+
+    private void Bridge(Collider collider)
+    {
+        GameObject owner = collider.gameObject;
+        ColliderBridge bridge = owner.GetComponent<ColliderBridge>() ?? owner.AddComponent<ColliderBridge>();
+        bridge.AddListener(this);
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,6 +1,7 @@
 using Quorvel.Game.Characters.Actors;
 using Quorvel.Game.Characters.Opponents;
 using Quorvel.Game.Core.Levels;
+using Quorvel.Game.Core.Progression;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.Core.Tuning;
 using Quorvel.Game.UI.Store;
@@ -184,6 +185,21 @@ public sealed class AIControllerTests : GameTest
         player.CurrentStageIndex = 0;
         player.CurrentDistanceInStage = 0f;
         Assert.Equal(20f, First.AiPower, 3);
+    }
+
+    [Fact]
+    public void InALateSeasonAnOpponentWearsEachOfTheFirstFourTypesItsModelBuiltWhenFirstDrawn()
+    {
+        SeasonManager.CurrentSeason = 6;
+        var worn = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            First.GenerateRandomCharType();
+            Assert.Equal(First.playerData.characterTypeId, First.SelectedCharacter!.characterId);
+            worn.Add(First.playerData.characterTypeId);
+        }
+        Assert.Equal([0, 1, 2, 3], worn.Order());
+        Assert.Equal(worn.Order(), First.characters.Select(c => c.characterId).Order());
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using Quorvel.Game.Content.Characters;
 
 namespace Quorvel.Game.Tests.Content.Characters;
 
-/// <summary>A screen's preview runner builds a model the first time it is dressed in its type and shows what a runner
-/// built with every model shows.</summary>
+/// <summary>A screen's preview runner builds a model the first time it is dressed in its type and shows what a race
+/// runner shows.</summary>
 public sealed class PreviewRunnerTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -92,29 +92,29 @@ public sealed class PreviewRunnerTests : IDisposable
         Assert.NotEmpty(preview.SelectedCharacter!.GetComponentsInChildren<Collider>(true));
     }
 
-    /// <summary>A preview and a runner with every model, each built under an active slot as the podium builds them or
+    /// <summary>A preview and a race runner, each built under an active slot as the podium builds them or
     /// under an inactive one woken afterwards as the screens' stands do, dressed alike and dancing the podium's
     /// dance: the same pose bone for bone, the same parts shown in the same materials.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ItShowsWhatARunnerWithEveryModelShows(bool slotActive)
+    public void ItShowsWhatARaceRunnerShows(bool slotActive)
     {
-        (ActorControllerBase full, ActorControllerBase preview) = (Runner(slotActive, p => RunnerBuilder.Build<ActorControllerBase>("Full", p)),
+        (ActorControllerBase racer, ActorControllerBase preview) = (Runner(slotActive, p => RunnerBuilder.Build<ActorControllerBase>("Racer", p)),
             Runner(slotActive, p => RunnerBuilder.BuildPreview("Preview", p, solid: true)));
         Texture2D skin = Skin("skin");
-        foreach (ActorControllerBase runner in (ActorControllerBase[])[full, preview])
+        foreach (ActorControllerBase runner in (ActorControllerBase[])[racer, preview])
         {
             runner.SetCharacterType(6);
             runner.SetCharacterTexture(skin);
             runner.SetVisible(true);
         }
         world.Step(Frame);
-        full.AnimController!.StartFinishPanelDance(false);
+        racer.AnimController!.StartFinishPanelDance(false);
         preview.AnimController!.StartFinishPanelDance(false);
         for (int i = 0; i < 45; i++) world.Step(Frame);
 
-        HumanoidModel a = full.SelectedCharacter!.GetComponent<HumanoidModel>()!, b = preview.SelectedCharacter!.GetComponent<HumanoidModel>()!;
+        HumanoidModel a = racer.SelectedCharacter!.GetComponent<HumanoidModel>()!, b = preview.SelectedCharacter!.GetComponent<HumanoidModel>()!;
         Assert.Equal(6, b.characterType);
         for (int i = 0; i < a.bones.Length; i++)
         {
@@ -123,7 +123,7 @@ public sealed class PreviewRunnerTests : IDisposable
         }
         Assert.Equal(a.parts.Select(p => (p.name, p.enabled)), b.parts.Select(p => (p.name, p.enabled)));
         Assert.All(a.parts.Zip(b.parts), pair => Assert.Equal(
-            pair.First.sharedMaterial == full.defaultMaterial, pair.Second.sharedMaterial == preview.defaultMaterial));
+            pair.First.sharedMaterial == racer.defaultMaterial, pair.Second.sharedMaterial == preview.defaultMaterial));
         Assert.Same(skin, b.bodyRenderer!.sharedMaterial!.mainTexture);
     }
 

@@ -70,17 +70,17 @@ public sealed class StoreCatalogueTests : GameTest
     }
 
     [Fact]
-    public void EveryRunnerHasEveryBodyTheStoreSellsAndEveryPreviewShowsItWhenDressedInIt()
+    public void EveryRunnerAndEveryPreviewShowsEveryBodyTheStoreSellsWhenDressedInIt()
     {
         var sold = Store.GetItems(StoreItemType.Character).Concat(Store.GetItems(StoreItemType.Special)).Select(i => i.characterPrefabId).ToHashSet();
-        Assert.All(GamePlayManager.Instance!.actors, runner => Assert.Subset(runner.characters.Select(c => c.characterId).ToHashSet(), sold));
         UiManager ui = UiManager.Instance!;
-        ActorControllerBase[] previews = [Store.storeModel!.character!, ui.animRewardUi!.character!, ui.charRewardPopup!.character!, ui.rewardProgressUi!.character!];
-        foreach (ActorControllerBase preview in previews)
+        ActorControllerBase[] runners = [.. GamePlayManager.Instance!.actors,
+            Store.storeModel!.character!, ui.animRewardUi!.character!, ui.charRewardPopup!.character!, ui.rewardProgressUi!.character!];
+        foreach (ActorControllerBase runner in runners)
             foreach (int body in sold)
             {
-                preview.SetCharacterType(body);
-                Assert.Equal(body, preview.SelectedCharacter!.characterId);
+                runner.SetCharacterType(body);
+                Assert.Equal(body, runner.SelectedCharacter!.characterId);
             }
     }
 }

@@ -64,6 +64,17 @@ public sealed class RaceRunnerModelTests : IDisposable
         Assert.Contains(runner.SelectedCharacter!.InnerGameObject!, touched);
     }
 
+    [Fact]
+    public void TheBodyCapsuleTakesTheWornModelsLaneWhicheverModelWasBuiltLast()
+    {
+        ActorControllerBase runner = RunnerBuilder.Build<ActorControllerBase>("Runner", new GameObject("Slot").transform);
+        runner.SetCharacterType(5);
+        runner.SetCharacterType(ActorControllerBase.VornModeCharId);
+        runner.SetCharacterType(5);
+        runner.SetLaneOffset(1f);
+        Assert.Equal(0.2f, runner.GetComponent<CapsuleCollider>()!.center.X, 0.0001f);
+    }
+
     /// <summary>The worn model's tree as the race sees it: each object's place, layer and state, its bodies and
     /// colliders and whether the body listener hears them, the body materials on its renderers; then the runner's
     /// body capsule and the model's lane and animation.</summary>

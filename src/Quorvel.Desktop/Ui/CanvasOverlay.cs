@@ -47,7 +47,7 @@ internal sealed class CanvasOverlay : IOverlayPass, IDisposable
                 }
             }
             if (command.glyphs) DrawGlyphs(command, screenHeight);
-            else DrawTriangles(command, screenHeight);
+            else if (TriangleRunVisibility.Shows(list, command, screenWidth, screenHeight)) DrawTriangles(command, screenHeight);
         }
         if (scissor) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();

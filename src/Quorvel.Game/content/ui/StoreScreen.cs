@@ -25,7 +25,12 @@ internal static class StoreScreen
     {
         UiSpriteKit kit = UiSpriteKit.Current;
         RectTransform root = Layer("Store", menu.transform);
-        store._canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        // Built hidden: the menu shows it when asked. Shown until the menu's first hide, it drew every tab's page of
+        // icons, stacked under the loading and consent screens, and kept their textures for the run.
+        CanvasGroup group = store._canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
         Image(root, null, new Color(0f, 0f, 0f, 0f), raycast: true);
 
         (GameObject preview, ActorControllerBase runner) = PreviewStand.Build("StorePreview", new Vector3(0f, -1.9f, 8.5f));

@@ -2,6 +2,7 @@ using Quorvel.Game.Consent;
 using Quorvel.Game.Content.Scene;
 using Quorvel.Game.Core.Race;
 using Quorvel.Game.UI.Localisation;
+using Quorvel.Game.UI.Store;
 
 namespace Quorvel.Game.Tests.Content.UI;
 
@@ -38,5 +39,27 @@ public sealed class GameCanvasTests : IDisposable
             .Where(text => text.GetComponentInParent<GDPRWindowController>(includeInactive: true) is null).ToList();
         Assert.NotEmpty(texts);
         Assert.All(texts, text => Assert.Equal(font, text.resolvedFont.name));
+    }
+
+    [Fact]
+    public void TheStoreDrawsNothingUntilTheMenuOpensIt()
+    {
+        Directory.CreateDirectory(folder);
+        world = new World(new WorldOptions { DataFolder = folder, Seed = 1 });
+        UiFonts.Load();
+        GameScene.Build(world);
+        world.Step(1f / 60f);
+        CanvasGroup store = StoreManager.Instance!._canvasGroup!;
+        var list = new UiDrawList();
+        world.Get<UiSystem>().BuildDrawList(list);
+        int drawnBefore = list.commands.Count;
+
+        // Under the loading and consent screens it would paint and upload a page of icons for every tab.
+        Assert.Equal(0f, store.alpha);
+        Assert.False(store.blocksRaycasts);
+
+        store.alpha = 1f;
+        world.Get<UiSystem>().BuildDrawList(list);
+        Assert.True(list.commands.Count > drawnBefore, "the store, once shown, draws its pages");
     }
 }

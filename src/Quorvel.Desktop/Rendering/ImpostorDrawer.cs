@@ -9,7 +9,9 @@ namespace Quorvel.Desktop.Rendering;
 /// Draws far render groups as pictures of themselves: each group's meshes go, lit, into its cell of an atlas, seen
 /// along the camera's view, and the camera's pass draws one camera-facing quad per group from its cell in a single
 /// instanced draw. Two triangles a group instead of every part's, and the parts are only walked when their picture
-/// is drawn again (<see cref="ImpostorCells"/>).
+/// is drawn again (<see cref="ImpostorCells"/>). The atlas's texture holds only the rows of cells the crowd in view
+/// uses, and a row to spare: when more are asked for, the groups past it keep their meshes for a frame, and the
+/// next frame makes the texture again with room for them and draws every picture again.
 /// </summary>
 internal sealed unsafe class ImpostorDrawer : IDisposable
 {
@@ -24,14 +26,26 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     private readonly float[] drawnPixelsPerUnit;
 
     private readonly PictureDepth depth;
+    private uint attachedDepth;
+    /// <summary>This frame's quads, kept until the texture's rows are known (<see cref="PlaceQuads"/>).</summary>
+    private readonly (Matrix4x4 World, int Cell, Vector2 Size)[] placed;
+    private int placedCount;
+    /// <summary>Rows of cells the texture holds; 0 until the first pictures set them.</summary>
+    private int textureRows;
+    /// <summary>Rows groups were turned away for this frame, as the texture did not hold them.</summary>
+    private int rowsWanted;
 
-    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size, each
-    /// picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's axes
-    /// and its depth, and drawn with <paramref name="depth"/>, which is its size.</summary>
+    /// <summary>Rows of cells the texture holds beyond those in use when it is made, so a crowd that grows by a few
+    /// does not make it again.</summary>
+    private const int SpareRows = 1;
+
+    /// <summary>An atlas of at most <paramref name="columns"/> by <paramref name="rows"/> cells of the given size,
+    /// each picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's
+    /// axes and its depth (a texture of fewer rows holds the top of that square), and drawn with
+    /// <paramref name="depth"/>.</summary>
     public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows, int bands, PictureDepth depth)
     {
         if (cellWidth * columns != cellHeight * rows) throw new ArgumentException("The atlas must be square.");
-        if (depth.Pixels != cellWidth * columns) throw new ArgumentException("The depth buffer must be the atlas's size.", nameof(depth));
         this.depth = depth;
         CellWidth = cellWidth;
         CellHeight = cellHeight;
@@ -39,6 +53,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         cells = new ImpostorCells(columns, rows, bands);
         lateCells = new List<int>(cells.Capacity);
         drawnPixelsPerUnit = new float[cells.Capacity];
+        placed = new (Matrix4x4, int, Vector2)[cells.Capacity];
         Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
         quads = new InstancedDrawer(cells.Capacity);
     }
@@ -47,7 +62,10 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// here, so a picture is never magnified.</summary>
     public int CellWidth { get; }
     public int CellHeight { get; }
+    /// <summary>The side of the atlas's square, in pixels: its texture's width.</summary>
     public int AtlasPixels { get; }
+    /// <summary>The texture's height in pixels: the rows of cells it holds.</summary>
+    public int TextureHeight => textureRows * CellHeight;
     /// <summary>Frames between two drawings of the same picture.</summary>
     public int Bands => cells.Bands;
     private RenderTexture2D atlas;
@@ -83,6 +101,15 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     public void Begin()
     {
+        if (rowsWanted > textureRows)
+        {
+            ColourTarget.Unload(atlas);
+            atlas = default;
+            textureRows = 0;
+            cells.RedrawAll();
+        }
+        rowsWanted = 0;
+        placedCount = 0;
         cells.BeginFrame();
         Parts.Begin();
         quads.Begin();
@@ -111,8 +138,14 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         int cell = cells.Take(group, out draw);
         if (cell < 0) return false;
         (int column, int row) = cells.Place(cell);
+        if (textureRows > 0 && row >= textureRows)
+        {
+            rowsWanted = Math.Max(rowsWanted, row + 1);
+            draw = false;
+            return false;
+        }
         if (draw) drawnPixelsPerUnit[cell] = screenPerUnit;
-        quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * drawnPixelsPerUnit[cell])) });
+        placed[placedCount++] = (Billboard(bounds.center, half, eye), cell, half * (2f * drawnPixelsPerUnit[cell]));
         if (!draw) return true;
         HasPictures = true;
         if (cells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);
@@ -121,10 +154,25 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in texture space:
+    /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in the atlas's pixels:
     /// corner and size.</summary>
-    internal Vector4 CellArea(int column, int row, Vector2 size) => new Vector4(
-        column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y) / AtlasPixels;
+    internal Vector4 CellArea(int column, int row, Vector2 size) => new(
+        column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y);
+
+    /// <summary>Sets the texture's rows when it is to be made (those in use and <see cref="SpareRows"/>) and adds
+    /// this frame's quads, each showing its cell in texture space.</summary>
+    internal void PlaceQuads()
+    {
+        if (placedCount == 0) return;
+        if (textureRows == 0) textureRows = Math.Min(cells.Rows, cells.RowsInUse + SpareRows);
+        var texture = new Vector4(AtlasPixels, TextureHeight, AtlasPixels, TextureHeight);
+        for (int i = 0; i < placedCount; i++)
+        {
+            (Matrix4x4 world, int cell, Vector2 size) = placed[i];
+            (int column, int row) = cells.Place(cell);
+            quads.Add(default, new InstanceData { World = world, Color = CellArea(column, row, size) / texture });
+        }
+    }
 
     /// <summary>Half the width and height of a box seen along the camera's view.</summary>
     internal static Vector2 HalfSize(in Bounds bounds, Transform eye)
@@ -178,12 +226,20 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         uint previous = Rlgl.GetActiveFramebuffer();
+        uint depthId = depth.IdFor(AtlasPixels, TextureHeight);
         if (atlas.Id == 0)
         {
-            atlas = ColourTarget.Load(AtlasPixels, AtlasPixels, depth.Id, ColourFormats);
+            atlas = ColourTarget.Load(AtlasPixels, TextureHeight, depthId, ColourFormats);
             Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         }
+        else if (attachedDepth != depthId)
+        {
+            Rlgl.FramebufferAttach(atlas.Id, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        }
+        attachedDepth = depthId;
         Rlgl.EnableFramebuffer(atlas.Id);
+        // The square's viewport on a texture of fewer rows: the cells' placing stays that of the square, and what
+        // would fall below the texture's rows is never drawn, as no cell lies there.
         Rlgl.Viewport(0, 0, AtlasPixels, AtlasPixels);
         Rlgl.EnableScissorTest();
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -212,9 +268,10 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         else Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>Uploads this frame's quads and picture parts.</summary>
+    /// <summary>Places and uploads this frame's quads and uploads its picture parts.</summary>
     public void Upload()
     {
+        PlaceQuads();
         Parts.Upload();
         quads.Upload();
     }

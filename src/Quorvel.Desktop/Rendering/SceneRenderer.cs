@@ -39,7 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// room for the part of a race's crowd in view at once. Both 1536 pixels square, so they share one depth
     /// buffer.</summary>
     private readonly ImpostorDrawer[] impostors;
-    private readonly PictureDepth pictureDepth = new(1536);
+    private readonly PictureDepth pictureDepth = new();
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;

@@ -7,7 +7,7 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed class ImpostorDrawerTests : IDisposable
 {
     private readonly World world = new(new WorldOptions());
-    private readonly ImpostorDrawer small = new(64, 128, 24, 12, bands: 8, new PictureDepth(1536));
+    private readonly ImpostorDrawer small = new(64, 128, 24, 12, bands: 8, new PictureDepth());
     private readonly Camera camera;
 
     public ImpostorDrawerTests()
@@ -65,6 +65,7 @@ public sealed class ImpostorDrawerTests : IDisposable
             float pixels = Pixels(group) * (1f + 0.05f * frame);
             small.Begin();
             Assert.True(small.TryAdd(group, pixels, view, camera.transform, out bool draw, out _, out _));
+            small.PlaceQuads();
             small.Quads.Layout();
             areas.Add(small.Quads.Instances(0)[0].Color);
             drawn.Add(draw);
@@ -106,8 +107,45 @@ public sealed class ImpostorDrawerTests : IDisposable
     [Fact]
     public void APictureSmallerThanItsCellSitsInItsMiddle()
     {
-        Vector4 area = small.CellArea(2, 1, new Vector2(32f, 100f)) * small.AtlasPixels;
+        Vector4 area = small.CellArea(2, 1, new Vector2(32f, 100f));
 
         Assert.Equal(new Vector4(2 * 64 + 16, 128 + 14, 32, 100), area);
+    }
+
+    [Fact]
+    public void TheTextureHoldsTheRowsInUseAndOneMoreAndGrowsAFrameAfterMoreAreAskedForDrawingEveryPictureAgain()
+    {
+        using var atlas = new ImpostorDrawer(16, 32, 8, 4, bands: 1, new PictureDepth());
+        Matrix4x4 view = CoordinateSpace.View(camera);
+        RenderGroup[] crowd = [.. Enumerable.Range(0, 20).Select(_ => Figure(300f))];
+        bool Add(RenderGroup group, out bool draw) => atlas.TryAdd(group, Pixels(group), view, camera.transform, out draw, out _, out _);
+
+        atlas.Begin();
+        for (int i = 0; i < 3; i++) Assert.True(Add(crowd[i], out _));
+        atlas.PlaceQuads();
+        Assert.Equal(2 * 32, atlas.TextureHeight);
+        // Corner and size in texture space: the square's rows scaled to the texture's.
+        atlas.Quads.Layout();
+        Vector4 area = atlas.Quads.Instances(0)[2].Color;
+        Assert.Equal(2 * 16 + (16 - area.Z * 128) / 2f, area.X * 128, 3);
+        Assert.Equal((32 - area.W * 64) / 2f, area.Y * 64, 3);
+
+        atlas.Begin();
+        var turnedAway = new List<int>();
+        for (int i = 0; i < crowd.Length; i++)
+            if (!Add(crowd[i], out _)) turnedAway.Add(i);
+        atlas.PlaceQuads();
+        // Cells 16 to 19 lie on the third row, past the texture's two: their groups keep their meshes this frame.
+        Assert.Equal([16, 17, 18, 19], turnedAway);
+        Assert.Equal(2 * 32, atlas.TextureHeight);
+
+        atlas.Begin();
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            Assert.True(Add(crowd[i], out bool draw));
+            Assert.True(draw, $"picture {i} is not drawn again in the new texture");
+        }
+        atlas.PlaceQuads();
+        Assert.Equal(4 * 32, atlas.TextureHeight);
     }
 }

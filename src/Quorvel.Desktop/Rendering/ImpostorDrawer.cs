@@ -10,8 +10,8 @@ namespace Quorvel.Desktop.Rendering;
 /// along the camera's view, and the camera's pass draws one camera-facing quad per group from its cell in a single
 /// instanced draw. Two triangles a group instead of every part's, and the parts are only walked when their picture
 /// is drawn again (<see cref="ImpostorCells"/>). The atlas's texture holds only the rows of cells the crowd in view
-/// uses, and a row to spare: when more are asked for, the groups past it keep their meshes for a frame, and the
-/// next frame makes the texture again with room for them and draws every picture again.
+/// uses, and a row to spare: when more are asked for, the groups past it are not shown for a frame, and the next
+/// frame makes the texture again with room for them and draws every picture again.
 /// </summary>
 internal sealed unsafe class ImpostorDrawer : IDisposable
 {
@@ -140,9 +140,11 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         (int column, int row) = cells.Place(cell);
         if (textureRows > 0 && row >= textureRows)
         {
+            // Shown from the next frame, in the texture made again: drawn as meshes now, it would be offered to
+            // the next atlas too and keep a cell there for nothing.
             rowsWanted = Math.Max(rowsWanted, row + 1);
             draw = false;
-            return false;
+            return true;
         }
         if (draw) drawnPixelsPerUnit[cell] = screenPerUnit;
         placed[placedCount++] = (Billboard(bounds.center, half, eye), cell, half * (2f * drawnPixelsPerUnit[cell]));

@@ -131,12 +131,18 @@ public sealed class ImpostorDrawerTests : IDisposable
         Assert.Equal((32 - area.W * 64) / 2f, area.Y * 64, 3);
 
         atlas.Begin();
-        var turnedAway = new List<int>();
+        var drawn = new List<int>();
         for (int i = 0; i < crowd.Length; i++)
-            if (!Add(crowd[i], out _)) turnedAway.Add(i);
+        {
+            // Taken by this atlas even past its texture's rows, so no other atlas keeps a cell for the group.
+            Assert.True(Add(crowd[i], out bool draw));
+            if (draw) drawn.Add(i);
+        }
         atlas.PlaceQuads();
-        // Cells 16 to 19 lie on the third row, past the texture's two: their groups keep their meshes this frame.
-        Assert.Equal([16, 17, 18, 19], turnedAway);
+        atlas.Quads.Layout();
+        // Cells 16 to 19 lie on the third row, past the texture's two: their groups show from the next frame.
+        Assert.Equal(Enumerable.Range(0, 16), drawn);
+        Assert.Equal(16, atlas.Quads.Instances(0).Length);
         Assert.Equal(2 * 32, atlas.TextureHeight);
 
         atlas.Begin();

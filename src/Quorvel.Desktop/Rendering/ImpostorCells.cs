@@ -111,9 +111,6 @@ internal sealed class ImpostorCells
         }
     }
 
-    /// <summary>Every picture is to be drawn again when next asked for (the atlas was made again).</summary>
-    public void RedrawAll() => Array.Clear(drawn);
-
     /// <summary>The cell of <paramref name="group"/>'s picture, or -1 when the atlas is full; <paramref name="draw"/>
     /// says whether the picture is to be drawn this frame (its first time, or its band's turn).</summary>
     public int Take(RenderGroup group, out bool draw)

@@ -10,8 +10,8 @@ namespace Quorvel.Desktop.Rendering;
 /// along the camera's view, and the camera's pass draws one camera-facing quad per group from its cell in a single
 /// instanced draw. Two triangles a group instead of every part's, and the parts are only walked when their picture
 /// is drawn again (<see cref="ImpostorCells"/>). The atlas's texture holds only the rows of cells the crowd in view
-/// uses, and a row to spare: when more are asked for, the groups past it are not shown for a frame, and the next
-/// frame makes the texture again with room for them and draws every picture again.
+/// uses, and a row to spare: when more are asked for, it is made again taller in that frame, before its pictures are
+/// drawn, with the pictures it held copied over, so every group is shown from the frame it asks for a cell.
 /// </summary>
 internal sealed unsafe class ImpostorDrawer : IDisposable
 {
@@ -30,10 +30,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// <summary>This frame's quads, kept until the texture's rows are known (<see cref="PlaceQuads"/>).</summary>
     private readonly (Matrix4x4 World, int Cell, Vector2 Size)[] placed;
     private int placedCount;
-    /// <summary>Rows of cells the texture holds; 0 until the first pictures set them.</summary>
+    /// <summary>Rows of cells the texture holds, or is to hold when next made; 0 until the first pictures set them.</summary>
     private int textureRows;
-    /// <summary>Rows groups were turned away for this frame, as the texture did not hold them.</summary>
-    private int rowsWanted;
 
     /// <summary>Rows of cells the texture holds beyond those in use when it is made, so a crowd that grows by a few
     /// does not make it again.</summary>
@@ -41,7 +39,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     /// <summary>An atlas of at most <paramref name="columns"/> by <paramref name="rows"/> cells of the given size,
     /// each picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's
-    /// axes and its depth (a texture of fewer rows holds the top of that square), and drawn with
+    /// axes and its depth (a texture of fewer rows holds the square's first rows), and drawn with
     /// <paramref name="depth"/>.</summary>
     public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows, int bands, PictureDepth depth)
     {
@@ -69,6 +67,8 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// <summary>Frames between two drawings of the same picture.</summary>
     public int Bands => cells.Bands;
     private RenderTexture2D atlas;
+    /// <summary>The atlas's texture, made when its pictures are first drawn.</summary>
+    internal Raylib_cs.Texture2D Texture => atlas.Texture;
 
     /// <summary>Parts a picture is expected to have at most: enough that a frame drawing every picture at once (a
     /// crowd coming into view, the scale changing) needs no growth.</summary>
@@ -101,14 +101,6 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     public void Begin()
     {
-        if (rowsWanted > textureRows)
-        {
-            ColourTarget.Unload(atlas);
-            atlas = default;
-            textureRows = 0;
-            cells.RedrawAll();
-        }
-        rowsWanted = 0;
         placedCount = 0;
         cells.BeginFrame();
         Parts.Begin();
@@ -138,14 +130,6 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         int cell = cells.Take(group, out draw);
         if (cell < 0) return false;
         (int column, int row) = cells.Place(cell);
-        if (textureRows > 0 && row >= textureRows)
-        {
-            // Shown from the next frame, in the texture made again: drawn as meshes now, it would be offered to
-            // the next atlas too and keep a cell there for nothing.
-            rowsWanted = Math.Max(rowsWanted, row + 1);
-            draw = false;
-            return true;
-        }
         if (draw) drawnPixelsPerUnit[cell] = screenPerUnit;
         placed[placedCount++] = (Billboard(bounds.center, half, eye), cell, half * (2f * drawnPixelsPerUnit[cell]));
         if (!draw) return true;
@@ -161,12 +145,15 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     internal Vector4 CellArea(int column, int row, Vector2 size) => new(
         column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y);
 
-    /// <summary>Sets the texture's rows when it is to be made (those in use and <see cref="SpareRows"/>) and adds
-    /// this frame's quads, each showing its cell in texture space.</summary>
+    /// <summary>Sets the texture's rows, those in use and <see cref="SpareRows"/>, when more are in use than it holds
+    /// (every row when its pictures could not be copied to a taller one), and adds this frame's quads, each showing its
+    /// cell in texture space. The rows only grow when a group takes a new cell, whose picture is drawn this frame, so
+    /// <see cref="BeginPictures"/> makes the texture taller before the quads are drawn.</summary>
     internal void PlaceQuads()
     {
         if (placedCount == 0) return;
-        if (textureRows == 0) textureRows = Math.Min(cells.Rows, cells.RowsInUse + SpareRows);
+        if (cells.RowsInUse > textureRows)
+            textureRows = ColourTarget.CanCopy ? Math.Min(cells.Rows, cells.RowsInUse + SpareRows) : cells.Rows;
         var texture = new Vector4(AtlasPixels, TextureHeight, AtlasPixels, TextureHeight);
         for (int i = 0; i < placedCount; i++)
         {
@@ -229,9 +216,11 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         uint previous = Rlgl.GetActiveFramebuffer();
         uint depthId = depth.IdFor(AtlasPixels, TextureHeight);
-        if (atlas.Id == 0)
+        if (atlas.Texture.Height != TextureHeight)
         {
-            atlas = ColourTarget.Load(AtlasPixels, TextureHeight, depthId, ColourFormats);
+            atlas = atlas.Id == 0
+                ? ColourTarget.Load(AtlasPixels, TextureHeight, depthId, ColourFormats)
+                : ColourTarget.Taller(atlas, TextureHeight, depthId);
             Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         }
         else if (attachedDepth != depthId)
@@ -241,7 +230,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         attachedDepth = depthId;
         Rlgl.EnableFramebuffer(atlas.Id);
         // The square's viewport on a texture of fewer rows: the cells' placing stays that of the square, and what
-        // would fall below the texture's rows is never drawn, as no cell lies there.
+        // would fall past the texture's rows is never drawn, as no cell in use lies there.
         Rlgl.Viewport(0, 0, AtlasPixels, AtlasPixels);
         Rlgl.EnableScissorTest();
         Rlgl.ClearColor(0, 0, 0, 0);

@@ -23,15 +23,7 @@ public sealed class ImpostorDrawerTests : IDisposable
         world.Dispose();
     }
 
-    private RenderGroup Figure(float distance)
-    {
-        var root = new GameObject("figure");
-        root.transform.position = camera.transform.position + camera.transform.forward * distance;
-        RenderGroup group = root.AddComponent<RenderGroup>();
-        group.localBounds = new Bounds(new Vector3(0f, 1.25f, 0f), new Vector3(1.2f, 2.5f, 1.3f));
-        group.impostorPixels = 1000f;
-        return group;
-    }
+    private RenderGroup Figure(float distance) => PictureFigure.Before(camera, distance);
 
     private float Pixels(RenderGroup group) => new ScreenSize(camera, 960).Pixels(group.bounds);
 
@@ -113,45 +105,47 @@ public sealed class ImpostorDrawerTests : IDisposable
     }
 
     [Fact]
-    public void TheTextureHoldsTheRowsInUseAndOneMoreAndGrowsAFrameAfterMoreAreAskedForDrawingEveryPictureAgain()
+    public void TheTextureHoldsTheRowsInUseAndOneMoreAndGrowsInTheFrameMoreAreAskedForKeepingItsPictures()
     {
-        using var atlas = new ImpostorDrawer(16, 32, 8, 4, bands: 1, new PictureDepth());
+        using var atlas = new ImpostorDrawer(16, 32, 8, 4, bands: 2, new PictureDepth());
         Matrix4x4 view = CoordinateSpace.View(camera);
         RenderGroup[] crowd = [.. Enumerable.Range(0, 20).Select(_ => Figure(300f))];
-        bool Add(RenderGroup group, out bool draw) => atlas.TryAdd(group, Pixels(group), view, camera.transform, out draw, out _, out _);
-
-        atlas.Begin();
-        for (int i = 0; i < 3; i++) Assert.True(Add(crowd[i], out _));
-        atlas.PlaceQuads();
-        Assert.Equal(2 * 32, atlas.TextureHeight);
-        // Corner and size in texture space: the square's rows scaled to the texture's.
-        atlas.Quads.Layout();
-        Vector4 area = atlas.Quads.Instances(0)[2].Color;
-        Assert.Equal(2 * 16 + (16 - area.Z * 128) / 2f, area.X * 128, 3);
-        Assert.Equal((32 - area.W * 64) / 2f, area.Y * 64, 3);
-
-        atlas.Begin();
-        var drawn = new List<int>();
-        for (int i = 0; i < crowd.Length; i++)
+        // Each frame: the groups added, which of them are drawn, and the quads placed against the texture's rows.
+        List<int> Frame(int groups)
         {
-            // Taken by this atlas even past its texture's rows, so no other atlas keeps a cell for the group.
-            Assert.True(Add(crowd[i], out bool draw));
-            if (draw) drawn.Add(i);
+            atlas.Begin();
+            var drawn = new List<int>();
+            for (int i = 0; i < groups; i++)
+            {
+                Assert.True(atlas.TryAdd(crowd[i], Pixels(crowd[i]), view, camera.transform, out bool draw, out _, out _), $"group {i} is not a picture");
+                if (draw) drawn.Add(i);
+            }
+            atlas.PlaceQuads();
+            atlas.Quads.Layout();
+            Assert.Equal(groups, atlas.Quads.Instances(0).Length);
+            return drawn;
         }
-        atlas.PlaceQuads();
-        atlas.Quads.Layout();
-        // Cells 16 to 19 lie on the third row, past the texture's two: their groups show from the next frame.
-        Assert.Equal(Enumerable.Range(0, 16), drawn);
-        Assert.Equal(16, atlas.Quads.Instances(0).Length);
+        void AssertQuadShowsCell(int quad, int column, int row)
+        {
+            // Corner and size in texture space: the square's rows scaled to the texture's.
+            Vector4 area = atlas.Quads.Instances(0)[quad].Color;
+            Assert.Equal(column * 16 + (16 - area.Z * 128) / 2f, area.X * 128, 3);
+            Assert.Equal(row * 32 + (32 - area.W * atlas.TextureHeight) / 2f, area.Y * atlas.TextureHeight, 3);
+        }
+
+        Assert.Equal([0, 1, 2], Frame(3));
+        Assert.Equal(2 * 32, atlas.TextureHeight);
+        AssertQuadShowsCell(2, column: 1, row: 0);
+
+        // The spare row takes a second row's groups as it stands.
+        Assert.Equal([3, 4, 5, 6, 7, 8, 9], Frame(10).Where(i => i > 2));
         Assert.Equal(2 * 32, atlas.TextureHeight);
 
-        atlas.Begin();
-        for (int i = 0; i < crowd.Length; i++)
-        {
-            Assert.True(Add(crowd[i], out bool draw));
-            Assert.True(draw, $"picture {i} is not drawn again in the new texture");
-        }
-        atlas.PlaceQuads();
+        // Cells 16 to 19 lie on the third row: the texture is made taller in this frame and every group shows
+        // from it, while the pictures it held are kept: of those, only the due band's (odd cells, this third frame)
+        // are drawn again.
+        Assert.Equal([1, 3, 5, 7, 9, .. Enumerable.Range(10, 10)], Frame(20));
         Assert.Equal(4 * 32, atlas.TextureHeight);
+        AssertQuadShowsCell(19, column: 5, row: 2);
     }
 }

@@ -10,8 +10,8 @@ namespace Quorvel.Desktop.Rendering;
 /// along the camera's view, and the camera's pass draws one camera-facing quad per group from its cell in a single
 /// instanced draw. Two triangles a group instead of every part's, and the parts are only walked when their picture
 /// is drawn again (<see cref="ImpostorCells"/>). The atlas's texture holds only the rows of cells the crowd in view
-/// uses, and a row to spare: when more are asked for, it is made again taller in that frame, before its pictures are
-/// drawn, with the pictures it held copied over, so every group is shown from the frame it asks for a cell.
+/// uses: when more are asked for, it is made again taller in that frame, before its pictures are drawn, with the
+/// pictures it held copied over, so every group is shown from the frame it asks for a cell.
 /// </summary>
 internal sealed unsafe class ImpostorDrawer : IDisposable
 {
@@ -32,10 +32,6 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     private int placedCount;
     /// <summary>Rows of cells the texture holds, or is to hold when next made; 0 until the first pictures set them.</summary>
     private int textureRows;
-
-    /// <summary>Rows of cells the texture holds beyond those in use when it is made, so a crowd that grows by a few
-    /// does not make it again.</summary>
-    private const int SpareRows = 1;
 
     /// <summary>An atlas of at most <paramref name="columns"/> by <paramref name="rows"/> cells of the given size,
     /// each picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's
@@ -145,15 +141,15 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     internal Vector4 CellArea(int column, int row, Vector2 size) => new(
         column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y);
 
-    /// <summary>Sets the texture's rows, those in use and <see cref="SpareRows"/>, when more are in use than it holds
-    /// (every row when its pictures could not be copied to a taller one), and adds this frame's quads, each showing its
+    /// <summary>Sets the texture's rows to those in use when more are in use than it holds (every row when its
+    /// pictures could not be copied to a taller one), and adds this frame's quads, each showing its
     /// cell in texture space. The rows only grow when a group takes a new cell, whose picture is drawn this frame, so
     /// <see cref="BeginPictures"/> makes the texture taller before the quads are drawn.</summary>
     internal void PlaceQuads()
     {
         if (placedCount == 0) return;
         if (cells.RowsInUse > textureRows)
-            textureRows = ColourTarget.CanCopy ? Math.Min(cells.Rows, cells.RowsInUse + SpareRows) : cells.Rows;
+            textureRows = ColourTarget.CanCopy ? cells.RowsInUse : cells.Rows;
         var texture = new Vector4(AtlasPixels, TextureHeight, AtlasPixels, TextureHeight);
         for (int i = 0; i < placedCount; i++)
         {

@@ -48,10 +48,10 @@ public sealed class ImpostorAtlasTests() : HiddenWindowTests(64, "impostor atlas
 
             Frame(3, paint: false);
             Frame(3, paint: true);
-            Assert.Equal(2 * 32, atlas.Texture.Height);
+            Assert.Equal(32, atlas.Texture.Height);
             Frame(20, paint: false);
 
-            Assert.Equal(4 * 32, atlas.Texture.Height);
+            Assert.Equal(3 * 32, atlas.Texture.Height);
             Image read = Raylib.LoadImageFromTexture(atlas.Texture);
             Color pixel = Raylib.GetImageColor(read, 8, 16);
             Raylib.UnloadImage(read);

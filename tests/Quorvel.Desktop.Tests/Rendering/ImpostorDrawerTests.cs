@@ -105,7 +105,7 @@ public sealed class ImpostorDrawerTests : IDisposable
     }
 
     [Fact]
-    public void TheTextureHoldsTheRowsInUseAndOneMoreAndGrowsInTheFrameMoreAreAskedForKeepingItsPictures()
+    public void TheTextureHoldsTheRowsInUseAndGrowsInTheFrameMoreAreAskedForKeepingItsPictures()
     {
         using var atlas = new ImpostorDrawer(16, 32, 8, 4, bands: 2, new PictureDepth());
         Matrix4x4 view = CoordinateSpace.View(camera);
@@ -134,18 +134,17 @@ public sealed class ImpostorDrawerTests : IDisposable
         }
 
         Assert.Equal([0, 1, 2], Frame(3));
-        Assert.Equal(2 * 32, atlas.TextureHeight);
+        Assert.Equal(32, atlas.TextureHeight);
         AssertQuadShowsCell(2, column: 1, row: 0);
+        Assert.Equal([0, 2], Frame(3));
+        Assert.Equal(32, atlas.TextureHeight);
 
-        // The spare row takes a second row's groups as it stands.
-        Assert.Equal([3, 4, 5, 6, 7, 8, 9], Frame(10).Where(i => i > 2));
-        Assert.Equal(2 * 32, atlas.TextureHeight);
-
-        // Cells 16 to 19 lie on the third row: the texture is made taller in this frame and every group shows
-        // from it, while the pictures it held are kept: of those, only the due band's (odd cells, this third frame)
-        // are drawn again.
-        Assert.Equal([1, 3, 5, 7, 9, .. Enumerable.Range(10, 10)], Frame(20));
-        Assert.Equal(4 * 32, atlas.TextureHeight);
+        // Cells 8 to 19 lie on the second and third rows: the texture is made taller in this frame and every group
+        // shows from it, while the pictures it held are kept: of those, only the due band's (cell 1's, this third
+        // frame) is drawn again.
+        Assert.Equal([1, .. Enumerable.Range(3, 17)], Frame(20));
+        Assert.Equal(3 * 32, atlas.TextureHeight);
         AssertQuadShowsCell(19, column: 5, row: 2);
+        AssertQuadShowsCell(2, column: 1, row: 0);
     }
 }

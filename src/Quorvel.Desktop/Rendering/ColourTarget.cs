@@ -1,10 +1,19 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>Off-screen targets with a colour texture of their own and, when asked, a depth buffer they share.</summary>
-internal static class ColourTarget
+internal static partial class ColourTarget
 {
+    private const string Gl = "libGL.so.1";
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000, Nearest = 0x2600;
+
+    /// <summary>Whether <see cref="Taller"/> can copy a target's picture: the GL library is found under its Linux
+    /// name with the framebuffer copy.</summary>
+    public static bool CanCopy { get; } =
+        NativeLibrary.TryLoad(Gl, out IntPtr gl) && NativeLibrary.TryGetExport(gl, "glBlitFramebuffer", out _);
+
     /// <summary>A <paramref name="width"/> × <paramref name="height"/> 8-bit colour texture in a framebuffer, with
     /// <paramref name="depthRenderbuffer"/> as its depth when not 0.</summary>
     public static RenderTexture2D Load(int width, int height, uint depthRenderbuffer = 0) =>
@@ -41,6 +50,23 @@ internal static class ColourTarget
         return null;
     }
 
+    /// <summary>A target as wide as <paramref name="target"/>, <paramref name="height"/> high, in its format and with
+    /// <paramref name="depthRenderbuffer"/> as its depth, holding a copy of its picture from the bottom up; the
+    /// target is freed. The framebuffer bound before is not bound again.</summary>
+    public static RenderTexture2D Taller(RenderTexture2D target, int height, uint depthRenderbuffer)
+    {
+        Texture2D from = target.Texture;
+        RenderTexture2D taller = Load(from.Width, height, depthRenderbuffer, [from.Format]);
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, taller.Id);
+        int rows = Math.Min(from.Height, height);
+        glBlitFramebuffer(0, 0, from.Width, rows, 0, 0, from.Width, rows, ColourBufferBit, Nearest);
+        Rlgl.DisableFramebuffer();
+        Unload(target);
+        return taller;
+    }
+
     /// <summary>Frees the target and its colour texture; a shared depth buffer is let go of first, so the window
     /// library, which frees the depth attached to a framebuffer it unloads, leaves it to its owner.</summary>
     public static void Unload(RenderTexture2D target)
@@ -49,4 +75,7 @@ internal static class ColourTarget
         Rlgl.FramebufferAttach(target.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         Raylib.UnloadRenderTexture(target);
     }
+
+    [LibraryImport(Gl)]
+    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 }

@@ -100,6 +100,17 @@ internal sealed class ImpostorCells
     /// drawn again.</summary>
     public int DueRows => bandRowsInUse[DueBand];
 
+    /// <summary>How many rows, from the first, hold pictures in any band this frame.</summary>
+    public int RowsInUse
+    {
+        get
+        {
+            int rows = 0;
+            for (int band = 0; band < Bands; band++) rows = Math.Max(rows, bandRowsInUse[band]);
+            return rows;
+        }
+    }
+
     /// <summary>The cell of <paramref name="group"/>'s picture, or -1 when the atlas is full; <paramref name="draw"/>
     /// says whether the picture is to be drawn this frame (its first time, or its band's turn).</summary>
     public int Take(RenderGroup group, out bool draw)

@@ -9,7 +9,9 @@ namespace Quorvel.Desktop.Rendering;
 /// Draws far render groups as pictures of themselves: each group's meshes go, lit, into its cell of an atlas, seen
 /// along the camera's view, and the camera's pass draws one camera-facing quad per group from its cell in a single
 /// instanced draw. Two triangles a group instead of every part's, and the parts are only walked when their picture
-/// is drawn again (<see cref="ImpostorCells"/>).
+/// is drawn again (<see cref="ImpostorCells"/>). The atlas's texture holds only the rows of cells the crowd in view
+/// uses: when more are asked for, it is made again taller in that frame, before its pictures are drawn, with the
+/// pictures it held copied over, so every group is shown from the frame it asks for a cell.
 /// </summary>
 internal sealed unsafe class ImpostorDrawer : IDisposable
 {
@@ -24,14 +26,20 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     private readonly float[] drawnPixelsPerUnit;
 
     private readonly PictureDepth depth;
+    private uint attachedDepth;
+    /// <summary>This frame's quads, kept until the texture's rows are known (<see cref="PlaceQuads"/>).</summary>
+    private readonly (Matrix4x4 World, int Cell, Vector2 Size)[] placed;
+    private int placedCount;
+    /// <summary>Rows of cells the texture holds, or is to hold when next made; 0 until the first pictures set them.</summary>
+    private int textureRows;
 
-    /// <summary>An atlas of <paramref name="columns"/> by <paramref name="rows"/> cells of the given size, each
-    /// picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's axes
-    /// and its depth, and drawn with <paramref name="depth"/>, which is its size.</summary>
+    /// <summary>An atlas of at most <paramref name="columns"/> by <paramref name="rows"/> cells of the given size,
+    /// each picture drawn again every <paramref name="bands"/> frames; square, so one scale serves both of a cell's
+    /// axes and its depth (a texture of fewer rows holds the square's first rows), and drawn with
+    /// <paramref name="depth"/>.</summary>
     public ImpostorDrawer(int cellWidth, int cellHeight, int columns, int rows, int bands, PictureDepth depth)
     {
         if (cellWidth * columns != cellHeight * rows) throw new ArgumentException("The atlas must be square.");
-        if (depth.Pixels != cellWidth * columns) throw new ArgumentException("The depth buffer must be the atlas's size.", nameof(depth));
         this.depth = depth;
         CellWidth = cellWidth;
         CellHeight = cellHeight;
@@ -39,6 +47,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         cells = new ImpostorCells(columns, rows, bands);
         lateCells = new List<int>(cells.Capacity);
         drawnPixelsPerUnit = new float[cells.Capacity];
+        placed = new (Matrix4x4, int, Vector2)[cells.Capacity];
         Parts = new InstancedDrawer(cells.Capacity * PartsPerPicture);
         quads = new InstancedDrawer(cells.Capacity);
     }
@@ -47,10 +56,15 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     /// here, so a picture is never magnified.</summary>
     public int CellWidth { get; }
     public int CellHeight { get; }
+    /// <summary>The side of the atlas's square, in pixels: its texture's width.</summary>
     public int AtlasPixels { get; }
+    /// <summary>The texture's height in pixels: the rows of cells it holds.</summary>
+    public int TextureHeight => textureRows * CellHeight;
     /// <summary>Frames between two drawings of the same picture.</summary>
     public int Bands => cells.Bands;
     private RenderTexture2D atlas;
+    /// <summary>The atlas's texture, made when its pictures are first drawn.</summary>
+    internal Raylib_cs.Texture2D Texture => atlas.Texture;
 
     /// <summary>Parts a picture is expected to have at most: enough that a frame drawing every picture at once (a
     /// crowd coming into view, the scale changing) needs no growth.</summary>
@@ -83,6 +97,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
 
     public void Begin()
     {
+        placedCount = 0;
         cells.BeginFrame();
         Parts.Begin();
         quads.Begin();
@@ -112,7 +127,7 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         if (cell < 0) return false;
         (int column, int row) = cells.Place(cell);
         if (draw) drawnPixelsPerUnit[cell] = screenPerUnit;
-        quads.Add(default, new InstanceData { World = Billboard(bounds.center, half, eye), Color = CellArea(column, row, half * (2f * drawnPixelsPerUnit[cell])) });
+        placed[placedCount++] = (Billboard(bounds.center, half, eye), cell, half * (2f * drawnPixelsPerUnit[cell]));
         if (!draw) return true;
         HasPictures = true;
         if (cells.BandOf(cell) != cells.DueBand) lateCells.Add(cell);
@@ -121,10 +136,28 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in texture space:
+    /// <summary>Where a picture of <paramref name="size"/> pixels lies in its cell, centred, in the atlas's pixels:
     /// corner and size.</summary>
-    internal Vector4 CellArea(int column, int row, Vector2 size) => new Vector4(
-        column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y) / AtlasPixels;
+    internal Vector4 CellArea(int column, int row, Vector2 size) => new(
+        column * CellWidth + (CellWidth - size.X) * 0.5f, row * CellHeight + (CellHeight - size.Y) * 0.5f, size.X, size.Y);
+
+    /// <summary>Sets the texture's rows to those in use when more are in use than it holds (every row when its
+    /// pictures could not be copied to a taller one), and adds this frame's quads, each showing its
+    /// cell in texture space. The rows only grow when a group takes a new cell, whose picture is drawn this frame, so
+    /// <see cref="BeginPictures"/> makes the texture taller before the quads are drawn.</summary>
+    internal void PlaceQuads()
+    {
+        if (placedCount == 0) return;
+        if (cells.RowsInUse > textureRows)
+            textureRows = ColourTarget.CanCopy ? cells.RowsInUse : cells.Rows;
+        var texture = new Vector4(AtlasPixels, TextureHeight, AtlasPixels, TextureHeight);
+        for (int i = 0; i < placedCount; i++)
+        {
+            (Matrix4x4 world, int cell, Vector2 size) = placed[i];
+            (int column, int row) = cells.Place(cell);
+            quads.Add(default, new InstanceData { World = world, Color = CellArea(column, row, size) / texture });
+        }
+    }
 
     /// <summary>Half the width and height of a box seen along the camera's view.</summary>
     internal static Vector2 HalfSize(in Bounds bounds, Transform eye)
@@ -178,12 +211,22 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         uint previous = Rlgl.GetActiveFramebuffer();
-        if (atlas.Id == 0)
+        uint depthId = depth.IdFor(AtlasPixels, TextureHeight);
+        if (atlas.Texture.Height != TextureHeight)
         {
-            atlas = ColourTarget.Load(AtlasPixels, AtlasPixels, depth.Id, ColourFormats);
+            atlas = atlas.Id == 0
+                ? ColourTarget.Load(AtlasPixels, TextureHeight, depthId, ColourFormats)
+                : ColourTarget.Taller(atlas, TextureHeight, depthId);
             Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         }
+        else if (attachedDepth != depthId)
+        {
+            Rlgl.FramebufferAttach(atlas.Id, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        }
+        attachedDepth = depthId;
         Rlgl.EnableFramebuffer(atlas.Id);
+        // The square's viewport on a texture of fewer rows: the cells' placing stays that of the square, and what
+        // would fall past the texture's rows is never drawn, as no cell in use lies there.
         Rlgl.Viewport(0, 0, AtlasPixels, AtlasPixels);
         Rlgl.EnableScissorTest();
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -212,9 +255,10 @@ internal sealed unsafe class ImpostorDrawer : IDisposable
         else Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>Uploads this frame's quads and picture parts.</summary>
+    /// <summary>Places and uploads this frame's quads and uploads its picture parts.</summary>
     public void Upload()
     {
+        PlaceQuads();
         Parts.Upload();
         quads.Upload();
     }

@@ -4,39 +4,43 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
-/// One depth buffer for every impostor atlas of a size. The atlases are drawn one after another and each clears the
-/// cells it draws, depth included, just before drawing them, so no atlas reads depth another left: a buffer each
-/// would be megabytes of memory holding nothing that is read again. Its depth has 16 bits, half what the window
-/// library would give it: a cell's depth spans tens of metres in front of and behind a spectator, so 16 bits still
-/// tell parts a millimetre apart. GL is called directly for it; where the GL library is not found under its Linux
-/// name the window library's depth buffer stands in.
+/// One depth buffer for every impostor atlas. The atlases are drawn one after another and each clears the cells it
+/// draws, depth included, just before drawing them, so no atlas reads depth another left: a buffer each would be
+/// megabytes of memory holding nothing that is read again. It is as large as the largest atlas, made again larger
+/// when an atlas grows past it (an atlas then attaches the new one before it draws). Its depth has 16 bits, half
+/// what the window library would give it: a cell's depth spans tens of metres in front of and behind a spectator, so
+/// 16 bits still tell parts a millimetre apart. GL is called directly for it; where the GL library is not found
+/// under its Linux name the window library's depth buffer stands in.
 /// </summary>
-internal sealed partial class PictureDepth(int pixels) : IDisposable
+internal sealed partial class PictureDepth : IDisposable
 {
     private const string Gl = "libGL.so.1";
     private const uint Renderbuffer = 0x8D41, DepthComponent16 = 0x81A5;
     private uint renderbuffer;
 
-    public int Pixels { get; } = pixels;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
 
-    /// <summary>The depth renderbuffer, made on first use.</summary>
-    public uint Id
+    /// <summary>The depth renderbuffer, at least <paramref name="width"/> × <paramref name="height"/>: the one made
+    /// before when it is large enough, else a new one as large as both.</summary>
+    public uint IdFor(int width, int height)
     {
-        get
-        {
-            if (renderbuffer == 0) renderbuffer = Load16(Pixels) ?? Rlgl.LoadTextureDepth(Pixels, Pixels, true);
-            return renderbuffer;
-        }
+        if (renderbuffer != 0 && width <= Width && height <= Height) return renderbuffer;
+        Dispose();
+        Width = Math.Max(Width, width);
+        Height = Math.Max(Height, height);
+        renderbuffer = Load16(Width, Height) ?? Rlgl.LoadTextureDepth(Width, Height, true);
+        return renderbuffer;
     }
 
-    private static unsafe uint? Load16(int pixels)
+    private static unsafe uint? Load16(int width, int height)
     {
         try
         {
             uint id;
             glGenRenderbuffers(1, &id);
             glBindRenderbuffer(Renderbuffer, id);
-            glRenderbufferStorage(Renderbuffer, DepthComponent16, pixels, pixels);
+            glRenderbufferStorage(Renderbuffer, DepthComponent16, width, height);
             glBindRenderbuffer(Renderbuffer, 0);
             return id;
         }
@@ -50,7 +54,8 @@ internal sealed partial class PictureDepth(int pixels) : IDisposable
     public void Dispose()
     {
         if (renderbuffer == 0) return;
-        // The window library frees a renderbuffer with the framebuffer it is attached to, and offers no other way.
+        // The window library frees a renderbuffer with the framebuffer it is attached to, and offers no other way;
+        // an atlas that still has it attached keeps its storage until it attaches the new one.
         uint holder = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(holder, renderbuffer, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         Rlgl.UnloadFramebuffer(holder);

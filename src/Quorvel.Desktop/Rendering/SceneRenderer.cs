@@ -36,10 +36,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedDrawer instancedCasters = new();
     /// <summary>Far groups' pictures: most in small cells, drawn again every eighth frame, the nearer ones of them
     /// (and any the small cells have no room for) in large, every fourth, as motion shows more on a larger figure;
-    /// room for the part of a race's crowd in view at once. Both 1536 pixels square, so they share one depth
+    /// room for the part of a race's crowd in view at once. Both 1536 pixels wide, so they share one depth
     /// buffer.</summary>
     private readonly ImpostorDrawer[] impostors;
-    private readonly PictureDepth pictureDepth = new(1536);
+    private readonly PictureDepth pictureDepth = new();
     private readonly List<IBillboardSource> billboards = [];
 
     private PrimitiveMeshes primitives = null!;

@@ -21,8 +21,8 @@ public sealed partial class ColourTargetTests() : HiddenWindowTests(Pixels, "col
     [MemberData(nameof(Choices))]
     public void TheFirstFormatTheGlDrawsIntoIsTakenAndAFailedOneLeavesTheSharedDepthToItsOwner(PixelFormat[] formats, PixelFormat taken)
     {
-        using var depth = new PictureDepth(Pixels);
-        RenderTexture2D target = ColourTarget.Load(Pixels, Pixels, depth.Id, formats);
+        using var depth = new PictureDepth();
+        RenderTexture2D target = ColourTarget.Load(Pixels, Pixels, depth.IdFor(Pixels, Pixels), formats);
         try
         {
             Assert.Equal(taken, target.Texture.Format);
@@ -37,12 +37,25 @@ public sealed partial class ColourTargetTests() : HiddenWindowTests(Pixels, "col
             Color pixel = Raylib.GetImageColor(read, Pixels / 2, Pixels / 2);
             Raylib.UnloadImage(read);
             Assert.True(pixel is { R: >= 248, G: 0, B: 0, A: 255 }, $"read {pixel.R}, {pixel.G}, {pixel.B}, {pixel.A}");
-            Assert.True(glIsRenderbuffer(depth.Id), "the shared depth buffer was freed with a failed target");
+            Assert.True(glIsRenderbuffer(depth.IdFor(Pixels, Pixels)), "the shared depth buffer was freed with a failed target");
         }
         finally
         {
             ColourTarget.Unload(target);
         }
+    }
+
+    [Fact]
+    public void TheSharedDepthIsKeptForASmallerAtlasAndMadeAgainAsLargeAsBothForALargerOne()
+    {
+        using var depth = new PictureDepth();
+        uint first = depth.IdFor(Pixels, Pixels / 2);
+
+        Assert.Equal(first, depth.IdFor(Pixels / 2, Pixels / 4));
+        uint grown = depth.IdFor(Pixels / 2, Pixels);
+        Assert.True(glIsRenderbuffer(grown));
+        Assert.Equal((Pixels, Pixels), (depth.Width, depth.Height));
+        Assert.Equal(grown, depth.IdFor(Pixels, Pixels));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed class ImpostorDrawerTests : IDisposable
 {
     private readonly World world = new(new WorldOptions());
-    private readonly ImpostorDrawer small = new(64, 128, 24, 12, bands: 8, new PictureDepth(1536));
+    private readonly ImpostorDrawer small = new(64, 128, 24, 12, bands: 8, new PictureDepth());
     private readonly Camera camera;
 
     public ImpostorDrawerTests()
@@ -23,15 +23,7 @@ public sealed class ImpostorDrawerTests : IDisposable
         world.Dispose();
     }
 
-    private RenderGroup Figure(float distance)
-    {
-        var root = new GameObject("figure");
-        root.transform.position = camera.transform.position + camera.transform.forward * distance;
-        RenderGroup group = root.AddComponent<RenderGroup>();
-        group.localBounds = new Bounds(new Vector3(0f, 1.25f, 0f), new Vector3(1.2f, 2.5f, 1.3f));
-        group.impostorPixels = 1000f;
-        return group;
-    }
+    private RenderGroup Figure(float distance) => PictureFigure.Before(camera, distance);
 
     private float Pixels(RenderGroup group) => new ScreenSize(camera, 960).Pixels(group.bounds);
 
@@ -65,6 +57,7 @@ public sealed class ImpostorDrawerTests : IDisposable
             float pixels = Pixels(group) * (1f + 0.05f * frame);
             small.Begin();
             Assert.True(small.TryAdd(group, pixels, view, camera.transform, out bool draw, out _, out _));
+            small.PlaceQuads();
             small.Quads.Layout();
             areas.Add(small.Quads.Instances(0)[0].Color);
             drawn.Add(draw);
@@ -106,8 +99,52 @@ public sealed class ImpostorDrawerTests : IDisposable
     [Fact]
     public void APictureSmallerThanItsCellSitsInItsMiddle()
     {
-        Vector4 area = small.CellArea(2, 1, new Vector2(32f, 100f)) * small.AtlasPixels;
+        Vector4 area = small.CellArea(2, 1, new Vector2(32f, 100f));
 
         Assert.Equal(new Vector4(2 * 64 + 16, 128 + 14, 32, 100), area);
+    }
+
+    [Fact]
+    public void TheTextureHoldsTheRowsInUseAndGrowsInTheFrameMoreAreAskedForKeepingItsPictures()
+    {
+        using var atlas = new ImpostorDrawer(16, 32, 8, 4, bands: 2, new PictureDepth());
+        Matrix4x4 view = CoordinateSpace.View(camera);
+        RenderGroup[] crowd = [.. Enumerable.Range(0, 20).Select(_ => Figure(300f))];
+        // Each frame: the groups added, which of them are drawn, and the quads placed against the texture's rows.
+        List<int> Frame(int groups)
+        {
+            atlas.Begin();
+            var drawn = new List<int>();
+            for (int i = 0; i < groups; i++)
+            {
+                Assert.True(atlas.TryAdd(crowd[i], Pixels(crowd[i]), view, camera.transform, out bool draw, out _, out _), $"group {i} is not a picture");
+                if (draw) drawn.Add(i);
+            }
+            atlas.PlaceQuads();
+            atlas.Quads.Layout();
+            Assert.Equal(groups, atlas.Quads.Instances(0).Length);
+            return drawn;
+        }
+        void AssertQuadShowsCell(int quad, int column, int row)
+        {
+            // Corner and size in texture space: the square's rows scaled to the texture's.
+            Vector4 area = atlas.Quads.Instances(0)[quad].Color;
+            Assert.Equal(column * 16 + (16 - area.Z * 128) / 2f, area.X * 128, 3);
+            Assert.Equal(row * 32 + (32 - area.W * atlas.TextureHeight) / 2f, area.Y * atlas.TextureHeight, 3);
+        }
+
+        Assert.Equal([0, 1, 2], Frame(3));
+        Assert.Equal(32, atlas.TextureHeight);
+        AssertQuadShowsCell(2, column: 1, row: 0);
+        Assert.Equal([0, 2], Frame(3));
+        Assert.Equal(32, atlas.TextureHeight);
+
+        // Cells 8 to 19 lie on the second and third rows: the texture is made taller in this frame and every group
+        // shows from it, while the pictures it held are kept: of those, only the due band's (cell 1's, this third
+        // frame) is drawn again.
+        Assert.Equal([1, .. Enumerable.Range(3, 17)], Frame(20));
+        Assert.Equal(3 * 32, atlas.TextureHeight);
+        AssertQuadShowsCell(19, column: 5, row: 2);
+        AssertQuadShowsCell(2, column: 1, row: 0);
     }
 }

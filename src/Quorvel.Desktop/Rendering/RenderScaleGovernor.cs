@@ -92,10 +92,13 @@ internal sealed class RenderScaleGovernor
                 slowRuns = 0;
                 costs.Record(frame, Scale, median);
                 if (Scale <= Min) return;
-                // The scale whose cost would sit at the step-up threshold, at least one notch down.
+                // The scale whose cost would sit at the step-up threshold, at least one notch down. With no room at any
+                // scale the lowest saves the most of what the pixels cost; but frames that a step down left no
+                // cheaper say the pixels cost nothing now (a busy machine, a start-up spell), and give no reason to go
+                // further than one notch.
                 costs.Fit(frame, Scale, out float fixedMs, out float perPixelMs);
                 float room = budgetMs * UpBelow - fixedMs;
-                float wanted = room > 0f && perPixelMs > 0f ? MathF.Sqrt(room / perPixelMs) : Min;
+                float wanted = perPixelMs <= 0f ? Scale : room > 0f ? MathF.Sqrt(room / perPixelMs) : Min;
                 Change(MathF.Min(Snap(wanted, down: true), Scale - Notch));
                 return;
             }

@@ -7,7 +7,7 @@ public sealed class RenderScaleGovernorTests
     private const float Budget = 1000f / 60f;
     /// <summary>Frames a step down takes at the most: its slow runs, then the frames left alone after it.</summary>
     private const int StepDownFrames =
-        RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange;
+        RenderScaleGovernor.DownRuns * RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange;
 
     /// <summary>A frame whose fixed part stays and whose pixel part grows with the square of the scale.</summary>
     private static float Cost(float scale, float fixedMs, float fullScaleFillMs) => fixedMs + fullScaleFillMs * scale * scale;
@@ -102,6 +102,23 @@ public sealed class RenderScaleGovernorTests
         Assert.InRange(firstUnder, 0, 3 * StepDownFrames);
         Assert.All(scales.Skip(firstUnder), s => Assert.True(Cost(s, fixedMs, fillMs) <= Budget, $"at {s}"));
         Assert.All(scales.TakeLast(2400), s => Assert.Equal(expected, s, 3));
+    }
+
+    [Fact]
+    public void ASlowSpellThatNoScaleHelpsTakesItDownOneNotchAStepThenItClimbsBack()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        Run(governor, RenderScaleGovernor.WarmUp, _ => 8f);
+
+        // Three step downs' worth of frames costing the same at every scale: the machine busy, not the pixels.
+        Run(governor, 3 * StepDownFrames, _ => 18f);
+        float lowest = governor.Scale;
+        Run(governor, 3600, Machine(8f, 4f, seed: 4));
+
+        // The first step goes by the pixels' share of the frame (all of it, with nothing measured yet); the steps
+        // that bought nothing go one notch each.
+        Assert.Equal(RenderScaleGovernor.Snap(MathF.Sqrt(0.85f * Budget / 18f), down: true) - 2 * RenderScaleGovernor.Notch, lowest, 3);
+        Assert.Equal(1f, governor.Scale, 3);
     }
 
     [Fact]

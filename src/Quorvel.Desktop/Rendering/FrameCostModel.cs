@@ -19,7 +19,7 @@ internal sealed class FrameCostModel
     /// <summary>Frames after which a cost no longer describes the scene: twelve seconds at 60 frames a second.</summary>
     public const int MaxAge = 720;
     /// <summary>How far out of another's band a cost may fall and still be noise.</summary>
-    public const float Tolerance = 0.05f;
+    private const float Tolerance = 0.05f;
     private const int Notches = (int)((RenderScaleGovernor.Max - RenderScaleGovernor.Min) / RenderScaleGovernor.Notch + 0.5f) + 1;
 
     private readonly float[] costs = new float[Notches];

@@ -6,7 +6,11 @@ namespace Quorvel.Desktop.Rendering;
 /// cost = fixed + perPixel · scale². It keeps the latest cost measured at each notch of the governor's range and
 /// fits the line through the current scale's cost and the most recent other one that is far enough away to tell the
 /// two parts apart and recent enough to describe the same scene; without one it takes the whole cost as growing with
-/// the pixels, which never promises more than a frame can give.
+/// the pixels, which never promises more than a frame can give. Since neither part is below nothing, the cost at a
+/// smaller scale lies between the cost at a larger one shrunk with the pixels and that cost itself; a new cost
+/// outside that band of an older one says the older measured another scene or a machine busy with something else
+/// (a slow spell, a hitch), and the older is forgotten: fitted, it would promise a scale for nothing or hold one
+/// back long after the spell.
 /// </summary>
 internal sealed class FrameCostModel
 {
@@ -14,18 +18,30 @@ internal sealed class FrameCostModel
     public const int MinSpreadNotches = 2;
     /// <summary>Frames after which a cost no longer describes the scene: twelve seconds at 60 frames a second.</summary>
     public const int MaxAge = 720;
+    /// <summary>How far out of another's band a cost may fall and still be noise.</summary>
+    private const float Tolerance = 0.05f;
     private const int Notches = (int)((RenderScaleGovernor.Max - RenderScaleGovernor.Min) / RenderScaleGovernor.Notch + 0.5f) + 1;
 
     private readonly float[] costs = new float[Notches];
     // The frame each notch's cost was measured on, or null while it has none.
     private readonly int?[] measuredAt = new int?[Notches];
 
-    /// <summary>Records what a frame costs at a scale (the latest measurement at a notch replaces the one before).</summary>
+    /// <summary>Records what a frame costs at a scale (the latest measurement at a notch replaces the one before)
+    /// and forgets the costs at other notches it contradicts.</summary>
     public void Record(int frame, float scale, float costMs)
     {
         int notch = NotchOf(scale);
         costs[notch] = costMs;
         measuredAt[notch] = frame;
+        for (int i = 0; i < Notches; i++)
+        {
+            if (i == notch || measuredAt[i] is null) continue;
+            bool smaller = i < notch;
+            float smallerMs = smaller ? costs[i] : costMs, largerMs = smaller ? costMs : costs[i];
+            float pixels = ScaleOf(Math.Min(i, notch)) / ScaleOf(Math.Max(i, notch));
+            pixels *= pixels;
+            if (smallerMs > largerMs * (1f + Tolerance) || smallerMs < largerMs * pixels * (1f - Tolerance)) measuredAt[i] = null;
+        }
     }
 
     /// <summary>The two parts of a frame's cost, fitted through the cost last recorded at <paramref name="scale"/>.</summary>

@@ -2,12 +2,14 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// Picks the share of the window's resolution the 3D pass draws at, in [<see cref="Min"/>, 1], so that frames hold
-/// their budget. It steps down as soon as the median of a short run of frames is over budget (a lone slow frame
+/// their budget. It steps down once the medians of <see cref="DownRuns"/> short runs of frames in a row are over
+/// budget, half a second of slow frames (a hitch of a few runs, a shader compiled or a burst of pictures drawn,
 /// moves nothing), by as much as the <see cref="FrameCostModel"/> says is needed; it steps up one notch only after
 /// seconds without a slow run, when the model says their mean cost at the next notch would still be well inside the
 /// budget. A step up is thus never one that the next frames would step back down from, and the scale does not
-/// flicker. The model learns how much of a frame does not scale from the costs the governor measures itself, so a
-/// scale dropped during a slow start is climbed back once its frames show the room. A window larger than
+/// flicker. The model learns how much of a frame does not scale from the costs the governor measures itself, and
+/// forgets a slow spell's costs once cheaper frames contradict them, so a scale dropped during a slow start or a
+/// busy moment of the machine is climbed back once its frames show the room. A window larger than
 /// <see cref="StartPixels"/> starts at the scale that fits that many pixels and steps up from there as its frames
 /// allow: the first frames, while shaders compile, would otherwise pay the full size and make a full-size target
 /// that a slow machine drops at once. A fixed scale turns it off.
@@ -17,10 +19,12 @@ internal sealed class RenderScaleGovernor
     public const float Min = 0.5f;
     public const float Max = 1f;
     public const float Notch = 0.05f;
-    /// <summary>Frames averaged before a step down.</summary>
+    /// <summary>Frames whose median is one short run.</summary>
     public const int DownWindow = 8;
-    /// <summary>Frames averaged before a step up: three seconds at 60 frames a second.</summary>
-    public const int UpWindow = 180;
+    /// <summary>Slow short runs in a row before a step down.</summary>
+    public const int DownRuns = 4;
+    /// <summary>Frames averaged before a step up: two seconds at 60 frames a second.</summary>
+    public const int UpWindow = 120;
     /// <summary>Frames left alone after a change, so that the new scale's own cost is what is measured.</summary>
     public const int SettleAfterChange = 20;
     /// <summary>Frames left alone at the start, while shaders compile and the first uploads happen.</summary>
@@ -28,14 +32,14 @@ internal sealed class RenderScaleGovernor
     /// <summary>The most pixels the first pictures are drawn at (a 540 × 960 window at full scale).</summary>
     public const int StartPixels = 540 * 960;
     private const float DownAbove = 0.95f;
-    private const float UpBelow = 0.8f;
+    private const float UpBelow = 0.85f;
 
     private readonly float budgetMs;
     // The last short run of frames, sorted for its median at the end of the run.
     private readonly float[] recent = new float[DownWindow];
     private readonly FrameCostModel costs = new();
     private float upSum;
-    private int downCount, upCount, frame;
+    private int downCount, upCount, slowRuns, frame;
     private int settle = WarmUp;
     private bool started;
 
@@ -81,18 +85,24 @@ internal sealed class RenderScaleGovernor
             float median = 0.5f * (recent[DownWindow / 2 - 1] + recent[DownWindow / 2]);
             if (median > budgetMs * DownAbove)
             {
-                costs.Record(frame, Scale, median);
                 // A slow run starts the wait for a step up again, even at the lowest scale.
                 upSum = 0f;
                 upCount = 0;
+                if (++slowRuns < DownRuns) return;
+                slowRuns = 0;
+                costs.Record(frame, Scale, median);
                 if (Scale <= Min) return;
-                // The scale whose cost would sit at the step-up threshold, at least one notch down.
+                // The scale whose cost would sit at the step-up threshold, at least one notch down. With no room at any
+                // scale the lowest saves the most of what the pixels cost; but frames that a step down left no
+                // cheaper say the pixels cost nothing now (a busy machine, a start-up spell), and give no reason to go
+                // further than one notch.
                 costs.Fit(frame, Scale, out float fixedMs, out float perPixelMs);
                 float room = budgetMs * UpBelow - fixedMs;
-                float wanted = room > 0f && perPixelMs > 0f ? MathF.Sqrt(room / perPixelMs) : Min;
+                float wanted = perPixelMs <= 0f ? Scale : room > 0f ? MathF.Sqrt(room / perPixelMs) : Min;
                 Change(MathF.Min(Snap(wanted, down: true), Scale - Notch));
                 return;
             }
+            slowRuns = 0;
         }
         if (upCount == UpWindow)
         {
@@ -111,7 +121,7 @@ internal sealed class RenderScaleGovernor
         Scale = Math.Clamp(scale, Min, Max);
         Changes++;
         upSum = 0f;
-        downCount = upCount = 0;
+        downCount = upCount = slowRuns = 0;
         settle = SettleAfterChange;
     }
 

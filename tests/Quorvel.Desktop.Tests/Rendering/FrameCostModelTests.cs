@@ -20,8 +20,14 @@ public sealed class FrameCostModelTests
         { [(0, 0.5f, 30f), (50, 1f, 13f), (100, 0.7f, 10.96f)], 9f, 4f },
         // A pair growing faster than the pixels.
         { [(0, 1f, 40f), (100, 0.5f, 5f)], 0f, 20f },
-        // A pair costing less at the larger scale.
-        { [(0, 0.5f, 12f), (100, 0.7f, 11f)], 11f, 0f },
+        // A pair costing less at the larger scale: the scene got cheaper since, so the older cost is forgotten rather
+        // than read as a frame that costs the same at any scale.
+        { [(0, 0.5f, 12f), (100, 0.7f, 11f)], 0f, 11f / 0.49f },
+        // A slow spell's cost at full scale, contradicted by a cheaper frame since (below its share of the pixels),
+        // gives way to an older cost that agrees.
+        { [(0, 0.5f, 9f), (100, 1f, 30f), (300, 0.7f, 9.96f)], 8f, 4f },
+        // A cost within the tolerance of another's band is noise, not a new scene.
+        { [(0, 0.5f, 10.2f), (100, 0.7f, 10f)], 10f, 0f },
         // A notch measured again keeps its latest cost.
         { [(0, 0.5f, 30f), (50, 0.8f, 13.12f), (100, 0.5f, 10f)], 8f, 8f },
     };

@@ -5,6 +5,9 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed class RenderScaleGovernorTests
 {
     private const float Budget = 1000f / 60f;
+    /// <summary>Frames a step down takes at the most: its slow runs, then the frames left alone after it.</summary>
+    private const int StepDownFrames =
+        RenderScaleGovernor.DownRuns * RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange;
 
     /// <summary>A frame whose fixed part stays and whose pixel part grows with the square of the scale.</summary>
     private static float Cost(float scale, float fixedMs, float fullScaleFillMs) => fixedMs + fullScaleFillMs * scale * scale;
@@ -41,7 +44,7 @@ public sealed class RenderScaleGovernorTests
         List<float> scales = Run(governor, 3600, s => Cost(s, fixedMs, fillMs));
 
         int firstUnder = scales.FindIndex(s => Cost(s, fixedMs, fillMs) <= Budget);
-        Assert.InRange(firstUnder, 0, RenderScaleGovernor.WarmUp + 3 * (RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange));
+        Assert.InRange(firstUnder, 0, RenderScaleGovernor.WarmUp + 3 * StepDownFrames);
         float settled = scales[^1];
         Assert.True(Cost(settled, fixedMs, fillMs) <= Budget, $"settled at {settled}, costing {Cost(settled, fixedMs, fillMs)} ms");
         // Once inside the budget it never goes back over it, and changes at most a few times, all upwards.
@@ -65,7 +68,7 @@ public sealed class RenderScaleGovernorTests
     [Theory]
     [InlineData(8f, 4f, 1f)]
     [InlineData(9f, 3.5f, 1f)]
-    [InlineData(6f, 12f, 0.75f)]
+    [InlineData(6f, 12f, 0.8f)]
     [InlineData(3f, 20f, 0.7f)]
     [InlineData(14f, 10f, 0.5f)]
     public void AfterASlowStartItClimbsBackToTheHighestScaleThatFitsAndStaysThere(float fixedMs, float fillMs, float expected)
@@ -78,13 +81,13 @@ public sealed class RenderScaleGovernorTests
 
         // The slow start takes it down; once past, it only climbs, to the highest notch well inside the budget.
         Assert.True(scales[RenderScaleGovernor.WarmUp + SlowStart] < Math.Max(expected, RenderScaleGovernor.Min + RenderScaleGovernor.Notch));
-        List<float> after = scales.Skip(RenderScaleGovernor.WarmUp + SlowStart + RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange).ToList();
+        List<float> after = scales.Skip(RenderScaleGovernor.WarmUp + SlowStart + StepDownFrames).ToList();
         Assert.All(after.Zip(after.Skip(1)), p => Assert.True(p.Second >= p.First, $"{p.First} to {p.Second}"));
         Assert.All(scales.TakeLast(1800), s => Assert.Equal(expected, s, 3));
     }
 
     [Theory]
-    [InlineData(7f, 16f, 0.6f)]
+    [InlineData(7f, 16f, 0.65f)]
     [InlineData(6f, 30f, 0.5f)]
     public void AfterClimbingBackItStillDropsFastWhenTheSceneGetsHeavier(float fixedMs, float fillMs, float expected)
     {
@@ -96,9 +99,26 @@ public sealed class RenderScaleGovernorTests
         List<float> scales = Run(governor, 3600, Machine(fixedMs, fillMs, seed: 2));
 
         int firstUnder = scales.FindIndex(s => Cost(s, fixedMs, fillMs) <= Budget);
-        Assert.InRange(firstUnder, 0, 3 * (RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange));
+        Assert.InRange(firstUnder, 0, 3 * StepDownFrames);
         Assert.All(scales.Skip(firstUnder), s => Assert.True(Cost(s, fixedMs, fillMs) <= Budget, $"at {s}"));
         Assert.All(scales.TakeLast(2400), s => Assert.Equal(expected, s, 3));
+    }
+
+    [Fact]
+    public void ASlowSpellThatNoScaleHelpsTakesItDownOneNotchAStepThenItClimbsBack()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        Run(governor, RenderScaleGovernor.WarmUp, _ => 8f);
+
+        // Three step downs' worth of frames costing the same at every scale: the machine busy, not the pixels.
+        Run(governor, 3 * StepDownFrames, _ => 18f);
+        float lowest = governor.Scale;
+        Run(governor, 3600, Machine(8f, 4f, seed: 4));
+
+        // The first step goes by the pixels' share of the frame (all of it, with nothing measured yet); the steps
+        // that bought nothing go one notch each.
+        Assert.Equal(RenderScaleGovernor.Snap(MathF.Sqrt(0.85f * Budget / 18f), down: true) - 2 * RenderScaleGovernor.Notch, lowest, 3);
+        Assert.Equal(1f, governor.Scale, 3);
     }
 
     [Fact]
@@ -130,7 +150,7 @@ public sealed class RenderScaleGovernorTests
     public void ItStepsUpOneNotchOnlyAfterSecondsOfHeadroom()
     {
         var governor = new RenderScaleGovernor(Budget);
-        Run(governor, 100, _ => 40f);
+        Run(governor, RenderScaleGovernor.WarmUp + 3 * StepDownFrames, _ => 40f);
         Assert.Equal(RenderScaleGovernor.Min, governor.Scale);
 
         List<float> scales = Run(governor, 2 * RenderScaleGovernor.UpWindow, _ => 5f);
@@ -139,6 +159,21 @@ public sealed class RenderScaleGovernorTests
         Assert.InRange(firstUp, RenderScaleGovernor.UpWindow - 1,
             RenderScaleGovernor.UpWindow + RenderScaleGovernor.DownWindow + RenderScaleGovernor.SettleAfterChange);
         Assert.Equal(RenderScaleGovernor.Min + RenderScaleGovernor.Notch, scales[firstUp], 3);
+    }
+
+    [Fact]
+    public void SlowSpellsShorterThanASustainedExcessDoNotMoveIt()
+    {
+        var governor = new RenderScaleGovernor(Budget);
+        Func<float, float> machine = Machine(8f, 4f, seed: 3);
+        int frame = 0;
+
+        // Every five seconds or so, one run short of a step down at three times the cost (the runs' frames, from
+        // the end of the warm-up): a shader compiled, a burst of pictures drawn, the machine busy for a moment.
+        List<float> scales = Run(governor, 3600, s =>
+            ((frame++ - RenderScaleGovernor.WarmUp) % (40 * RenderScaleGovernor.DownWindow) < (RenderScaleGovernor.DownRuns - 1) * RenderScaleGovernor.DownWindow ? 3f : 1f) * machine(s));
+
+        Assert.All(scales, s => Assert.Equal(1f, s));
     }
 
     [Fact]

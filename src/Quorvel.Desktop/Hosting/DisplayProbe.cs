@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quorvel.Desktop.Rendering;
 
 namespace Quorvel.Desktop.Hosting;
 
@@ -10,7 +11,7 @@ namespace Quorvel.Desktop.Hosting;
 internal static unsafe partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
-    private const string GL = "libGL.so.1";
+    private const string GL = GlLibrary.Name;
 
     public static DisplayReport Probe()
     {

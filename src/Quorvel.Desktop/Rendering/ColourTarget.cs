@@ -6,13 +6,12 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>Off-screen targets with a colour texture of their own and, when asked, a depth buffer they share.</summary>
 internal static partial class ColourTarget
 {
-    private const string Gl = "libGL.so.1";
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000, Nearest = 0x2600;
 
     /// <summary>Whether <see cref="Taller"/> can copy a target's picture: the GL library is found under its Linux
     /// name with the framebuffer copy.</summary>
     public static bool CanCopy { get; } =
-        NativeLibrary.TryLoad(Gl, out IntPtr gl) && NativeLibrary.TryGetExport(gl, "glBlitFramebuffer", out _);
+        NativeLibrary.TryLoad(GlLibrary.Name, out IntPtr gl) && NativeLibrary.TryGetExport(gl, "glBlitFramebuffer", out _);
 
     /// <summary>A <paramref name="width"/> × <paramref name="height"/> 8-bit colour texture in a framebuffer, with
     /// <paramref name="depthRenderbuffer"/> as its depth when not 0.</summary>
@@ -76,6 +75,6 @@ internal static partial class ColourTarget
         Raylib.UnloadRenderTexture(target);
     }
 
-    [LibraryImport(Gl)]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 }

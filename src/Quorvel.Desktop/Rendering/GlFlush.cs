@@ -9,7 +9,6 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 internal static partial class GlFlush
 {
-    private const string Gl = "libGL.so.1";
     private static bool unavailable;
 
     /// <summary>Flushes GL; draws still in the window library's batch are the caller's to draw first.</summary>
@@ -24,6 +23,6 @@ internal static partial class GlFlush
         }
     }
 
-    [LibraryImport(Gl)]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glFlush();
 }

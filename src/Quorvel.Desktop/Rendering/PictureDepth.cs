@@ -14,7 +14,6 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 internal sealed partial class PictureDepth : IDisposable
 {
-    private const string Gl = "libGL.so.1";
     private const uint Renderbuffer = 0x8D41, DepthComponent16 = 0x81A5;
     private uint renderbuffer;
 
@@ -62,12 +61,12 @@ internal sealed partial class PictureDepth : IDisposable
         renderbuffer = 0;
     }
 
-    [LibraryImport(Gl)]
+    [LibraryImport(GlLibrary.Name)]
     private static unsafe partial void glGenRenderbuffers(int count, uint* ids);
 
-    [LibraryImport(Gl)]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glBindRenderbuffer(uint target, uint renderbuffer);
 
-    [LibraryImport(Gl)]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glRenderbufferStorage(uint target, uint format, int width, int height);
 }

@@ -101,7 +101,7 @@ internal sealed class RenderBenchSession : IDisposable
         Object.FindObjectOfType<BenchRace>()!.distance = ScreenshotDistance;
         World.Step(Frame);
         Raylib.BeginDrawing();
-        Pipeline.Draw(World, Width, Height, Overlays);
+        Pipeline.Draw(World, Width, Height, Overlays, immediate: true);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, Path.GetFullPath(file));

@@ -148,16 +148,17 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            DrawFrame();
+            // A frame the game saves shows its own scene, not the last frame's.
+            DrawFrame(immediate: world.Get<ScreenCapture>().Pending.Count > 0);
             FrameTimes.DrawEnded();
             SaveRequestedScreenshots();
         }
         finally { pipeline.Submit(); }
     }
 
-    private void DrawFrame()
+    private void DrawFrame(bool immediate)
     {
-        pipeline.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), overlays);
+        pipeline.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), overlays, immediate);
     }
 
     /// <summary>Writes the frame just drawn once for each name the game asked for in it.</summary>
@@ -188,7 +189,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            DrawFrame();
+            DrawFrame(immediate: true);
             Rlgl.DrawRenderBatchActive();
             string? folder = Path.GetDirectoryName(full);
             if (folder is not null) Directory.CreateDirectory(folder);

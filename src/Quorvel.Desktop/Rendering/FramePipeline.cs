@@ -8,10 +8,18 @@ namespace Quorvel.Desktop.Rendering;
 /// with edge smoothing, then the overlay passes (the UI canvas) at the window's full resolution, so that text and
 /// icons stay sharp whatever the scale. The scale comes from <see cref="Governor"/>. A frame drawn is handed to the
 /// rasteriser by <see cref="Submit"/> and shown at the next frame's first draw, or by <see cref="ShowSubmitted"/>.
+/// <para>The scene on the screen is the one drawn in the frame before, under this frame's overlays. Software GL
+/// makes the main thread wait whenever it reads a picture the rasteriser has still to finish: smoothing the scene
+/// just drawn left it idle through the scene's last draws, then again through the smoothing. Smoothing the last
+/// frame's scene first and stretching it once this frame's scene is issued lets the rasteriser finish each while
+/// the main thread issues the next; the scene shows one frame later. The scenes take turns in two targets, so that
+/// one is drawn while the other is read.</para>
 /// </summary>
 internal sealed class FramePipeline : IDisposable
 {
-    private readonly ScaledTarget target = new();
+    private readonly ScaledTarget[] scenes = [new(), new()];
+    /// <summary>The target holding the last frame's scene, not yet on the screen; -1 when there is none.</summary>
+    private int held = -1;
     private readonly FxaaPass fxaa = new();
     private readonly LateSwap swap = new();
 
@@ -22,8 +30,9 @@ internal sealed class FramePipeline : IDisposable
 
     /// <summary>Draws the frame after the window's begin of drawing; the last frame submitted is shown once this
     /// one's preparation is done. End it with <see cref="Submit"/>, or with the window's end of drawing to show it
-    /// at once.</summary>
-    public void Draw(World world, int width, int height, IReadOnlyList<IOverlayPass> overlays)
+    /// at once. An <paramref name="immediate"/> frame puts its own scene on the screen, not the last frame's: for a
+    /// picture that is saved.</summary>
+    public void Draw(World world, int width, int height, IReadOnlyList<IOverlayPass> overlays, bool immediate = false)
     {
         Governor.Start(width, height);
         float scale = Governor.Scale;
@@ -37,12 +46,19 @@ internal sealed class FramePipeline : IDisposable
         Scene.Observer?.StageEnded(RenderStage.Prepare);
         ShowSubmitted();
         Scene.Observer?.StageEnded(RenderStage.Show);
-        target.Ensure(sceneWidth, sceneHeight);
-        Raylib.BeginTextureMode(target.Target);
+        bool showsHeld = held >= 0 && !immediate;
+        if (showsHeld) fxaa.Smooth(scenes[held].Target.Texture, width, height, Scene.Observer);
+        Scene.Observer?.StageEnded(RenderStage.Smooth);
+        int drawn = held == 0 ? 1 : 0;
+        ScaledTarget scene = scenes[drawn];
+        scene.Ensure(sceneWidth, sceneHeight);
+        Raylib.BeginTextureMode(scene.Target);
         Scene.Render(world, sceneWidth, sceneHeight);
         Raylib.EndTextureMode();
-        fxaa.Draw(target.Target.Texture, width, height, Scene.Observer);
+        if (!showsHeld) fxaa.Smooth(scene.Target.Texture, width, height, Scene.Observer);
+        fxaa.Stretch(width, height);
         Rlgl.DrawRenderBatchActive();
+        held = drawn;
         Scene.Observer?.StageEnded(RenderStage.Present);
         for (int i = 0; i < overlays.Count; i++)
         {
@@ -61,7 +77,7 @@ internal sealed class FramePipeline : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        target.Dispose();
+        foreach (ScaledTarget scene in scenes) scene.Dispose();
         fxaa.Dispose();
     }
 }

@@ -13,6 +13,7 @@ internal sealed class FxaaPass : IDisposable
     private readonly Shader shader;
     private readonly int texel;
     private readonly ScaledTarget smoothed = new(withDepth: false);
+    private bool stretching;
 
     public FxaaPass()
     {
@@ -20,25 +21,30 @@ internal sealed class FxaaPass : IDisposable
         texel = Raylib.GetShaderLocation(shader, "texel");
     }
 
-    /// <summary>Draws <paramref name="source"/> over the whole <paramref name="width"/> × <paramref name="height"/>
-    /// screen, between the window's begin and end of drawing.</summary>
-    public void Draw(Raylib_cs.Texture2D source, int width, int height, IDrawObserver? observer)
+    /// <summary>Smooths <paramref name="source"/> for a <paramref name="width"/> × <paramref name="height"/> screen,
+    /// between the window's begin and end of drawing: straight onto the screen when it has the screen's size, else
+    /// into the smoothed picture that <see cref="Stretch(int, int)"/> then puts on the screen.</summary>
+    public void Smooth(Raylib_cs.Texture2D source, int width, int height, IDrawObserver? observer)
     {
-        bool stretched = source.Width != width || source.Height != height;
-        if (stretched) smoothed.Ensure(source.Width, source.Height);
-        observer?.Present(shader, source, stretched ? smoothed.Target : null, width, height);
+        stretching = source.Width != width || source.Height != height;
+        if (stretching) smoothed.Ensure(source.Width, source.Height);
+        observer?.Present(shader, source, stretching ? smoothed.Target : null, width, height);
         Raylib.SetShaderValue(shader, texel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
-        if (!stretched)
+        if (!stretching)
         {
             Smooth(shader, source, width, height);
-            observer?.StageEnded(RenderStage.Smooth);
             return;
         }
         Raylib.BeginTextureMode(smoothed.Target);
         Smooth(shader, source, source.Width, source.Height);
         Raylib.EndTextureMode();
-        observer?.StageEnded(RenderStage.Smooth);
-        Stretch(smoothed.Target, width, height);
+    }
+
+    /// <summary>Puts the picture smoothed last on the <paramref name="width"/> × <paramref name="height"/> screen,
+    /// when it was not smoothed straight onto it.</summary>
+    public void Stretch(int width, int height)
+    {
+        if (stretching) Stretch(smoothed.Target, width, height);
     }
 
     /// <summary>The source through the smoothing shader over a <paramref name="width"/> × <paramref name="height"/>

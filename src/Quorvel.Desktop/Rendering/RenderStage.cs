@@ -8,6 +8,8 @@ internal enum RenderStage
     Prepare,
     /// <summary>The last frame shown, when it was left unshown for this one's preparation (see <see cref="LateSwap"/>).</summary>
     Show,
+    /// <summary>The last frame's scene smoothed, at its own resolution (see <see cref="FramePipeline"/>).</summary>
+    Smooth,
     /// <summary>The main light's shadow map: casters culled and drawn.</summary>
     Shadow,
     /// <summary>A camera's culling, sorting and the upload of its instances.</summary>
@@ -20,9 +22,8 @@ internal enum RenderStage
     Sky,
     /// <summary>A camera's transparent meshes, sprites, 3D text and billboards.</summary>
     Transparent,
-    /// <summary>The scaled picture's edges smoothed, at its own resolution.</summary>
-    Smooth,
-    /// <summary>The smoothed picture put on the screen.</summary>
+    /// <summary>The smoothed picture put on the screen; the scene just drawn smoothed first when the frame shows its
+    /// own.</summary>
     Present,
     /// <summary>The overlay passes at full resolution (the UI canvas).</summary>
     Overlays,

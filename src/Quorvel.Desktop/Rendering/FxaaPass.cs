@@ -14,11 +14,15 @@ internal sealed class FxaaPass : IDisposable
     private readonly int texel;
     private readonly ScaledTarget smoothed = new(withDepth: false);
     private bool stretching;
+    /// <summary>The texture's colour and nothing else: the window library's default shader also multiplies it by the
+    /// draw's colours, which software GL pays for at each of the screen's pixels.</summary>
+    private readonly Shader copyShader;
 
     public FxaaPass()
     {
         shader = Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
         texel = Raylib.GetShaderLocation(shader, "texel");
+        copyShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
     }
 
     /// <summary>Smooths <paramref name="source"/> for a <paramref name="width"/> × <paramref name="height"/> screen,
@@ -44,7 +48,10 @@ internal sealed class FxaaPass : IDisposable
     /// when it was not smoothed straight onto it.</summary>
     public void Stretch(int width, int height)
     {
-        if (stretching) Stretch(smoothed.Target, width, height);
+        if (!stretching) return;
+        Raylib.BeginShaderMode(copyShader);
+        Stretch(smoothed.Target, width, height);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>The source through the smoothing shader over a <paramref name="width"/> × <paramref name="height"/>
@@ -77,6 +84,7 @@ internal sealed class FxaaPass : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(copyShader);
         smoothed.Dispose();
     }
 }

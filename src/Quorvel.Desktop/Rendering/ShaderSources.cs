@@ -254,6 +254,15 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A texture's colour as it stands: the smoothed picture stretched to the screen.</summary>
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     /// <summary>Edge smoothing of the scaled picture, drawn at its own resolution.</summary>
     public const string FxaaFragment = """
         #version 330

@@ -12,14 +12,14 @@ namespace Quorvel.Desktop.Rendering;
 /// makes the main thread wait whenever it reads a picture the rasteriser has still to finish: smoothing the scene
 /// just drawn left it idle through the scene's last draws, then again through the smoothing. Smoothing the last
 /// frame's scene first and stretching it once this frame's scene is issued lets the rasteriser finish each while
-/// the main thread issues the next; the scene shows one frame later. The scenes take turns in two targets, so that
-/// one is drawn while the other is read.</para>
+/// the main thread issues the next; the scene shows one frame later. GL runs draws in the order they are issued, so
+/// the new scene can go into the target the smoothing reads from.</para>
 /// </summary>
 internal sealed class FramePipeline : IDisposable
 {
-    private readonly ScaledTarget[] scenes = [new(), new()];
-    /// <summary>The target holding the last frame's scene, not yet on the screen; -1 when there is none.</summary>
-    private int held = -1;
+    private readonly ScaledTarget target = new();
+    /// <summary>Whether the target holds the last frame's scene, not yet on the screen.</summary>
+    private bool held;
     private readonly FxaaPass fxaa = new();
     private readonly LateSwap swap = new();
 
@@ -46,19 +46,17 @@ internal sealed class FramePipeline : IDisposable
         Scene.Observer?.StageEnded(RenderStage.Prepare);
         ShowSubmitted();
         Scene.Observer?.StageEnded(RenderStage.Show);
-        bool showsHeld = held >= 0 && !immediate;
-        if (showsHeld) fxaa.Smooth(scenes[held].Target.Texture, width, height, Scene.Observer);
+        bool showsHeld = held && !immediate;
+        if (showsHeld) fxaa.Smooth(target.Target.Texture, width, height, Scene.Observer);
         Scene.Observer?.StageEnded(RenderStage.Smooth);
-        int drawn = held == 0 ? 1 : 0;
-        ScaledTarget scene = scenes[drawn];
-        scene.Ensure(sceneWidth, sceneHeight);
-        Raylib.BeginTextureMode(scene.Target);
+        target.Ensure(sceneWidth, sceneHeight);
+        Raylib.BeginTextureMode(target.Target);
         Scene.Render(world, sceneWidth, sceneHeight);
         Raylib.EndTextureMode();
-        if (!showsHeld) fxaa.Smooth(scene.Target.Texture, width, height, Scene.Observer);
+        if (!showsHeld) fxaa.Smooth(target.Target.Texture, width, height, Scene.Observer);
         fxaa.Stretch(width, height);
         Rlgl.DrawRenderBatchActive();
-        held = drawn;
+        held = true;
         Scene.Observer?.StageEnded(RenderStage.Present);
         for (int i = 0; i < overlays.Count; i++)
         {
@@ -77,7 +75,7 @@ internal sealed class FramePipeline : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        foreach (ScaledTarget scene in scenes) scene.Dispose();
+        target.Dispose();
         fxaa.Dispose();
     }
 }

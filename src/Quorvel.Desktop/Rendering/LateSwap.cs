@@ -8,7 +8,8 @@ namespace Quorvel.Desktop.Rendering;
 /// step and preparation, and the main thread idle while they finish. So a finished frame is only flushed
 /// (<see cref="Submit"/>), and swapped just before the next frame's first draw (<see cref="ShowSubmitted"/>): the
 /// step and the renderer's preparation of the next frame run while the rasteriser finishes this one. The next frame's
-/// input is read before its step, so a press is shown one step later at most.
+/// input is read before its step, so the late swap shows a press one step later at most (the scene comes a frame
+/// later again, see <see cref="FramePipeline"/>).
 /// </summary>
 internal sealed class LateSwap
 {

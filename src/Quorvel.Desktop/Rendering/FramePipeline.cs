@@ -37,7 +37,7 @@ internal sealed class FramePipeline : IDisposable
         Governor.Start(width, height);
         float scale = Governor.Scale;
         int sceneWidth = Math.Max(1, (int)MathF.Round(width * scale)), sceneHeight = Math.Max(1, (int)MathF.Round(height * scale));
-        Scene.Prepare(world);
+        Scene.Prepare(world, sceneHeight);
         for (int i = 0; i < overlays.Count; i++)
         {
             try { overlays[i].Prepare(world); }

@@ -26,8 +26,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // Scratch lists reused every frame so drawing allocates nothing.
     private readonly List<Camera> cameras = [];
-    private readonly List<Renderer> visible = [];
-    private readonly List<RenderGroup> visibleGroups = [];
+    /// <summary>Each camera's renderers and groups in view, culled in <see cref="Prepare"/>; grown, never shrunk.</summary>
+    private readonly List<(List<Renderer> Renderers, List<RenderGroup> Groups)> visibleByCamera = [];
+    private List<Renderer> visible = [];
+    private List<RenderGroup> visibleGroups = [];
+    private Light? light;
+    private bool shadows;
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<(Engine.Mesh Mesh, Matrix4x4 World)> casters = [];
@@ -70,9 +74,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         impostors = [new(64, 128, 24, 12, bands: 8, pictureDepth), new(96, 192, 16, 8, bands: 4, pictureDepth)];
     }
 
-    /// <summary>The frame's work before its first draw: cameras, billboards, static batches and texts followed.
-    /// It draws nothing, so it may run while the window still holds the last frame unshown.</summary>
-    public void Prepare(World world)
+    /// <summary>The frame's work before its first draw, for a picture <paramref name="height"/> pixels high:
+    /// cameras, billboards, static batches and texts followed, the shadow's casters and each camera's view culled.
+    /// It draws into nothing the last frame reads, so it may run while the window still holds that frame unshown
+    /// and the rasteriser finishes it.</summary>
+    public void Prepare(World world, int height)
     {
         RenderRegistry registry = world.Get<RenderRegistry>();
         primitives = world.Get<PrimitiveMeshes>();
@@ -80,6 +86,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectBillboards(world);
         batches.Update(registry.Renderers, primitives);
         quads.PrepareTexts(registry.Texts);
+        light = registry.MainLight;
+        shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
+        if (shadows) CollectCasters(registry, light!, Camera.main ?? cameras[0], height);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (visibleByCamera.Count == i) visibleByCamera.Add(([], []));
+            registry.CollectVisible(cameras[i], visibleByCamera[i].Renderers, visibleByCamera[i].Groups);
+        }
     }
 
     /// <summary>Draws the frame <see cref="Prepare"/> got ready.</summary>
@@ -87,9 +101,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         RenderRegistry registry = world.Get<RenderRegistry>();
         RenderSettingsState settings = world.Get<RenderSettingsState>();
-        Light? light = registry.MainLight;
-        bool shadows = light is not null && light.shadows != LightShadows.None && shadowMap.Valid && cameras.Count > 0;
-        if (shadows) RenderShadows(registry, light!, Camera.main ?? cameras[0], height);
+        if (shadows)
+        {
+            instancedCasters.Upload();
+            shadowMap.Render(casters, instancedCasters, meshes, Observer);
+        }
         Observer?.StageEnded(RenderStage.Shadow);
 
         if (cameras.Count == 0)
@@ -97,7 +113,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
-        for (int i = 0; i < cameras.Count; i++) RenderCamera(registry, settings, cameras[i], light, shadows, width, height);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            (visible, visibleGroups) = visibleByCamera[i];
+            RenderCamera(registry, settings, cameras[i], width, height);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -139,7 +159,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// few metres' height under a high sun.</summary>
     private const float ShadowReach = 4f;
 
-    private void RenderShadows(RenderRegistry registry, Light light, Camera viewer, int height)
+    /// <summary>Aims the shadow map for the picture's <paramref name="height"/> and lists the casters it draws.</summary>
+    private void CollectCasters(RenderRegistry registry, Light light, Camera viewer, int height)
     {
         var size = new ScreenSize(viewer, height);
         Vector3 focus = viewer.transform.position + viewer.transform.forward * 14f;
@@ -163,11 +184,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     TwoSided: caster.shadowCastingMode == ShadowCastingMode.TwoSided),
                 new InstanceData { World = caster.transform.localToWorldMatrix });
         }
-        instancedCasters.Upload();
         IReadOnlyList<StaticBatches.Batch> merged = batches.Batches;
         for (int i = 0; i < merged.Count; i++)
             if (merged[i].Key.CastShadows && shadowMap.Sees(merged[i].Bounds) && NearView(merged[i].Bounds, sweep)) casters.Add((merged[i].Mesh, Matrix4x4.Identity));
-        shadowMap.Render(casters, instancedCasters, meshes, Observer);
     }
 
     /// <summary>Whether a caster can shadow anything the main camera sees: its bounds swept along the light by
@@ -176,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool NearView(in Bounds bounds, Vector3 sweep) =>
         RenderRegistry.Intersects(shadowPlanes, new Bounds(bounds.center + sweep * 0.5f, bounds.size + Vector3.Abs(sweep)));
 
-    private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, Light? light, bool shadows, int width, int height)
+    private void RenderCamera(RenderRegistry registry, RenderSettingsState settings, Camera camera, int width, int height)
     {
         Rect r = camera.rect;
         int x = (int)(r.x * width), y = (int)(r.y * height);
@@ -185,7 +204,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 projection = CoordinateSpace.Projection(camera, (float)w / h);
 
         FrameLighting frame = Lighting(settings, camera, light, shadows);
-        registry.CollectVisible(camera, visible, visibleGroups);
         camera.GetFrustumPlanes(planes);
         // The pictures face the main camera and are lit for its view: other cameras draw the groups as meshes.
         bool pictures = DrawsPictures && ReferenceEquals(camera, Camera.main);

@@ -67,7 +67,7 @@ public sealed class ShadowCastingTests() : HiddenWindowTests(Pixels, "shadow cas
         RenderTexture2D target = Raylib.LoadRenderTexture(Pixels, Pixels);
         try
         {
-            renderer.Prepare(world);
+            renderer.Prepare(world, Pixels);
             Raylib.BeginTextureMode(target);
             renderer.Render(world, Pixels, Pixels);
             Raylib.EndTextureMode();

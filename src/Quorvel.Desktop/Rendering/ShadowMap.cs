@@ -89,8 +89,7 @@ internal sealed class ShadowMap : IDisposable
 
     private void Resize(int size)
     {
-        // Making, attaching and checking a framebuffer each leave none bound; the map is resized in the frame, with
-        // the scene's target bound, which must stay so.
+        // Making, attaching and checking a framebuffer each leave none bound; whatever target was bound must stay so.
         uint bound = Rlgl.GetActiveFramebuffer();
         // Unloading the framebuffer frees its depth texture too.
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);

@@ -7,8 +7,8 @@ namespace Quorvel.Desktop.Tests.Rendering;
 
 /// <summary>Which sides of a caster throw a shadow: a one-sided caster only the faces turned to the light, a two-sided
 /// one both, drawn by the scene renderer in a hidden window of this process on a virtual display with software GL.
-/// Each case is a renderer's first frame, in which the shadow map is resized to the picture with the scene's target
-/// bound: the scene must still reach that target.</summary>
+/// Each case is a renderer's first frame, in which the shadow map is resized to the picture: the scene must still
+/// reach its target.</summary>
 public sealed class ShadowCastingTests() : HiddenWindowTests(Pixels, "shadow casting")
 {
     private const int Pixels = 256;

@@ -113,12 +113,12 @@ internal sealed unsafe class FrameProfiler : IDrawObserver, IDisposable
         fixed (uint* q = queries) glDeleteQueries(StageCount, q);
     }
 
-    [DllImport("libGL.so.1")] private static extern void glFinish();
-    [DllImport("libGL.so.1")] private static extern void glGenQueries(int n, uint* ids);
-    [DllImport("libGL.so.1")] private static extern void glDeleteQueries(int n, uint* ids);
-    [DllImport("libGL.so.1")] private static extern void glBeginQuery(uint target, uint id);
-    [DllImport("libGL.so.1")] private static extern void glEndQuery(uint target);
-    [DllImport("libGL.so.1")] private static extern void glGetQueryObjectuiv(uint id, uint name, uint* value);
+    [DllImport(GlLibrary.Name)] private static extern void glFinish();
+    [DllImport(GlLibrary.Name)] private static extern void glGenQueries(int n, uint* ids);
+    [DllImport(GlLibrary.Name)] private static extern void glDeleteQueries(int n, uint* ids);
+    [DllImport(GlLibrary.Name)] private static extern void glBeginQuery(uint target, uint id);
+    [DllImport(GlLibrary.Name)] private static extern void glEndQuery(uint target);
+    [DllImport(GlLibrary.Name)] private static extern void glGetQueryObjectuiv(uint id, uint name, uint* value);
 
     /// <summary>What one stage of the frame cost: wall time to GL's finish, and what it drew.</summary>
     public struct StageTotals

@@ -65,7 +65,7 @@ public sealed partial class ColourTargetTests() : HiddenWindowTests(Pixels, "col
         Assert.Contains("could not be made", error.Message);
     }
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     [return: MarshalAs(UnmanagedType.U1)]
     private static partial bool glIsRenderbuffer(uint renderbuffer);
 }

@@ -120,11 +120,11 @@ public static class RunnerBuilder
     }
 
     /// <summary>The model of <paramref name="type"/> under <paramref name="root"/>, its shirt in
-    /// <paramref name="bodyMaterial"/>, its body colliders listened to by <paramref name="bodyListener"/>. Built with
-    /// <paramref name="active"/> false it wakes when first switched on, every component configured.</summary>
-    internal static CharacterBase Model(int type, Transform root, Material bodyMaterial, ColliderListener? bodyListener, bool active)
+    /// <paramref name="bodyMaterial"/>, its body colliders listened to by <paramref name="bodyListener"/>. It is built
+    /// switched off and wakes when first switched on, every component configured.</summary>
+    internal static CharacterBase Model(int type, Transform root, Material bodyMaterial, ColliderListener? bodyListener)
     {
-        HumanoidModel humanoid = HumanoidBuilder.Build(type, root, active: active);
+        HumanoidModel humanoid = HumanoidBuilder.Build(type, root, active: false);
         GameObject model = humanoid.gameObject;
         bool bonus = type == CharacterStyles.BonusCharacterType;
         float undo = bonus ? 1f / HumanoidBuilder.BonusRootScale : 1f;

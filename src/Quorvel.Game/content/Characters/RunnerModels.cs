@@ -13,7 +13,7 @@ internal sealed class RunnerModels(Transform root, Material bodyMaterial, Collid
     public CharacterBase? Build(int type)
     {
         if ((uint)type >= (uint)CharacterStyles.Count) return null;
-        CharacterBase model = RunnerBuilder.Model(type, root, bodyMaterial, bodyListener, active: false);
+        CharacterBase model = RunnerBuilder.Model(type, root, bodyMaterial, bodyListener);
         if (solid) return model;
         RunnerBuilder.SwitchOffColliders(model.gameObject);
         // The controller would switch the body capsule back on as it wakes and at every stop.
